@@ -1,0 +1,194 @@
+using System.Numerics;
+
+namespace Panselhill.Engine;
+
+/// <summary>A press point this frame: a finger, or the mouse as finger 0. Screen pixels, bottom-left origin.</summary>
+public struct Pointer
+{
+    public int Id;
+    public Vector2 Position;
+    public Vector2 Delta;
+    /// <summary>Held down this frame.</summary>
+    public bool Down;
+    /// <summary>Went down this frame.</summary>
+    public bool Pressed;
+    /// <summary>Went up this frame.</summary>
+    public bool Released;
+}
+
+/// <summary>
+/// What the player's devices did this frame, read by scripts and by the UI and collider pointer events.
+/// The mouse is touch pointer 0 when no finger is down. With the pointer locked (<see cref="CursorLocked"/>) the mouse
+/// turns the view through <see cref="LookDelta"/> and the pointer sits at the screen centre (the crosshair).
+/// Desktop habits map onto the touch design: WASD and the arrows (and a gamepad's left stick) make
+/// <see cref="MoveVector"/>, which on-screen joysticks add to their own vector.
+/// </summary>
+public sealed class Input
+{
+    /// <summary>Turn speed of a gamepad's right stick, in look pixels per second at full tilt.</summary>
+    public const float GamepadLookPixelsPerSecond = 450f;
+    public const float GamepadDeadZone = 0.15f;
+
+    private readonly Runtime _runtime;
+    private IInputSource? _source;
+    private readonly InputSnapshot _now = new();
+    private readonly bool[] _prevKeys = new bool[(int)Key.Count];
+    private readonly bool[] _prevButtons = new bool[3];
+    private readonly Dictionary<int, Vector2> _prevTouches = new();
+    private readonly List<Touch> _touches = new();
+    private readonly List<Pointer> _pointers = new();
+    private bool _prevMousePointerDown;
+    private Vector2 _prevMousePointerPos;
+    private bool _cursorLocked;
+
+    internal Input(Runtime runtime, IInputSource? source)
+    {
+        _runtime = runtime;
+        _source = source;
+    }
+
+    /// <summary>The source polled each frame. Tests swap in a <see cref="ScriptedInput"/>.</summary>
+    public IInputSource? Source
+    {
+        get => _source;
+        set => _source = value;
+    }
+
+    // ----- keys and mouse -----
+
+    public bool GetKey(Key k) => _now.Keys[(int)k];
+    public bool GetKeyDown(Key k) => _now.Keys[(int)k] && !_prevKeys[(int)k];
+    public bool GetKeyUp(Key k) => !_now.Keys[(int)k] && _prevKeys[(int)k];
+
+    public bool GetMouseButton(int b) => _now.MouseButtons[b];
+    public bool GetMouseButtonDown(int b) => _now.MouseButtons[b] && !_prevButtons[b];
+    public bool GetMouseButtonUp(int b) => !_now.MouseButtons[b] && _prevButtons[b];
+
+    /// <summary>Mouse position in screen pixels, bottom-left origin (the screen centre while locked).</summary>
+    public Vector2 MousePosition => _cursorLocked ? ScreenCentre : _now.MousePosition;
+
+    public Vector2 MouseDelta => _now.MouseDelta;
+    public float Scroll => _now.Scroll;
+
+    /// <summary>True when the window asked to close this frame.</summary>
+    public bool CloseRequested => _now.CloseRequested;
+
+    // ----- touches -----
+
+    public int TouchCount => _touches.Count;
+    public Touch GetTouch(int index) => _touches[index];
+
+    /// <summary>The pointers of this frame: every finger, or the mouse as pointer 0 when no finger is down.</summary>
+    public IReadOnlyList<Pointer> Pointers => _pointers;
+
+    // ----- pointer lock and the desktop mapping -----
+
+    /// <summary>Whether the system pointer is locked to the window and hidden (mouse-look play).</summary>
+    public bool CursorLocked
+    {
+        get => _cursorLocked;
+        set
+        {
+            if (_cursorLocked == value) return;
+            _cursorLocked = value;
+            _source?.SetCursorLocked(value);
+        }
+    }
+
+    public Vector2 ScreenCentre => new(_runtime.Device.ScreenWidth * 0.5f, _runtime.Device.ScreenHeight * 0.5f);
+
+    /// <summary>Movement wish from the keyboard (WASD, arrows) and a gamepad's left stick; x strafe, y forward;
+    /// length at most 1.</summary>
+    public Vector2 MoveVector { get; private set; }
+
+    /// <summary>View turn wish of this frame in screen pixels (x right, y up): the mouse while the pointer is locked,
+    /// plus a gamepad's right stick.</summary>
+    public Vector2 LookDelta { get; private set; }
+
+    public bool GamepadAvailable => _now.GamepadAvailable;
+    public float GetGamepadAxis(GamepadAxis a) => _now.GamepadAxes[(int)a];
+    public bool GetGamepadButton(GamepadButton b) => _now.GamepadButtons[(int)b];
+
+    internal void BeginFrame(float realDelta)
+    {
+        Array.Copy(_now.Keys, _prevKeys, _prevKeys.Length);
+        Array.Copy(_now.MouseButtons, _prevButtons, _prevButtons.Length);
+        _now.MouseDelta = Vector2.Zero;
+        _now.Scroll = 0f;
+        _now.CloseRequested = false;
+        _source?.Poll(_now, realDelta);
+        BuildTouches();
+        BuildPointers();
+        BuildDesktopMapping(realDelta);
+    }
+
+    private void BuildTouches()
+    {
+        _touches.Clear();
+        foreach (var (id, pos, down) in _now.Touches)
+        {
+            bool had = _prevTouches.TryGetValue(id, out var prev);
+            var phase = !down ? TouchPhase.Ended : !had ? TouchPhase.Began : prev == pos ? TouchPhase.Stationary : TouchPhase.Moved;
+            _touches.Add(new Touch { FingerId = id, Position = pos, DeltaPosition = had ? pos - prev : Vector2.Zero, Phase = phase });
+        }
+        // A finger the source no longer lists at all was lifted without a last report.
+        _prevTouches.Clear();
+        foreach (var (id, pos, down) in _now.Touches)
+            if (down) _prevTouches[id] = pos;
+    }
+
+    private void BuildPointers()
+    {
+        _pointers.Clear();
+        if (_touches.Count > 0)
+        {
+            foreach (var t in _touches)
+            {
+                _pointers.Add(new Pointer
+                {
+                    Id = t.FingerId, Position = t.Position, Delta = t.DeltaPosition,
+                    Down = t.Phase != TouchPhase.Ended && t.Phase != TouchPhase.Canceled,
+                    Pressed = t.Phase == TouchPhase.Began,
+                    Released = t.Phase == TouchPhase.Ended || t.Phase == TouchPhase.Canceled,
+                });
+            }
+            _prevMousePointerDown = false;
+            return;
+        }
+        bool down = _now.MouseButtons[0];
+        var pos = MousePosition;
+        // The mouse is always pointer 0, pressed or hovering, so UI can tell what lies under it.
+        _pointers.Add(new Pointer
+        {
+            Id = 0, Position = pos, Delta = pos - _prevMousePointerPos,
+            Down = down, Pressed = down && !_prevMousePointerDown, Released = !down && _prevMousePointerDown,
+        });
+        _prevMousePointerDown = down;
+        _prevMousePointerPos = pos;
+    }
+
+    private void BuildDesktopMapping(float dt)
+    {
+        var v = Vector2.Zero;
+        if (GetKey(Key.W) || GetKey(Key.Up)) v.Y += 1f;
+        if (GetKey(Key.S) || GetKey(Key.Down)) v.Y -= 1f;
+        if (GetKey(Key.D) || GetKey(Key.Right)) v.X += 1f;
+        if (GetKey(Key.A) || GetKey(Key.Left)) v.X -= 1f;
+        if (_now.GamepadAvailable)
+        {
+            v.X += DeadZone(_now.GamepadAxes[(int)GamepadAxis.LeftX]);
+            v.Y += DeadZone(_now.GamepadAxes[(int)GamepadAxis.LeftY]);
+        }
+        MoveVector = MathUtil.ClampMagnitude(v, 1f);
+
+        var look = _cursorLocked ? _now.MouseDelta : Vector2.Zero;
+        if (_now.GamepadAvailable)
+        {
+            look.X += DeadZone(_now.GamepadAxes[(int)GamepadAxis.RightX]) * GamepadLookPixelsPerSecond * dt;
+            look.Y += DeadZone(_now.GamepadAxes[(int)GamepadAxis.RightY]) * GamepadLookPixelsPerSecond * dt;
+        }
+        LookDelta = look;
+    }
+
+    private static float DeadZone(float v) => MathF.Abs(v) < GamepadDeadZone ? 0f : v;
+}

@@ -1,0 +1,53 @@
+namespace Panselhill.Engine;
+
+/// <summary>
+/// Ready-made objects ("prefabs") and shared assets by path ("UI/infobox", "Sound/SoundDoor2", "bullet").
+/// A prefab is a factory that builds a fresh object tree at its own local placement; assets (clips, pictures,
+/// meshes) are made once on first use and shared.
+/// </summary>
+public sealed class Resources
+{
+    private readonly Dictionary<string, Func<Runtime, GameObject>> _prefabs = new();
+    private readonly Dictionary<string, Func<object>> _assetFactories = new();
+    private readonly Dictionary<string, object> _assets = new();
+    private readonly Runtime _runtime;
+
+    internal Resources(Runtime runtime) { _runtime = runtime; }
+
+    public IEnumerable<string> PrefabPaths => _prefabs.Keys;
+
+    /// <summary>Registers a prefab. The factory makes the root (named after the last path segment unless it names it)
+    /// at its prefab placement, as a root object.</summary>
+    public void RegisterPrefab(string path, Func<Runtime, GameObject> factory) => _prefabs[path] = factory;
+
+    public bool HasPrefab(string path) => _prefabs.ContainsKey(path);
+
+    /// <summary>Builds the prefab at <paramref name="path"/>. With a parent, <paramref name="worldPositionStays"/> false
+    /// keeps the prefab's placement relative to the parent; true keeps it in world space.</summary>
+    public GameObject Instantiate(string path, Transform? parent = null, bool worldPositionStays = false)
+    {
+        if (!_prefabs.TryGetValue(path, out var factory))
+            throw new ArgumentException($"No resource at \"{path}\".", nameof(path));
+        var go = factory(_runtime);
+        if (parent != null) go.Transform.SetParent(parent, worldPositionStays);
+        return go;
+    }
+
+    /// <summary>Registers an asset made on first use.</summary>
+    public void RegisterAsset<T>(string path, Func<T> factory) where T : class
+    {
+        _assetFactories[path] = factory;
+        _assets.Remove(path);
+    }
+
+    /// <summary>The asset at <paramref name="path"/>, made on first call, or null if none is registered or it has
+    /// another type.</summary>
+    public T? Load<T>(string path) where T : class
+    {
+        if (_assets.TryGetValue(path, out var a)) return a as T;
+        if (!_assetFactories.TryGetValue(path, out var f)) return null;
+        var made = f();
+        _assets[path] = made;
+        return made as T;
+    }
+}

@@ -1,0 +1,25 @@
+namespace Panselhill.Engine;
+
+/// <summary>How a surface looks: a tint, an optional picture tiled over the mesh's UVs, and light response.
+/// Materials are shared between renderers; the renderer groups draws by material.</summary>
+public sealed class Material
+{
+    private static int _nextId;
+
+    public Material(string name, Color color, Texture? texture = null)
+    {
+        Name = name; Color = color; Texture = texture;
+        Id = Interlocked.Increment(ref _nextId);
+    }
+
+    public string Name { get; }
+    public int Id { get; }
+    public Color Color { get; set; }
+    public Texture? Texture { get; set; }
+    /// <summary>Light the surface gives off by itself (lamp shades, screens), added after lighting.</summary>
+    public Color Emission { get; set; } = Color.Black;
+    /// <summary>Drawn without lighting or fog (UI-like props, the sky).</summary>
+    public bool Unlit { get; set; }
+    /// <summary>Alpha below 1 is blended; such surfaces are drawn after opaque ones.</summary>
+    public bool Transparent => Color.A < 0.999f;
+}

@@ -1,0 +1,41 @@
+using System.Numerics;
+
+namespace Panselhill.Engine;
+
+/// <summary>
+/// Triangle mesh data held on the CPU; the backend uploads it on first draw and again when <see cref="Version"/>
+/// changes. Front faces wind clockwise seen from outside in this left-handed scene (the backend accounts for it).
+/// At most 65,535 vertices (16-bit indices).
+/// </summary>
+public sealed class Mesh
+{
+    private static int _nextId;
+
+    public Mesh(string name = "mesh") { Name = name; Id = Interlocked.Increment(ref _nextId); }
+
+    public string Name { get; set; }
+    public int Id { get; }
+    public Vector3[] Vertices { get; set; } = Array.Empty<Vector3>();
+    public Vector3[] Normals { get; set; } = Array.Empty<Vector3>();
+    public Vector2[] UVs { get; set; } = Array.Empty<Vector2>();
+    /// <summary>Per-vertex tint; empty means white.</summary>
+    public Color[] Colors { get; set; } = Array.Empty<Color>();
+    public ushort[] Indices { get; set; } = Array.Empty<ushort>();
+    public int Version { get; private set; }
+
+    /// <summary>Axis-aligned bounds in the mesh's own space.</summary>
+    public Vector3 BoundsMin { get; private set; }
+    public Vector3 BoundsMax { get; private set; }
+
+    /// <summary>Call after changing the arrays: recomputes the bounds and marks the mesh for re-upload.</summary>
+    public void MarkChanged()
+    {
+        if (Vertices.Length > 0)
+        {
+            var mn = new Vector3(float.MaxValue); var mx = new Vector3(float.MinValue);
+            foreach (var v in Vertices) { mn = Vector3.Min(mn, v); mx = Vector3.Max(mx, v); }
+            BoundsMin = mn; BoundsMax = mx;
+        }
+        Version++;
+    }
+}

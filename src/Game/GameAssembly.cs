@@ -1,0 +1,4 @@
+namespace Panselhill.Game;
+
+/// <summary>Marker for the game's scripts assembly.</summary>
+public static class GameAssembly { }

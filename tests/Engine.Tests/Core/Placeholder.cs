@@ -1,0 +1,1 @@
+namespace Panselhill.Engine.Tests.Core;
