@@ -1,1 +1,0 @@
-namespace Panselhill.Engine.Tests.Core;
