@@ -1,0 +1,68 @@
+namespace Panselhill.App;
+
+/// <summary>Command-line options of the game executable.</summary>
+public sealed class AppOptions
+{
+    public string? Scene { get; private set; }
+    public string? ScreenshotPath { get; private set; }
+    public int? Frames { get; private set; }
+    public bool Headless { get; private set; }
+    public bool Fullscreen { get; private set; }
+    public string? DataDirectory { get; private set; }
+    public int Width { get; private set; } = 1280;
+    public int Height { get; private set; } = 720;
+    public bool ShowHelp { get; private set; }
+    public int? Seed { get; private set; }
+
+    public const string Usage =
+        "Usage: Panselhill [options]\n" +
+        "  --scene NAME         start in the scene NAME\n" +
+        "  --screenshot FILE    render, save the last frame as a PNG to FILE and exit (with --frames)\n" +
+        "  --frames N           number of frames to run before the screenshot or a headless exit (default 120)\n" +
+        "  --headless           run the game loop without a window (with --frames)\n" +
+        "  --fullscreen         start in fullscreen (F11 or Alt+Enter toggles)\n" +
+        "  --size WxH           window size in pixels (default 1280x720)\n" +
+        "  --data-dir DIR       keep saves, preferences and the log in DIR\n" +
+        "  --seed N             seed the game's random draws (repeatable runs)\n" +
+        "  --help               show this text";
+
+    /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> with a message for the player on a bad one.</summary>
+    public static AppOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new AppOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new ArgumentException($"option {a} needs a value");
+                return args[++i];
+            }
+            switch (a)
+            {
+                case "--scene": o.Scene = Value(); break;
+                case "--screenshot": o.ScreenshotPath = Value(); break;
+                case "--frames": o.Frames = PositiveInt(a, Value()); break;
+                case "--headless": o.Headless = true; break;
+                case "--fullscreen": o.Fullscreen = true; break;
+                case "--data-dir": o.DataDirectory = Value(); break;
+                case "--seed": o.Seed = int.TryParse(Value(), out var s) ? s : throw new ArgumentException("option --seed needs a whole number"); break;
+                case "--size":
+                    var parts = Value().Split('x', 'X');
+                    if (parts.Length != 2) throw new ArgumentException("option --size needs WIDTHxHEIGHT, for example 1280x720");
+                    o.Width = PositiveInt(a, parts[0]);
+                    o.Height = PositiveInt(a, parts[1]);
+                    break;
+                case "--help": case "-h": o.ShowHelp = true; break;
+                default: throw new ArgumentException($"unknown option {a}");
+            }
+        }
+        if (o.ScreenshotPath != null && o.Headless)
+            throw new ArgumentException("--screenshot needs a window; it cannot be combined with --headless");
+        return o;
+    }
+
+    private static int PositiveInt(string option, string v)
+        => int.TryParse(v, out var n) && n > 0 ? n : throw new ArgumentException($"option {option} needs a positive whole number, not \"{v}\"");
+}
