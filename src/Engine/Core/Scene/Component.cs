@@ -100,7 +100,7 @@ public abstract class Component
     /// <summary>Drops every pending delayed call of this component.</summary>
     public void CancelInvoke() => Runtime.Delayed.CancelAll(this);
 
-    public GameObject Instantiate(string resourcePath, Transform? parent = null, bool worldPositionStays = true)
+    public GameObject Instantiate(string resourcePath, Transform? parent = null, bool worldPositionStays = false)
         => Runtime.Resources.Instantiate(resourcePath, parent, worldPositionStays);
 
     public void Destroy(GameObject go) => Runtime.Destroy(go);

@@ -1,4 +1,0 @@
-namespace Panselhill.Game;
-
-/// <summary>Marker for the game's scripts assembly.</summary>
-public static class GameAssembly { }
