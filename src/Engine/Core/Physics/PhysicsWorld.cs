@@ -1,40 +1,108 @@
 using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
 
 namespace Panselhill.Engine;
 
-/// <summary>What a ray or sweep hit.</summary>
-public struct RaycastHit
-{
-    public Collider Collider;
-    public Vector3 Point;
-    public Vector3 Normal;
-    public float Distance;
-    public Transform Transform => Collider.Transform;
-    public Rigidbody? Rigidbody => Collider.AttachedRigidbody;
-}
-
-public enum QueryTriggers { Ignore, Collide }
-
-/// <summary>Placeholder: the physics world on Jitter2 (bodies, colliders, queries, triggers, character controller).</summary>
+/// <summary>
+/// The physics world of one runtime, on Jitter2: the bodies of the running colliders and rigidbodies, the fixed step,
+/// trigger and contact callbacks, ray and shape queries, character controller moves and pointer picking.
+/// <para>Each fixed step (after the scripts' fixed steps) it moves static and kinematic bodies to where their
+/// transforms went, applies the forces gathered since the last step, steps the simulation, writes dynamic bodies'
+/// poses to their transforms, then calls <see cref="Component.OnCollisionEnter"/> for contacts that began and
+/// <see cref="Component.OnTriggerEnter"/>/<see cref="Component.OnTriggerExit"/> for overlaps that began or ended.</para>
+/// <para>The Jitter world is made when the first body is, so runtimes without physics pay nothing. Everything here
+/// runs on the game thread; the simulation steps single-threaded (faster for a scene of this size).</para>
+/// </summary>
 public sealed partial class PhysicsWorld
 {
     private readonly Runtime _runtime;
-    internal PhysicsWorld(Runtime runtime) { _runtime = runtime; }
-    public Vector3 Gravity { get; set; } = new(0, -9.81f, 0);
-    internal void Step(float dt) { }
-    internal void ProcessPointerPicking() { }
-    internal void OnSceneUnloaded() { }
-    internal void OnSceneBuilt() { }
+    private World? _world;
+    private Vector3 _gravity = new(0, -9.81f, 0);
+    private float _dampingStep;
 
-    /// <summary>First hit along the ray, no length limit unless given.</summary>
-    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
-        QueryTriggers triggers = QueryTriggers.Ignore, Collider? ignore = null) => throw new NotImplementedException();
+    internal PhysicsWorld(Runtime runtime)
+    {
+        _runtime = runtime;
+        _rayPre = AcceptProxy;
+        _rayPost = AcceptRayHit;
+        _sweepPre = AcceptProxy;
+        _sweepPost = AcceptSweepHit;
+    }
 
-    /// <summary>First hit of a sphere swept along the ray.</summary>
-    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
-        QueryTriggers triggers = QueryTriggers.Ignore, Collider? ignore = null) => throw new NotImplementedException();
+    /// <summary>Acceleration of bodies that use gravity, in m/s² (default 9.81 down).</summary>
+    public Vector3 Gravity
+    {
+        get => _gravity;
+        set { _gravity = value; if (_world != null) _world.Gravity = JitterMath.ToJ(value); }
+    }
 
-    /// <summary>First hit of an upright capsule (centre, radius, full height) swept along the direction.</summary>
-    public bool CapsuleCast(Vector3 center, float radius, float height, Vector3 direction, out RaycastHit hit, float maxDistance,
-        QueryTriggers triggers = QueryTriggers.Ignore, Collider? ignore = null) => throw new NotImplementedException();
+    /// <summary>Number of bodies in the simulation (static geometry counts one per collider).</summary>
+    public int BodyCount => _staticBodies.Count + _rigidBodies.Count + _controllerBodies.Count;
+
+    /// <summary>Steps the simulation by <paramref name="dt"/> seconds. Called by the runtime once per fixed step.</summary>
+    internal void Step(float dt)
+    {
+        if (_world == null || dt <= 0f) return;
+        if (dt != _dampingStep) RefreshDamping(dt);
+        SyncBeforeStep(dt);
+        _world.Step(dt, multiThread: false);
+        SyncAfterStep();
+        DispatchContacts();
+        UpdateTriggers();
+    }
+
+    /// <summary>Called by the runtime after a scene's objects were removed: overlaps and contacts that involved them
+    /// end without callbacks, and presses on them are forgotten.</summary>
+    internal void OnSceneUnloaded()
+    {
+        _departedPairs.Clear();
+        _contactEvents.Clear();
+        _predictedContacts.Clear();
+        ForgetPressesOnDestroyedObjects();
+    }
+
+    /// <summary>Called by the runtime after a scene builder ran: rebalances the query tree around the new geometry.</summary>
+    internal void OnSceneBuilt()
+    {
+        _world?.DynamicTree.Optimize();
+    }
+
+    private World EnsureWorld()
+    {
+        if (_world != null) return _world;
+        _world = new World
+        {
+            Gravity = JitterMath.ToJ(_gravity),
+            BroadPhaseFilter = new PairFilter(this),
+        };
+        _dampingStep = _runtime.Time.FixedDeltaTime;
+        return _world;
+    }
+
+    /// <summary>Keeps triggers, a controller and its own colliders, and ignored pairs out of contact generation.</summary>
+    private sealed class PairFilter(PhysicsWorld owner) : IBroadPhaseFilter
+    {
+        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+        {
+            if (proxyA is not IColliderShape a || proxyB is not IColliderShape b) return true;
+            return owner.MayCollide(a.Collider, b.Collider);
+        }
+    }
+
+    private bool MayCollide(Collider a, Collider b)
+    {
+        if (a.IsTrigger || b.IsTrigger) return false;
+        if (a is CharacterController && IsInHierarchy(b.Transform, a.Transform)) return false;
+        if (b is CharacterController && IsInHierarchy(a.Transform, b.Transform)) return false;
+        return _ignoredPairs.Count == 0 || !_ignoredPairs.Contains(PairKey(a, b));
+    }
+
+    /// <summary>True when <paramref name="t"/> is <paramref name="root"/> or below it.</summary>
+    private static bool IsInHierarchy(Transform t, Transform root)
+    {
+        for (var p = t; p != null; p = p.Parent)
+            if (p == root) return true;
+        return false;
+    }
 }

@@ -1,0 +1,45 @@
+using System.Numerics;
+
+namespace Panselhill.Engine;
+
+/// <summary>Which sides of a character controller's capsule touched something during its last move.</summary>
+[Flags]
+public enum CollisionFlags { None = 0, Sides = 1, Above = 2, Below = 4 }
+
+/// <summary>
+/// What a character controller touched during a move, passed to
+/// <see cref="IControllerColliderHitHandler.OnControllerColliderHit"/>. The controller reuses the instance for every
+/// hit: read it during the call.
+/// </summary>
+public sealed class ControllerColliderHit
+{
+    public CharacterController Controller { get; internal set; } = null!;
+
+    /// <summary>The collider touched.</summary>
+    public Collider Collider { get; internal set; } = null!;
+
+    /// <summary>World point of the touch on the collider's surface.</summary>
+    public Vector3 Point { get; internal set; }
+
+    /// <summary>Unit surface normal at <see cref="Point"/>, facing the controller.</summary>
+    public Vector3 Normal { get; internal set; }
+
+    /// <summary>Unit direction of the whole move asked for (zero for a zero move).</summary>
+    public Vector3 MoveDirection { get; internal set; }
+
+    /// <summary>Distance the controller had travelled in this move when it touched the collider, in metres.</summary>
+    public float MoveLength { get; internal set; }
+
+    public GameObject GameObject => Collider.GameObject;
+    public Transform Transform => Collider.Transform;
+
+    /// <summary>The touched collider's rigidbody (push it from the callback), or null for static geometry.</summary>
+    public Rigidbody? Rigidbody => Collider.AttachedRigidbody;
+}
+
+/// <summary>Components on a character controller's object that want its contacts implement this. Called during
+/// <see cref="CharacterController.Move"/>, once per collider touched in that move, after the move is done.</summary>
+public interface IControllerColliderHitHandler
+{
+    void OnControllerColliderHit(ControllerColliderHit hit);
+}

@@ -1,0 +1,89 @@
+namespace Panselhill.Engine;
+
+// Pointer events on colliders. A press casts the shown camera's ray through the pointer (as far as its far clip);
+// the first collider hit gets OnMouseDown on its object. Triggers are looked through unless their object listens for
+// the pointer. The pressed object is remembered per pointer; the release goes to it wherever the pointer is then.
+public sealed partial class PhysicsWorld
+{
+    private readonly List<PointerPress> _presses = new();
+
+    private static readonly Action<Component> MouseDownHook = static c => c.OnMouseDown();
+    private static readonly Action<Component> MouseUpHook = static c => c.OnMouseUp();
+
+    private readonly struct PointerPress(int pointerId, GameObject target)
+    {
+        public readonly int PointerId = pointerId;
+        public readonly GameObject Target = target;
+    }
+
+    /// <summary>Delivers this frame's pointer presses and releases to colliders' objects. Called by the runtime once
+    /// per frame, after the UI has seen the pointers.</summary>
+    internal void ProcessPointerPicking()
+    {
+        var pointers = _runtime.Input.Pointers;
+        for (int i = 0; i < pointers.Count; i++)
+        {
+            var p = pointers[i];
+            if (p.Released) Release(p.Id);
+            if (p.Pressed) Press(p);
+        }
+    }
+
+    private void Press(in Pointer pointer)
+    {
+        RemovePress(pointer.Id);
+        var target = Pick(pointer);
+        if (target == null) return;
+        _presses.Add(new PointerPress(pointer.Id, target));
+        CallOnObject(target, MouseDownHook, static h => h.MouseDown, "OnMouseDown");
+    }
+
+    private void Release(int pointerId)
+    {
+        var target = RemovePress(pointerId);
+        if (target == null || target.IsDestroyed || !target.ActiveInHierarchy) return;
+        CallOnObject(target, MouseUpHook, static h => h.MouseUp, "OnMouseUp");
+    }
+
+    private GameObject? Pick(in Pointer pointer)
+    {
+        var camera = _runtime.Rendering.ActiveCamera;
+        if (camera == null || _world == null) return null;
+        var ray = camera.ScreenPointToRay(pointer.Position);
+        if (ray.Direction == System.Numerics.Vector3.Zero) return null;
+        SetFilter(QueryTriggers.Ignore, null, null, picking: true);
+        bool found = CastRay(ray.Origin, ray.Direction, camera.FarClip, out var hit);
+        ClearFilter();
+        return found ? hit.Collider.GameObject : null;
+    }
+
+    private GameObject? RemovePress(int pointerId)
+    {
+        for (int i = 0; i < _presses.Count; i++)
+        {
+            if (_presses[i].PointerId != pointerId) continue;
+            var target = _presses[i].Target;
+            _presses.RemoveAt(i);
+            return target;
+        }
+        return null;
+    }
+
+    /// <summary>A trigger stops a pointer ray only when its object has a running component with pointer hooks.</summary>
+    private static bool WantsPointer(GameObject go)
+    {
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c.Running && (c.Hooks.MouseDown || c.Hooks.MouseUp)) return true;
+        }
+        return false;
+    }
+
+    private void ForgetPressesOnDestroyedObjects()
+    {
+        for (int i = _presses.Count - 1; i >= 0; i--)
+            if (_presses[i].Target.IsDestroyed) _presses.RemoveAt(i);
+    }
+}

@@ -1,0 +1,24 @@
+using System.Numerics;
+
+namespace Panselhill.Engine;
+
+/// <summary>What a ray or sweep hit.</summary>
+public struct RaycastHit
+{
+    public Collider Collider;
+
+    /// <summary>World point on the hit collider's surface.</summary>
+    public Vector3 Point;
+
+    /// <summary>Unit surface normal at <see cref="Point"/>, facing the caster.</summary>
+    public Vector3 Normal;
+
+    /// <summary>How far the ray (or the swept shape) travelled before the hit, in metres.</summary>
+    public float Distance;
+
+    public Transform Transform => Collider.Transform;
+    public Rigidbody? Rigidbody => Collider.AttachedRigidbody;
+}
+
+/// <summary>Whether a query sees trigger colliders.</summary>
+public enum QueryTriggers { Ignore, Collide }
