@@ -1,9 +1,86 @@
 namespace Panselhill.Engine;
 
-/// <summary>Placeholder: the per-user data folder, preferences and save files.</summary>
+/// <summary>
+/// The per-user data folder of the game and what lives in it: the preferences (<see cref="Prefs"/>), the save files
+/// (<see cref="Saves"/>) and the log file. The folder is chosen once, at construction, in this order:
+/// <list type="number">
+/// <item>the folder given to the constructor (the <c>--data-dir</c> option, or a test's temporary folder), so that a
+/// test or an explicit command line is never redirected by the environment;</item>
+/// <item>the environment variable <c>PANSELHILL_DATA_DIR</c>;</item>
+/// <item>the platform's place for application data: <c>$XDG_DATA_HOME/Panselhill</c> (default
+/// <c>~/.local/share/Panselhill</c>) on Linux, <c>%APPDATA%\Panselhill</c> on Windows,
+/// <c>~/Library/Application Support/Panselhill</c> on macOS.</item>
+/// </list>
+/// Nothing is created until something is written.
+/// </summary>
 public sealed class Storage
 {
-    public Storage(string? dataDirectory) { DataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "panselhill"); }
+    /// <summary>Environment variable that moves the data folder when no folder is given explicitly.</summary>
+    public const string DataDirectoryVariable = "PANSELHILL_DATA_DIR";
+
+    /// <summary>Name of the game's folder under the platform's application-data folder.</summary>
+    public const string FolderName = "Panselhill";
+
+    private Log? _log;
+
+    /// <param name="dataDirectory">Explicit data folder, or null to use the environment and platform default.</param>
+    public Storage(string? dataDirectory)
+    {
+        DataDirectory = ResolveDataDirectory(dataDirectory, HostPlatforms.Environment, HostPlatforms.Current);
+        Prefs = new Preferences(Path.Combine(DataDirectory, Preferences.FileName), this);
+        Saves = new SaveFiles(Path.Combine(DataDirectory, SaveFiles.FolderName), this);
+    }
+
+    /// <summary>Absolute path of the data folder (it may not exist yet).</summary>
     public string DataDirectory { get; }
+
+    /// <summary>Where the runtime's log file goes.</summary>
     public string LogFilePath => Path.Combine(DataDirectory, "panselhill.log");
+
+    /// <summary>Key-value preferences, loaded on first use, written by <see cref="Save"/>.</summary>
+    public Preferences Prefs { get; }
+
+    /// <summary>Named JSON save files in the "QuickSave" folder.</summary>
+    public SaveFiles Saves { get; }
+
+    /// <summary>Writes changed preferences to disk. The host calls it at exit; scripts may call it after a change that
+    /// must survive a crash.</summary>
+    public void Save() => Prefs.Save();
+
+    /// <summary>
+    /// Picks the data folder from an explicit folder, the environment and the platform, in the order described on
+    /// <see cref="Storage"/>. <paramref name="environment"/> returns a variable's value or null when it is unset or
+    /// empty. Relative results are made absolute against the working directory.
+    /// </summary>
+    public static string ResolveDataDirectory(string? explicitDirectory, Func<string, string?> environment, HostPlatform platform)
+    {
+        if (!string.IsNullOrWhiteSpace(explicitDirectory)) return Path.GetFullPath(explicitDirectory);
+        var fromEnv = environment(DataDirectoryVariable);
+        if (!string.IsNullOrWhiteSpace(fromEnv)) return Path.GetFullPath(fromEnv);
+        return Path.GetFullPath(Path.Combine(PlatformDataRoot(environment, platform), FolderName));
+    }
+
+    private static string PlatformDataRoot(Func<string, string?> environment, HostPlatform platform)
+    {
+        switch (platform)
+        {
+            case HostPlatform.Windows:
+                return environment("APPDATA") ?? Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData);
+            case HostPlatform.MacOS:
+                return Path.Combine(Home(environment), "Library", "Application Support");
+            default:
+                // The XDG rules say a relative XDG_DATA_HOME is invalid and must be ignored.
+                var xdg = environment("XDG_DATA_HOME");
+                if (xdg != null && Path.IsPathRooted(xdg)) return xdg;
+                return Path.Combine(Home(environment), ".local", "share");
+        }
+    }
+
+    private static string Home(Func<string, string?> environment)
+        => environment("HOME") ?? Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+
+    /// <summary>The runtime hands its log over once both exist; storage problems are reported there.</summary>
+    internal void AttachLog(Log log) => _log = log;
+
+    internal void Report(LogLevel level, string line) => _log?.Write(level, line);
 }

@@ -1,0 +1,22 @@
+namespace Panselhill.Engine;
+
+/// <summary>
+/// Marks an object whose <see cref="AudioSource"/> plays one sound and is then done: when the source has nothing left
+/// to play (its clip and one-shots ended, not paused), the object is destroyed at the end of that frame. A source that
+/// never starts (no clip) is removed the first frame it could have played. A stopped source is not "done".
+/// See <see cref="AudioSystem.RegisterSoundResource"/> for the prefab that uses it.
+/// </summary>
+public sealed class OneShotSound : Component
+{
+    protected internal override void OnEnable()
+    {
+        var source = GetComponent<AudioSource>();
+        if (source != null) source.OneShot = this;
+    }
+
+    /// <summary>Called by the audio system, on the game thread, when the object's source finished playing.</summary>
+    internal void SourceFinished()
+    {
+        if (!IsDestroyed && !GameObject.IsDestroyRequested) Runtime.Destroy(GameObject);
+    }
+}
