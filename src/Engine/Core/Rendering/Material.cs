@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Panselhill.Engine;
 
 /// <summary>How a surface looks: a tint, an optional picture tiled over the mesh's UVs, and light response.
@@ -20,6 +22,13 @@ public sealed class Material
     public Color Emission { get; set; } = Color.Black;
     /// <summary>Drawn without lighting or fog (UI-like props, the sky).</summary>
     public bool Unlit { get; set; }
+    /// <summary>Repeats of the texture per UV unit (1, 1 shows it once over the mesh's 0..1 UVs).</summary>
+    public Vector2 TextureScale { get; set; } = Vector2.One;
+    /// <summary>Shift of the texture in UV units, applied after <see cref="TextureScale"/>.</summary>
+    public Vector2 TextureOffset { get; set; }
+    /// <summary>0 uses the mesh's UVs. Above 0 the texture is laid onto each surface from the world axis it faces
+    /// most, this many repeats per metre, so that pieces built from many boxes (walls, floors) line up without seams.</summary>
+    public float WorldUVScale { get; set; }
     /// <summary>Alpha below 1 is blended; such surfaces are drawn after opaque ones.</summary>
     public bool Transparent => Color.A < 0.999f;
 }

@@ -1,0 +1,156 @@
+using System.Numerics;
+
+namespace Panselhill.Engine;
+
+/// <summary>Motif of a generated wallpaper.</summary>
+public enum WallpaperPattern { Stripes, Damask, Diamonds }
+
+/// <summary>
+/// Generated surface textures: wallpaper, wood planks, floor tiles, brick, concrete, plaster, grass, dirt, metal and
+/// fabric. Each is a pure function of its parameters and seed (the same call gives the same pixels on every machine)
+/// and tiles seamlessly in both directions. Results are cached per parameter set, so asking twice returns the same
+/// <see cref="Texture"/>, which callers share and must not edit. Sizes are powers of two from 16 to 1024 pixels.
+/// Colours are the surface's mean tone; <c>age</c> and similar amounts run from 0 (new) to 1 (neglected).
+/// </summary>
+public sealed partial class ProceduralTextures
+{
+    private enum Kind { Wallpaper, Wood, Tiles, Brick, Concrete, Plaster, Grass, Dirt, Metal, Fabric }
+
+    private readonly record struct Key(Kind Kind, int Variant, Color A, Color B, Color C, float Amount, int Count, int Seed, int Size);
+
+    private readonly Dictionary<Key, Texture> _cache = new();
+    private readonly object _gate = new();
+
+    /// <summary>Number of distinct textures made so far.</summary>
+    public int CachedCount { get { lock (_gate) return _cache.Count; } }
+
+    /// <summary>Papered wall: <paramref name="background"/> paper with a <paramref name="pattern"/>-coloured motif,
+    /// yellowed, blotched and water-stained by <paramref name="age"/>.</summary>
+    public Texture Wallpaper(Color background, Color pattern, WallpaperPattern style = WallpaperPattern.Damask, float age = 0.4f, int seed = 0, int size = 256)
+        => Get(new Key(Kind.Wallpaper, (int)style, background, pattern, default, Clamp01(age), 0, seed, size));
+
+    /// <summary>Boards running along v (up the texture), <paramref name="planks"/> across it, with grain, joints,
+    /// knots and dark gaps; <paramref name="age"/> adds grime and scratches.</summary>
+    public Texture WoodPlanks(Color wood, int planks = 4, float age = 0.3f, int seed = 0, int size = 256)
+        => Get(new Key(Kind.Wood, 0, wood, default, default, Clamp01(age), Divisor(planks, size, nameof(planks)), seed, size));
+
+    /// <summary>Square tiles, <paramref name="tiles"/> across, in a checker of the two colours (give the same colour
+    /// twice for plain tiles), set in <paramref name="grout"/>.</summary>
+    public Texture FloorTiles(Color tileA, Color tileB, Color grout, int tiles = 4, float age = 0.3f, int seed = 0, int size = 256)
+        => Get(new Key(Kind.Tiles, 0, tileA, tileB, grout, Clamp01(age), Divisor(tiles, size, nameof(tiles)), seed, size));
+
+    /// <summary>Running-bond brickwork of <paramref name="rows"/> courses (an even number) in
+    /// <paramref name="mortar"/>.</summary>
+    public Texture Brick(Color brick, Color mortar, int rows = 8, float age = 0.3f, int seed = 0, int size = 256)
+    {
+        if (rows % 2 != 0) throw new ArgumentOutOfRangeException(nameof(rows), rows, "Brick rows must be even so that the bond repeats.");
+        return Get(new Key(Kind.Brick, 0, brick, mortar, default, Clamp01(age), Divisor(rows, size, nameof(rows)), seed, size));
+    }
+
+    /// <summary>Cast concrete: mottled, pitted, with run-off streaks and blotches by <paramref name="stains"/>.</summary>
+    public Texture Concrete(Color color, float stains = 0.4f, int seed = 0, int size = 256)
+        => Get(new Key(Kind.Concrete, 0, color, default, default, Clamp01(stains), 0, seed, size));
+
+    /// <summary>Painted plaster: soft trowel marks, hairline cracks and water stains by <paramref name="stains"/>.</summary>
+    public Texture Plaster(Color color, float stains = 0.4f, int seed = 0, int size = 256)
+        => Get(new Key(Kind.Plaster, 0, color, default, default, Clamp01(stains), 0, seed, size));
+
+    /// <summary>Lawn seen from above: blades, dry and dark patches.</summary>
+    public Texture Grass(Color color, int seed = 0, int size = 256)
+        => Get(new Key(Kind.Grass, 0, color, default, default, 0f, 0, seed, size));
+
+    /// <summary>Bare earth with damp patches and pebbles.</summary>
+    public Texture Dirt(Color color, int seed = 0, int size = 256)
+        => Get(new Key(Kind.Dirt, 0, color, default, default, 0f, 0, seed, size));
+
+    /// <summary>Brushed sheet metal with scratches, rusted by <paramref name="rust"/>.</summary>
+    public Texture Metal(Color color, float rust = 0.3f, int seed = 0, int size = 256)
+        => Get(new Key(Kind.Metal, 0, color, default, default, Clamp01(rust), 0, seed, size));
+
+    /// <summary>Woven cloth; with <paramref name="stripes"/> above 0, a check of that many
+    /// <paramref name="stripe"/>-coloured bands each way.</summary>
+    public Texture Fabric(Color color, Color stripe, int stripes = 0, int seed = 0, int size = 128)
+    {
+        if (stripes < 0) throw new ArgumentOutOfRangeException(nameof(stripes), stripes, "Stripe count cannot be negative.");
+        return Get(new Key(Kind.Fabric, 0, color, stripe, default, 0f, stripes == 0 ? 0 : Divisor(stripes, size, nameof(stripes)), seed, size));
+    }
+
+    private Texture Get(in Key key)
+    {
+        if (key.Size < 16 || key.Size > 1024 || (key.Size & (key.Size - 1)) != 0)
+            throw new ArgumentOutOfRangeException("size", key.Size, "Texture size must be a power of two from 16 to 1024.");
+        lock (_gate)
+        {
+            if (_cache.TryGetValue(key, out var cached)) return cached;
+        }
+        var made = Generate(key);
+        lock (_gate)
+        {
+            // Another thread may have made the same one meanwhile; keep the first so that callers share it.
+            if (_cache.TryGetValue(key, out var cached)) return cached;
+            _cache[key] = made;
+            return made;
+        }
+    }
+
+    private static Texture Generate(in Key k)
+    {
+        var canvas = new Canvas(k.Size);
+        switch (k.Kind)
+        {
+            case Kind.Wallpaper: PaintWallpaper(canvas, k); break;
+            case Kind.Wood: PaintWood(canvas, k); break;
+            case Kind.Tiles: PaintTiles(canvas, k); break;
+            case Kind.Brick: PaintBrick(canvas, k); break;
+            case Kind.Concrete: PaintConcrete(canvas, k); break;
+            case Kind.Plaster: PaintPlaster(canvas, k); break;
+            case Kind.Grass: PaintGrass(canvas, k); break;
+            case Kind.Dirt: PaintDirt(canvas, k); break;
+            case Kind.Metal: PaintMetal(canvas, k); break;
+            default: PaintFabric(canvas, k); break;
+        }
+        return new Texture($"{k.Kind.ToString().ToLowerInvariant()}-{k.Seed}-{k.Size}", k.Size, k.Size, canvas.Pixels);
+    }
+
+    private static float Clamp01(float v) => Math.Clamp(v, 0f, 1f);
+
+    private static int Divisor(int count, int size, string name)
+    {
+        if (count < 1 || size % count != 0 || size / count < 4)
+            throw new ArgumentOutOfRangeException(name, count, $"{name} must divide the texture size into parts of at least 4 pixels.");
+        return count;
+    }
+
+    /// <summary>An RGB picture being painted, written out as opaque RGBA bytes.</summary>
+    private sealed class Canvas
+    {
+        public readonly int Size;
+        public readonly byte[] Pixels;
+        private readonly Vector3[] _rgb;
+
+        public Canvas(int size)
+        {
+            Size = size;
+            Pixels = new byte[size * size * 4];
+            _rgb = new Vector3[size * size];
+        }
+
+        public Vector3 this[int x, int y]
+        {
+            get => _rgb[TextureNoise.Wrap(y, Size) * Size + TextureNoise.Wrap(x, Size)];
+            set
+            {
+                int i = TextureNoise.Wrap(y, Size) * Size + TextureNoise.Wrap(x, Size);
+                _rgb[i] = value;
+                var c = Vector3.Clamp(value, Vector3.Zero, Vector3.One) * 255f + new Vector3(0.5f);
+                Pixels[i * 4] = (byte)c.X;
+                Pixels[i * 4 + 1] = (byte)c.Y;
+                Pixels[i * 4 + 2] = (byte)c.Z;
+                Pixels[i * 4 + 3] = 255;
+            }
+        }
+
+        /// <summary>Texture coordinate of the centre of pixel <paramref name="i"/>.</summary>
+        public float Uv(int i) => (i + 0.5f) / Size;
+    }
+}

@@ -1,0 +1,93 @@
+namespace Panselhill.Engine;
+
+/// <summary>How fog thickens with distance from the camera.</summary>
+public enum FogMode
+{
+    /// <summary>No fog.</summary>
+    Off,
+    /// <summary>None up to <see cref="RenderEnvironment.FogStart"/>, full at <see cref="RenderEnvironment.FogEnd"/>.</summary>
+    Linear,
+    /// <summary>Kept colour falls as exp(-density * distance).</summary>
+    Exponential,
+    /// <summary>Kept colour falls as exp(-(density * distance)^2): clear near the camera, thick further out.</summary>
+    ExponentialSquared,
+}
+
+/// <summary>
+/// Light and air of the current scene: ambient light and fog. Each scene starts from the defaults; a scene builder
+/// (or a script at any time) sets what it needs. Read by the renderer every frame.
+/// </summary>
+public sealed class RenderEnvironment
+{
+    /// <summary>Fraction of a surface's own colour below which it counts as hidden in fog (for culling).</summary>
+    public const float HiddenFogFactor = 0.004f;
+
+    public RenderEnvironment() { Reset(); }
+
+    /// <summary>Colour of the light that reaches every surface from everywhere (before <see cref="AmbientIntensity"/>).</summary>
+    public Color AmbientColor { get; set; }
+    /// <summary>Multiplier of <see cref="AmbientColor"/>; 0 leaves only lights and emission.</summary>
+    public float AmbientIntensity { get; set; }
+
+    public FogMode FogMode { get; set; }
+    /// <summary>Colour distant surfaces fade into; the shown camera also clears to it while fog is on
+    /// (unless the camera asks otherwise).</summary>
+    public Color FogColor { get; set; }
+    /// <summary>Linear fog: distance in metres where fog begins.</summary>
+    public float FogStart { get; set; }
+    /// <summary>Linear fog: distance in metres where fog is complete.</summary>
+    public float FogEnd { get; set; }
+    /// <summary>Exponential fog: thickness per metre.</summary>
+    public float FogDensity { get; set; }
+
+    /// <summary>Ambient colour times intensity, as the shader uses it.</summary>
+    public Color Ambient => new(AmbientColor.R * AmbientIntensity, AmbientColor.G * AmbientIntensity, AmbientColor.B * AmbientIntensity);
+
+    /// <summary>Back to the defaults: a neutral dim ambient and no fog.</summary>
+    public void Reset()
+    {
+        AmbientColor = new Color(0.3f, 0.3f, 0.32f);
+        AmbientIntensity = 1f;
+        FogMode = FogMode.Off;
+        FogColor = new Color(0.02f, 0.02f, 0.03f);
+        FogStart = 0f;
+        FogEnd = 50f;
+        FogDensity = 0.05f;
+    }
+
+    /// <summary>Fraction (0..1) of a surface's own colour still seen at <paramref name="distance"/> metres; the rest
+    /// is fog colour. Matches the shader.</summary>
+    public float FogFactor(float distance)
+    {
+        switch (FogMode)
+        {
+            case FogMode.Linear:
+                if (FogEnd <= FogStart) return distance < FogEnd ? 1f : 0f;
+                return Math.Clamp((FogEnd - distance) / (FogEnd - FogStart), 0f, 1f);
+            case FogMode.Exponential:
+                return MathF.Exp(-MathF.Max(FogDensity, 0f) * distance);
+            case FogMode.ExponentialSquared:
+                float k = MathF.Max(FogDensity, 0f) * distance;
+                return MathF.Exp(-k * k);
+            default:
+                return 1f;
+        }
+    }
+
+    /// <summary>Distance in metres beyond which fog hides everything lit normally (infinite with fog off): what the
+    /// renderer culls against. Emissive and unlit surfaces are hidden there too, since fog covers them as well.</summary>
+    public float VisibleDistance
+    {
+        get
+        {
+            const float lnHidden = 5.52f; // -ln(HiddenFogFactor)
+            switch (FogMode)
+            {
+                case FogMode.Linear: return MathF.Max(FogEnd, 0f);
+                case FogMode.Exponential: return FogDensity > 0f ? lnHidden / FogDensity : float.PositiveInfinity;
+                case FogMode.ExponentialSquared: return FogDensity > 0f ? MathF.Sqrt(lnHidden) / FogDensity : float.PositiveInfinity;
+                default: return float.PositiveInfinity;
+            }
+        }
+    }
+}

@@ -1,0 +1,80 @@
+using System.Numerics;
+
+namespace Panselhill.Engine.Tests.Rendering;
+
+public class LightSelectionTests
+{
+    private static Light AddLight(Runtime rt, Vector3 position, float range = 2f, float intensity = 1f, LightType type = LightType.Point)
+    {
+        var go = rt.CreateObject("light");
+        go.Transform.Position = position;
+        var l = go.AddComponent<Light>();
+        l.Range = range;
+        l.Intensity = intensity;
+        l.Type = type;
+        return l;
+    }
+
+    private static Frustum ViewAlongZ(Runtime rt)
+    {
+        var cam = rt.CreateObject("cam").AddComponent<Camera>();
+        cam.FarClip = 100f;
+        return cam.GetFrustum(16f / 9f);
+    }
+
+    [Fact]
+    public void The_nearest_reaches_win_when_there_are_more_lights_than_slots()
+    {
+        var rt = TestRuntime.Create();
+        var f = ViewAlongZ(rt);
+        var lights = new List<Light>();
+        for (int i = 11; i >= 0; i--) lights.Add(AddLight(rt, new Vector3(0f, 0f, 4f + i * 3f)));
+        var picked = new Light[LightSelection.MaxLocalLights];
+        int n = LightSelection.Pick(rt.Rendering.Lights, Vector3.Zero, f, 100f, picked, out _);
+        Assert.Equal(LightSelection.MaxLocalLights, n);
+        for (int i = 0; i < n; i++) Assert.Equal(4f + i * 3f, picked[i].Transform.Position.Z);
+    }
+
+    [Fact]
+    public void A_wide_light_a_little_further_away_beats_a_small_one_nearer()
+    {
+        var rt = TestRuntime.Create();
+        var f = ViewAlongZ(rt);
+        var small = AddLight(rt, new Vector3(0f, 0f, 5f), range: 1f);
+        var wide = AddLight(rt, new Vector3(0f, 0f, 7f), range: 5f);
+        var picked = new Light[LightSelection.MaxLocalLights];
+        Assert.Equal(2, LightSelection.Pick(rt.Rendering.Lights, Vector3.Zero, f, 100f, picked, out _));
+        Assert.Same(wide, picked[0]);
+        Assert.Same(small, picked[1]);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, -6f, 2f, 1f, false)]   // behind the camera, out of reach of the view
+    [InlineData(0f, 0f, -1f, 3f, 1f, true)]    // behind, but its light spills into view
+    [InlineData(0f, 0f, 5f, 2f, 0f, false)]    // switched down to nothing
+    [InlineData(0f, 0f, 5f, 0f, 1f, false)]    // no range
+    [InlineData(0f, 0f, 40f, 2f, 1f, false)]   // further than the fog lets anything be seen
+    [InlineData(0f, 0f, 30f, 2f, 1f, true)]
+    public void Lights_that_cannot_show_are_left_out(float x, float y, float z, float range, float intensity, bool picked)
+    {
+        var rt = TestRuntime.Create();
+        var f = ViewAlongZ(rt);
+        AddLight(rt, new Vector3(x, y, z), range, intensity);
+        var output = new Light[LightSelection.MaxLocalLights];
+        Assert.Equal(picked ? 1 : 0, LightSelection.Pick(rt.Rendering.Lights, Vector3.Zero, f, 30f, output, out _));
+    }
+
+    [Fact]
+    public void The_strongest_directional_light_is_taken_apart_from_the_others()
+    {
+        var rt = TestRuntime.Create();
+        var f = ViewAlongZ(rt);
+        AddLight(rt, Vector3.Zero, intensity: 0.3f, type: LightType.Directional);
+        var moon = AddLight(rt, Vector3.Zero, intensity: 0.6f, type: LightType.Directional);
+        AddLight(rt, new Vector3(0f, 0f, 3f));
+        var output = new Light[LightSelection.MaxLocalLights];
+        Assert.Equal(1, LightSelection.Pick(rt.Rendering.Lights, Vector3.Zero, f, 100f, output, out var directional));
+        Assert.Same(moon, directional);
+        Assert.Equal(LightType.Point, output[0].Type);
+    }
+}
