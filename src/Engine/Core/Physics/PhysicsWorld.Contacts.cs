@@ -77,7 +77,8 @@ public sealed partial class PhysicsWorld
         if (_world!.GetArbiter(e.KeyA, e.KeyB, out _)) _predictedContacts.Add(e);
     }
 
-    /// <summary>The contact point and the normal from A towards B, if the pair's arbiter exists and touches.</summary>
+    /// <summary>The contact point and the normal from A towards B, if the pair's arbiter exists and its bodies touch
+    /// or its contact pushed them apart (continuous collision stops a fast body just short of what it hits).</summary>
     private bool TryGetTouch(in ContactBegin e, out Vector3 point, out Vector3 normal)
     {
         point = default;
@@ -87,25 +88,37 @@ public sealed partial class PhysicsWorld
         if (a == null || b == null || a.Collider.Shape != e.ShapeA || b.Collider.Shape != e.ShapeB) return false;
         if (!_world!.GetArbiter(e.KeyA, e.KeyB, out var arbiter)) return false;
         ref var data = ref arbiter.Handle.Data;
-        if ((data.UsageMask & ContactData.MaskContactAll) == 0) return false;
-        ref var contact = ref FirstContact(ref data);
-        var p1 = arbiter.Body1.Position + contact.RelativePosition1;
-        var p2 = arbiter.Body2.Position + contact.RelativePosition2;
-        var n = contact.Normal;
-        // Jitter's normal points from body 1 to body 2; the event's shape A is on body 1.
-        if (JVector.Dot(p2 - p1, n) > TouchTolerance) return false;
-        point = JitterMath.ToN((p1 + p2) * 0.5f);
-        normal = JitterMath.ToN(n);
-        if (arbiter.Body1 != e.ShapeA.RigidBody) normal = -normal;
-        return true;
+        var body1 = arbiter.Body1.Position;
+        var body2 = arbiter.Body2.Position;
+        // Bits 0-3 mark slots holding a valid contact, bits 4-7 those the last solve used (a predicted contact that
+        // stopped a body is used, then dropped).
+        uint slots = (data.UsageMask | (data.UsageMask >> 4)) & 0xF;
+        for (int i = 0; i < 4; i++)
+        {
+            if ((slots & (1u << i)) == 0) continue;
+            ref var contact = ref ContactAt(ref data, i);
+            var p1 = body1 + contact.RelativePosition1;
+            var p2 = body2 + contact.RelativePosition2;
+            var n = contact.Normal;
+            // Jitter's normal points from body 1 to body 2; positive separation along it means a gap.
+            if (JVector.Dot(p2 - p1, n) > TouchTolerance && contact.Impulse <= 0f) continue;
+            point = JitterMath.ToN((p1 + p2) * 0.5f);
+            normal = JitterMath.ToN(n);
+            if (arbiter.Body1 != e.ShapeA.RigidBody) normal = -normal;
+            return true;
+        }
+        return false;
     }
 
-    private static ref ContactData.Contact FirstContact(ref ContactData data)
+    private static ref ContactData.Contact ContactAt(ref ContactData data, int index)
     {
-        if ((data.UsageMask & ContactData.MaskContact0) != 0) return ref data.Contact0;
-        if ((data.UsageMask & ContactData.MaskContact1) != 0) return ref data.Contact1;
-        if ((data.UsageMask & ContactData.MaskContact2) != 0) return ref data.Contact2;
-        return ref data.Contact3;
+        switch (index)
+        {
+            case 0: return ref data.Contact0;
+            case 1: return ref data.Contact1;
+            case 2: return ref data.Contact2;
+            default: return ref data.Contact3;
+        }
     }
 
     private void Deliver(in ContactBegin e, Vector3 point, Vector3 normalAtoB)
