@@ -76,9 +76,9 @@ public sealed class AudioSource : Component
         set { _loop = value; Main.Loop = value; }
     }
 
-    /// <summary>Start the main clip when the source starts running (in the audio step of that frame, so a clip set
-    /// right after adding the component is still played).</summary>
-    public bool PlayOnAwake { get; set; }
+    /// <summary>Start the main clip whenever the source starts running; on by default. The start happens in the audio
+    /// step of that frame, so a clip (or this flag) set right after adding the component still counts.</summary>
+    public bool PlayOnAwake { get; set; } = true;
 
     /// <summary>Silences the source without stopping it.</summary>
     public bool Mute { get; set; }

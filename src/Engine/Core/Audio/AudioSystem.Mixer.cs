@@ -13,8 +13,8 @@ public sealed partial class AudioSystem
     /// Renders the next <c>stereoInterleaved.Length / 2</c> frames of every playing source into
     /// <paramref name="stereoInterleaved"/> (left, right, left, ...; overwritten, not added to) at
     /// <paramref name="sampleRate"/>, and advances each clip by that much. Sources are summed with their volume, pitch
-    /// (by linear interpolation), distance and pan, then the master volume is applied and peaks are soft-clipped into
-    /// (-1, 1). Call on the game thread. Allocates nothing; the same calls give the same samples.
+    /// (by linear interpolation), distance and pan, then the master volume is applied and peaks are soft-clipped to stay
+    /// within [-1, 1]. Call on the game thread. Allocates nothing; the same calls give the same samples.
     /// </summary>
     public void Mix(Span<float> stereoInterleaved, int sampleRate)
     {
@@ -107,7 +107,7 @@ public sealed partial class AudioSystem
         for (int i = 0; i < output.Length; i++) output[i] = SoftClip(output[i] * master);
     }
 
-    /// <summary>Identity up to the knee, then a tanh curve that meets it smoothly and never reaches 1.</summary>
+    /// <summary>Identity up to the knee, then a tanh curve that meets it smoothly and approaches 1.</summary>
     internal static float SoftClip(float x)
     {
         float a = MathF.Abs(x);

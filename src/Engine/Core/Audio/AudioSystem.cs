@@ -155,7 +155,7 @@ public sealed partial class AudioSystem
             var s = _pendingPlay[i];
             if (!s.PlayPending) continue;
             s.PlayPending = false;
-            if (!s.IsActiveAndEnabled) continue;
+            if (!s.IsActiveAndEnabled || !s.PlayOnAwake) continue;
             s.Play();
             // A one-shot object with nothing to play is done at once.
             if (!s.HasVoices) _finished.Add(s);

@@ -2,8 +2,9 @@ namespace Panselhill.Engine;
 
 /// <summary>
 /// Marks an object whose <see cref="AudioSource"/> plays one sound and is then done: when the source has nothing left
-/// to play (its clip and one-shots ended, not paused), the object is destroyed at the end of that frame. A source that
-/// never starts (no clip) is removed the first frame it could have played. A stopped source is not "done".
+/// to play (its clip and one-shots ended or were stopped; a pause does not count), the object is destroyed at the end
+/// of the frame in which the audio system noticed. A source that never starts (no clip) is removed in the first frame
+/// it could have played.
 /// See <see cref="AudioSystem.RegisterSoundResource"/> for the prefab that uses it.
 /// </summary>
 public sealed class OneShotSound : Component

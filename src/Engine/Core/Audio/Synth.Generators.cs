@@ -131,34 +131,39 @@ public static partial class Synth
     /// alias into a whine.</summary>
     private static float Oscillate(Waveform wave, ref double phase, float increment)
     {
-        float p = (float)phase;
-        float dt = MathF.Abs(increment);
-        float value = wave switch
+        double p = phase;
+        double dt = Math.Abs(increment);
+        double value = wave switch
         {
-            Waveform.Square => (p < 0.5f ? 1f : -1f) + PolyBlep(p, dt) - PolyBlep((p + 0.5f) % 1f, dt),
-            Waveform.Saw => 2f * p - 1f - PolyBlep(p, dt),
-            Waveform.Triangle => 1f - 4f * MathF.Abs((p + 0.25f) % 1f - 0.5f),
-            _ => MathF.Sin(TwoPi * p),
+            // The falling edge's phase is taken from the same side test as the level, so that rounding near the
+            // middle of the cycle cannot pair the level before the edge with the correction after it.
+            Waveform.Square => p < 0.5
+                ? 1.0 + PolyBlep(p, dt) - PolyBlep(p + 0.5, dt)
+                : -1.0 + PolyBlep(p, dt) - PolyBlep(p - 0.5, dt),
+            Waveform.Saw => 2.0 * p - 1.0 - PolyBlep(p, dt),
+            Waveform.Triangle => 1.0 - 4.0 * Math.Abs((p + 0.25) % 1.0 - 0.5),
+            _ => Math.Sin(2.0 * Math.PI * p),
         };
         phase += increment;
         phase -= Math.Floor(phase);
-        return value;
+        return (float)value;
     }
 
-    private static float PolyBlep(float t, float dt)
+    /// <summary>The polynomial correction that rounds off a unit step at phase 0 over one sample on either side.</summary>
+    private static double PolyBlep(double t, double dt)
     {
-        if (dt <= 0f) return 0f;
+        if (dt <= 0.0) return 0.0;
         if (t < dt)
         {
             t /= dt;
-            return t + t - t * t - 1f;
+            return t + t - t * t - 1.0;
         }
-        if (t > 1f - dt)
+        if (t > 1.0 - dt)
         {
-            t = (t - 1f) / dt;
-            return t * t + t + t + 1f;
+            t = (t - 1.0) / dt;
+            return t * t + t + t + 1.0;
         }
-        return 0f;
+        return 0.0;
     }
 
     // Paul Kellet's economical pink filter: white noise through a bank of one-pole lowpasses.

@@ -16,9 +16,8 @@ public static class SystemLanguages
     public const string ChineseSimplified = "ChineseSimplified";
     public const string ChineseTraditional = "ChineseTraditional";
 
-    // Checked in this order after the culture: LANGUAGE is the GNU list of preferred message languages, the others
-    // are the POSIX locale variables from the most to the least specific.
-    private static readonly string[] LocaleVariables = { "LANGUAGE", "LC_ALL", "LC_MESSAGES", "LANG" };
+    // The POSIX locale variables, the first one set deciding, as the C library reads them for messages.
+    private static readonly string[] LocaleVariables = { "LC_ALL", "LC_MESSAGES", "LANG" };
 
     private static readonly Dictionary<string, string> ByCode = new(StringComparer.Ordinal)
     {
@@ -67,27 +66,30 @@ public static class SystemLanguages
         => IsInvariant(culture) ? English : FromLocaleName(culture.Name) ?? English;
 
     /// <summary>
-    /// The player's language: the override variable if set (a language name or a locale), else the UI culture unless
-    /// it is the invariant one, else the first locale variable (LANGUAGE, LC_ALL, LC_MESSAGES, LANG) that names a
-    /// language, else <see cref="English"/>. <paramref name="environment"/> returns a variable's value or null.
+    /// The player's language: the override variable if set (a language name or a locale); else the UI culture unless
+    /// it is the invariant one; else the locale variables as gettext reads them: the first of the GNU preference list
+    /// LANGUAGE ("ru:en") that names a language, unless the locale is "C"/"POSIX", then the first of LC_ALL,
+    /// LC_MESSAGES, LANG that is set; else <see cref="English"/> (the "C" locale's language).
+    /// <paramref name="environment"/> returns a variable's value or null when it is unset or empty.
     /// </summary>
     public static string Detect(CultureInfo uiCulture, Func<string, string?> environment)
     {
         var forced = environment(OverrideVariable);
         if (!string.IsNullOrWhiteSpace(forced)) return FromNameOrLocale(forced);
         if (!IsInvariant(uiCulture)) return FromCulture(uiCulture);
+        string? locale = null;
         foreach (var variable in LocaleVariables)
+            if ((locale = environment(variable)) != null) break;
+        string? fromLocale = FromLocaleName(locale);
+        // gettext ignores LANGUAGE under the "C" locale, which is how a terminal asks for untranslated text.
+        if (locale == null || fromLocale != null)
         {
-            var value = environment(variable);
-            if (value == null) continue;
-            // LANGUAGE is a colon-separated list in order of preference.
-            foreach (var entry in value.Split(':', StringSplitOptions.RemoveEmptyEntries))
-            {
-                var found = FromLocaleName(entry);
-                if (found != null) return found;
-            }
+            var preferred = environment("LANGUAGE");
+            if (preferred != null)
+                foreach (var entry in preferred.Split(':', StringSplitOptions.RemoveEmptyEntries))
+                    if (FromLocaleName(entry) is string found) return found;
         }
-        return English;
+        return fromLocale ?? English;
     }
 
     /// <summary>A language name as the game spells it ("german" → "German"), or the language of a locale name.</summary>

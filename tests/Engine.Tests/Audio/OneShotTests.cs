@@ -1,0 +1,141 @@
+using System.Numerics;
+using static Panselhill.Engine.Tests.Audio.AudioBench;
+
+namespace Panselhill.Engine.Tests.Audio;
+
+public class OneShotTests
+{
+    private const float Frame = 1f / 60f;
+
+    private static Runtime WithDoorSound(out int clipsMade, float seconds = 0.1f)
+    {
+        var rt = TestRuntime.Create();
+        int made = 0;
+        rt.Audio.RegisterSoundResource(rt.Resources, "Sound/SoundDoor2", () =>
+        {
+            made++;
+            return Constant(0.2f, Synth.SampleCount(seconds));
+        }, volume: 0.5f);
+        clipsMade = 0;
+        rt.Resources.Instantiate("Sound/SoundDoor2");
+        clipsMade = made;
+        return rt;
+    }
+
+    [Fact]
+    public void A_sound_resource_plays_itself_and_is_gone_at_the_end_of_the_frame_its_clip_ends()
+    {
+        // 0.1 s is exactly 6 frames of 735 samples at 60 frames per second.
+        var rt = WithDoorSound(out _);
+        var go = rt.Find("SoundDoor2")!;
+        var source = go.GetComponent<AudioSource>()!;
+
+        rt.Run(5, Frame);
+        Assert.True(source.IsPlaying);
+        Assert.False(go.IsDestroyed);
+
+        rt.Tick(Frame);
+        Assert.True(go.IsDestroyed);
+        Assert.Null(rt.Find("SoundDoor2"));
+    }
+
+    [Fact]
+    public void Sound_resources_share_one_clip_and_carry_their_volume()
+    {
+        var rt = WithDoorSound(out int made);
+        var second = rt.Resources.Instantiate("Sound/SoundDoor2");
+
+        var first = rt.Find("SoundDoor2")!.GetComponent<AudioSource>()!;
+        var other = second.GetComponent<AudioSource>()!;
+        Assert.Same(first.Clip, other.Clip);
+        Assert.Same(first.Clip, rt.Resources.Load<AudioClip>("Sound/SoundDoor2"));
+        Assert.Equal(1, made);
+        Assert.Equal(0.5f, other.Volume);
+    }
+
+    [Fact]
+    public void Sound_keeps_playing_while_game_time_is_stopped()
+    {
+        var rt = WithDoorSound(out _);
+        var go = rt.Find("SoundDoor2")!;
+        rt.Time.TimeScale = 0f;
+
+        rt.Run(6, Frame);
+
+        Assert.True(go.IsDestroyed);
+    }
+
+    [Fact]
+    public void When_an_output_pulls_the_sound_ends_with_the_mixed_samples_not_with_frames()
+    {
+        var rt = WithDoorSound(out _);
+        rt.Audio.DrivenByOutput = true;
+        var go = rt.Find("SoundDoor2")!;
+
+        rt.Run(20, Frame);
+        Assert.False(go.IsDestroyed);
+
+        Mix(rt, Synth.SampleCount(0.1f));
+        Assert.False(go.IsDestroyRequested);
+        rt.Tick(Frame);
+        Assert.True(go.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_one_shot_object_without_a_clip_goes_away_at_once()
+    {
+        var rt = TestRuntime.Create();
+        var go = rt.CreateObject("empty");
+        go.AddComponent<AudioSource>();
+        go.AddComponent<OneShotSound>();
+
+        rt.Tick(Frame);
+
+        Assert.True(go.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_paused_one_shot_object_stays()
+    {
+        var rt = WithDoorSound(out _);
+        var go = rt.Find("SoundDoor2")!;
+        rt.Tick(Frame);
+        go.GetComponent<AudioSource>()!.Pause();
+
+        rt.Run(30, Frame);
+
+        Assert.False(go.IsDestroyed);
+    }
+
+    [Fact]
+    public void Play_clip_at_point_places_a_3D_sound_that_cleans_up_after_itself()
+    {
+        var rt = TestRuntime.Create();
+        var go = rt.Audio.PlayClipAtPoint(Constant(0.2f, 735), new Vector3(1f, 2f, 3f), 0.8f);
+        var s = go.GetComponent<AudioSource>()!;
+
+        Assert.Equal(new Vector3(1f, 2f, 3f), go.Transform.Position);
+        Assert.Equal(1f, s.SpatialBlend);
+        Assert.Equal(0.8f, s.Volume);
+        rt.Tick(Frame);
+        Assert.True(go.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_source_with_a_one_shot_sound_is_removed_after_its_last_one_shot()
+    {
+        var rt = TestRuntime.Create();
+        var go = rt.CreateObject("bang");
+        go.AddComponent<OneShotSound>();
+        var s = go.AddComponent<AudioSource>();
+        s.PlayOnAwake = false;
+        s.PlayOneShot(Constant(0.2f, 1000));
+        s.PlayOneShot(Constant(0.2f, 2000));
+
+        rt.Tick(Frame);
+        rt.Tick(Frame);
+        Assert.False(go.IsDestroyed);
+        rt.Tick(Frame);
+        Assert.True(go.IsDestroyed);
+    }
+}
