@@ -1,0 +1,144 @@
+using static Panselhill.Engine.ClipMath;
+using B = Panselhill.Engine.HumanoidBones;
+
+namespace Panselhill.Engine;
+
+/// <summary>
+/// The grandparents' motions, written for an elderly body: a stooped, short-stepped walk, an idle of breathing and
+/// sway, a search that turns head and torso with the arms held out, a forward kick with the right leg, and a fall
+/// onto the back that stays down. Clips move only joints; the game moves the figure's root.
+/// Angles follow the transform convention: positive pitch leans an upright bone forward and swings a hanging limb
+/// backward; positive roll lifts a limb towards +X.
+/// </summary>
+public static class HumanoidClips
+{
+    public static readonly AnimationClip Idle = new("idle", B.Layout, 4f, true, IdlePose);
+    public static readonly AnimationClip Walk = new("walk", B.Layout, 1.3f, true, WalkPose);
+    public static readonly AnimationClip Search = new("search", B.Layout, 4.8f, true, SearchPose);
+    public static readonly AnimationClip Attack = new("attack", B.Layout, 1.1f, true, AttackPose);
+    public static readonly AnimationClip Die = new("die", B.Layout, 1.6f, false, DiePose);
+
+    /// <summary>Every humanoid clip, for tools and checks.</summary>
+    public static IReadOnlyList<AnimationClip> All { get; } = new[] { Idle, Walk, Search, Attack, Die };
+
+    private static void IdlePose(float p, Pose pose)
+    {
+        float breath = Wave(p, 2), sway = Wave(p);
+        float h = MathF.Max(
+            Leg(pose, B.UpperLegL, -3f, 6f, roll: -1.2f * sway),
+            Leg(pose, B.UpperLegR, -3f, 6f, roll: -1.2f * sway));
+        pose.SetOffset(B.Hips, 0.012f * sway, h - 1f, 0f);
+        pose.SetRotation(B.Hips, 0f, 0f, 1.2f * sway);
+        pose.SetRotation(B.Spine, 2f + 0.6f * breath);
+        pose.SetRotation(B.Chest, -1.2f * breath, 0f, -0.8f * sway);
+        pose.SetOffset(B.Chest, 0f, 0.004f * breath, 0f);
+        pose.SetRotation(B.Head, 3f * Wave(p, 2, 0.3f), 8f * Wave(p, 1, 0.1f));
+        Arms(pose, pitchL: -4f + breath, pitchR: -4f + breath, out_: 5f, elbowL: -14f, elbowR: -14f);
+    }
+
+    private static void WalkPose(float p, Pose pose)
+    {
+        float s = Wave(p), c = Wave(p, 1, 0.25f);
+        float thighL = -4f - 15f * s, thighR = -4f + 15f * s;
+        float kneeL = 8f + 22f * Sq(Positive(c)), kneeR = 8f + 22f * Sq(Positive(-c));
+        // Toes lift as a foot reaches forward and push off as it trails.
+        float tiltL = -8f * Sq(Positive(s)) + 10f * Sq(Positive(-s));
+        float tiltR = -8f * Sq(Positive(-s)) + 10f * Sq(Positive(s));
+        float h = MathF.Max(
+            Leg(pose, B.UpperLegL, thighL, kneeL, tiltL, roll: -2f * c),
+            Leg(pose, B.UpperLegR, thighR, kneeR, tiltR, roll: -2f * c));
+        pose.SetOffset(B.Hips, 0f, h - 1f, 0f);
+        pose.SetRotation(B.Hips, 0f, 4f * s, 2f * c);
+        pose.SetRotation(B.Spine, 4f + Wave(p, 2), -2f * s);
+        pose.SetRotation(B.Chest, 3f, -3f * s);
+        pose.SetRotation(B.Neck, -3f);
+        pose.SetRotation(B.Head, -5f + 1.5f * Wave(p, 2, 0.1f), s);
+        Arms(pose, pitchL: 10f * s, pitchR: -10f * s, out_: 6f,
+            elbowL: -16f - 8f * Sq(Positive(-s)), elbowR: -16f - 8f * Sq(Positive(s)));
+    }
+
+    private static void SearchPose(float p, Pose pose)
+    {
+        float look = Wave(p), glance = Wave(p, 2, 0.125f);
+        float hipYaw = 6f * look;
+        float h = MathF.Max(
+            Leg(pose, B.UpperLegL, -6f, 12f, yaw: -hipYaw),
+            Leg(pose, B.UpperLegR, -6f, 12f, yaw: -hipYaw));
+        pose.SetOffset(B.Hips, 0f, h - 1f, 0f);
+        pose.SetRotation(B.Hips, 0f, hipYaw);
+        pose.SetRotation(B.Spine, 6f, 10f * look);
+        pose.SetRotation(B.Chest, 2f, 12f * look);
+        pose.SetRotation(B.Head, -6f + 4f * Wave(p, 2), 20f * look + 6f * glance);
+        // Arms out in front, feeling the way, each a little out of step with the other.
+        Arms(pose, pitchL: -38f + 6f * Wave(p, 2), pitchR: -38f + 6f * Wave(p, 2, 0.5f), out_: 16f,
+            elbowL: -22f, elbowR: -22f, hand: -10f);
+    }
+
+    private static void AttackPose(float p, Pose pose)
+    {
+        ReadOnlySpan<float> t = [0f, 0.2f, 0.38f, 0.5f, 0.72f, 1f];
+        float hipsPitch = Keys(p, t, [0f, 0f, -5f, -4f, 0f, 0f]);
+        // Wind up with the right leg back, kick it out straight, pull it back and set it down.
+        Leg(pose, B.UpperLegR, Keys(p, t, [0f, 18f, -70f, -62f, -10f, 0f]), Keys(p, t, [0f, 55f, 8f, 12f, 35f, 0f]),
+            Keys(p, t, [0f, 15f, -10f, -10f, 0f, 0f]), hipsPitch: hipsPitch);
+        float h = Leg(pose, B.UpperLegL, Keys(p, t, [-2f, -8f, -4f, -4f, -4f, -2f]),
+            Keys(p, t, [4f, 14f, 10f, 10f, 8f, 4f]), hipsPitch: hipsPitch);
+        pose.SetOffset(B.Hips, 0f, h - 1f, Keys(p, t, [0f, -0.02f, 0.04f, 0.03f, 0f, 0f]));
+        pose.SetRotation(B.Hips, hipsPitch);
+        pose.SetRotation(B.Spine, Keys(p, t, [0f, 6f, -12f, -10f, 0f, 0f]));
+        pose.SetRotation(B.Chest, Keys(p, t, [0f, 4f, -6f, -5f, 0f, 0f]));
+        pose.SetRotation(B.Head, Keys(p, t, [0f, 8f, 10f, 8f, 2f, 0f]));
+        float arm = Keys(p, t, [0f, -10f, 20f, 18f, 5f, 0f]), elbow = Keys(p, t, [-10f, -30f, -25f, -25f, -15f, -10f]);
+        Arms(pose, arm, arm, Keys(p, t, [4f, 10f, 25f, 22f, 8f, 4f]), elbow, elbow);
+    }
+
+    private static void DiePose(float p, Pose pose)
+    {
+        ReadOnlySpan<float> t = [0f, 0.12f, 0.25f, 0.55f, 0.66f, 0.74f, 1f];
+        // Knees give, then the body topples backwards about the heels, bounces once and lies still.
+        float thighL = Keys(p, t, [0f, -12f, -8f, -6f, -4f, -4f, -4f]), kneeL = Keys(p, t, [0f, 26f, 16f, 8f, 4f, 4f, 4f]);
+        float thighR = Keys(p, t, [0f, -14f, -10f, -20f, -22f, -22f, -22f]), kneeR = Keys(p, t, [0f, 28f, 20f, 30f, 40f, 40f, 40f]);
+        float fall = Sq(Span(p, 0.2f, 0.55f)) * -90f + 5f * Bump(p, 0.55f, 0.74f);
+        float legs = MathF.Max(HumanoidShape.LegHeight(thighL, kneeL), HumanoidShape.LegHeight(thighR, kneeR));
+        Leg(pose, B.UpperLegL, thighL, kneeL, hipsPitch: fall);
+        Leg(pose, B.UpperLegR, thighR, kneeR, hipsPitch: fall);
+        float rad = fall * MathUtil.Deg2Rad;
+        pose.SetOffset(B.Hips, 0f, MathF.Max(legs * MathF.Cos(rad), LyingHipHeight) - 1f, legs * MathF.Sin(rad));
+        pose.SetRotation(B.Hips, fall);
+        pose.SetRotation(B.Spine, Keys(p, t, [0f, 4f, -4f, -8f, -8f, -8f, -8f]));
+        pose.SetRotation(B.Chest, Keys(p, t, [0f, 2f, -4f, -8f, -8f, -8f, -8f]));
+        pose.SetRotation(B.Neck, Keys(p, t, [0f, -5f, -10f, 6f, 10f, 8f, 8f]));
+        pose.SetRotation(B.Head, Keys(p, t, [0f, -5f, -10f, 4f, 8f, 6f, 6f]), Keys(p, t, [0f, 0f, 0f, 10f, 14f, 18f, 18f]));
+        Arms(pose, Keys(p, t, [0f, -20f, -40f, -30f, -10f, 0f, 0f]), Keys(p, t, [0f, -20f, -45f, -25f, -8f, 0f, 0f]),
+            Keys(p, t, [0f, 20f, 40f, 75f, 80f, 78f, 78f]),
+            Keys(p, t, [-10f, -30f, -40f, -20f, -15f, -15f, -15f]), Keys(p, t, [-10f, -30f, -40f, -25f, -20f, -20f, -20f]));
+    }
+
+    /// <summary>Height of the hip joint, in hip heights, of a body lying on its back.</summary>
+    private const float LyingHipHeight = 0.19f;
+
+    /// <summary>Sets a leg (upper, lower and foot bones follow each other in the layout) so that its foot sits flat
+    /// plus <paramref name="footTilt"/>, and returns the hip height it supports.</summary>
+    private static float Leg(Pose pose, int upper, float thigh, float knee, float footTilt = 0f, float hipsPitch = 0f,
+        float yaw = 0f, float roll = 0f)
+    {
+        pose.SetRotation(upper, thigh, yaw, roll);
+        pose.SetRotation(upper + 1, knee);
+        pose.SetRotation(upper + 2, footTilt - hipsPitch - thigh - knee);
+        return HumanoidShape.LegHeight(hipsPitch + thigh, knee, footTilt);
+    }
+
+    /// <summary>Both arms: pitch swings forward when negative, <paramref name="out_"/> lifts them sideways, elbows
+    /// bend forward when negative.</summary>
+    private static void Arms(Pose pose, float pitchL, float pitchR, float out_, float elbowL, float elbowR, float hand = 0f)
+    {
+        pose.SetRotation(B.UpperArmL, pitchL, 0f, -out_);
+        pose.SetRotation(B.LowerArmL, elbowL);
+        pose.SetRotation(B.HandL, hand);
+        pose.SetRotation(B.UpperArmR, pitchR, 0f, out_);
+        pose.SetRotation(B.LowerArmR, elbowR);
+        pose.SetRotation(B.HandR, hand);
+    }
+
+    private static float Sq(float x) => x * x;
+}
