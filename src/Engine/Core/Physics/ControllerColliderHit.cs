@@ -38,7 +38,9 @@ public sealed class ControllerColliderHit
 }
 
 /// <summary>Components on a character controller's object that want its contacts implement this. Called during
-/// <see cref="CharacterController.Move"/>, once per collider touched in that move, after the move is done.</summary>
+/// <see cref="CharacterController.Move"/>, once per collider touched in that move, once the capsule is at its new
+/// place but while the controller's <see cref="CharacterController.Velocity"/>, flags and grounded state still
+/// describe the previous move.</summary>
 public interface IControllerColliderHitHandler
 {
     void OnControllerColliderHit(ControllerColliderHit hit);

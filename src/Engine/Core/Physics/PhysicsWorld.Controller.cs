@@ -71,12 +71,14 @@ public sealed partial class PhysicsWorld
         t.Position = origin + displacement;
         body.Jitter.Position = JitterMath.ToJ(p);
         body.SyncedVersion = t.Version;
+        _mover = null;
+        // Hit handlers run as part of the move: the controller's velocity, flags and grounded state still describe
+        // the previous move (a push scaled by the velocity then has the walking speed, not the blocked one).
+        DispatchControllerHits(cc, motion);
         cc.CollisionFlags = flags;
         cc.IsGrounded = (flags & CollisionFlags.Below) != 0;
         float dt = _runtime.Time.DeltaTime;
         cc.Velocity = dt > 0f ? displacement / dt : Vector3.Zero;
-        _mover = null;
-        DispatchControllerHits(cc, motion);
         return flags;
     }
 
@@ -144,8 +146,32 @@ public sealed partial class PhysicsWorld
         _travelled += MathF.Abs(moved);
         RecordHit(hit);
         if (hit.Normal.Y <= GroundNormalY) return CollisionFlags.Sides;
-        badStep = stepUsed > 0f && hit.Normal.Y < _moverCosSlope && p.Y > startY + 1e-3f;
+        badStep = stepUsed > 0f && !IsStepUp(hit, p, startY);
         return CollisionFlags.Below;
+    }
+
+    /// <summary>Whether a stepped move landed on something it may step onto: touched no higher above the feet than
+    /// the step offset (a taller ledge caught on the capsule's round front is a wall), and, if it rose, onto a face
+    /// flat enough to walk.</summary>
+    private bool IsStepUp(in RaycastHit hit, Vector3 p, float startY)
+    {
+        float startFeet = startY - _moverHalfLength - _moverRadius;
+        if (hit.Point.Y - startFeet > _mover!.StepOffset + _moverSkin) return false;
+        return p.Y <= startY + 1e-3f || FaceBelow(hit, p).Y >= _moverCosSlope;
+    }
+
+    /// <summary>The normal of the face under a ground hit. The capsule's round bottom touching a ledge's edge reports
+    /// a slanted normal; a short ray just past the touch point, away from the capsule, finds the ledge's top.</summary>
+    private Vector3 FaceBelow(in RaycastHit hit, Vector3 capsuleCentre)
+    {
+        if (hit.Normal.Y >= _moverCosSlope) return hit.Normal;
+        var away = new Vector3(hit.Point.X - capsuleCentre.X, 0f, hit.Point.Z - capsuleCentre.Z);
+        away = MathUtil.NormalizeSafe(away);
+        var origin = hit.Point + away * 0.01f + new Vector3(0f, 0.05f, 0f);
+        SetFilter(QueryTriggers.Ignore, null, _mover, picking: false);
+        bool found = CastRay(origin, -Vector3.UnitY, 0.1f, out var face);
+        ClearFilter();
+        return found && face.Collider == hit.Collider ? face.Normal : hit.Normal;
     }
 
     /// <summary>The side pass: moves along <paramref name="motion"/>, sliding along walls (kept horizontal) and up
