@@ -68,7 +68,7 @@ public static class SystemLanguages
     /// <summary>
     /// The player's language: the override variable if set (a language name or a locale); else the UI culture unless
     /// it is the invariant one; else the locale variables as gettext reads them: the first of the GNU preference list
-    /// LANGUAGE ("ru:en") that names a language, unless the locale is "C"/"POSIX", then the first of LC_ALL,
+    /// LANGUAGE ("ru:en") that names a language with a name here, unless the locale is "C"/"POSIX", then the first of LC_ALL,
     /// LC_MESSAGES, LANG that is set; else <see cref="English"/> (the "C" locale's language).
     /// <paramref name="environment"/> returns a variable's value or null when it is unset or empty.
     /// </summary>
@@ -87,7 +87,7 @@ public static class SystemLanguages
             var preferred = environment("LANGUAGE");
             if (preferred != null)
                 foreach (var entry in preferred.Split(':', StringSplitOptions.RemoveEmptyEntries))
-                    if (FromLocaleName(entry) is string found) return found;
+                    if (FromLocaleName(entry) is string found && found != Unknown) return found;
         }
         return fromLocale ?? English;
     }

@@ -9,7 +9,7 @@ namespace Panselhill.Engine;
 /// never during the call that started the request. Only absolute http and https addresses are fetched; others fail
 /// (delivered the same way). Each request gives up after <see cref="Timeout"/> and refuses bodies larger than
 /// <see cref="MaxResponseBytes"/>. A request made with an owner component is dropped, callback and all, if the owner
-/// is destroyed before its result arrives.
+/// (or its object) is destroyed, or about to be, when its result arrives.
 /// </summary>
 public sealed class WebRequests : IDisposable
 {
@@ -75,7 +75,7 @@ public sealed class WebRequests : IDisposable
     {
         while (_ready.TryDequeue(out var c))
         {
-            if (c.Owner is { IsDestroyed: true }) continue;
+            if (c.Owner is { } owner && IsGone(owner)) continue;
             try { c.Deliver(); }
             catch (Exception ex) { _runtime.Log.Error($"web: a callback for {c.Url} failed: {ex}"); }
         }
@@ -218,6 +218,10 @@ public sealed class WebRequests : IDisposable
         uri = parsed;
         return true;
     }
+
+    // An owner whose object is already on its way out this frame counts as gone: its scripts must not be woken.
+    private static bool IsGone(Component owner)
+        => owner.IsDestroyed || owner.GameObject is { } go && (go.IsDestroyRequested || go.IsDestroyed);
 
     private static string Describe(Exception ex) => ex is OperationCanceledException ? "timed out" : ex.Message;
 
