@@ -35,8 +35,9 @@ public sealed unsafe class RaylibAudioOutput : IDisposable
         {
             Open();
         }
-        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException or InvalidOperationException)
+        catch (Exception)
         {
+            // Whatever the native side throws (a missing library, a broken driver), the game goes on without sound.
             Close();
         }
         if (!_streaming) _runtime.Log.Once("audio.silent", "audio: no sound device, running silent");
@@ -81,9 +82,9 @@ public sealed unsafe class RaylibAudioOutput : IDisposable
             if (_streaming) Rl.UnloadAudioStream(_stream);
             if (_deviceOpen) Rl.CloseAudioDevice();
         }
-        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        catch (Exception)
         {
-            // Nothing was opened through a library that is not there.
+            // Closing must not fail the shutdown; the process is about to let go of the device anyway.
         }
         _streaming = false;
         _deviceOpen = false;

@@ -73,7 +73,8 @@ public sealed class WebRequests : IDisposable
     /// a callback that throws is logged and the others still run.</summary>
     internal void DeliverCompleted()
     {
-        while (_ready.TryDequeue(out var c))
+        // Only what had arrived when the drain began: a callback that asks again must not keep this frame busy.
+        for (int n = _ready.Count; n > 0 && _ready.TryDequeue(out var c); n--)
         {
             if (c.Owner is { } owner && IsGone(owner)) continue;
             try { c.Deliver(); }
