@@ -148,7 +148,8 @@ public sealed class AudioSource : Component
     }
 
     /// <summary>Plays <paramref name="clip"/> once on top of whatever the source plays, at the source's volume times
-    /// <paramref name="volumeScale"/>, its pitch and its place. Ends a pause.</summary>
+    /// <paramref name="volumeScale"/>, its pitch and its place. Ends a pause. Does nothing while the source is switched
+    /// off.</summary>
     public void PlayOneShot(AudioClip clip, float volumeScale = 1f)
     {
         ArgumentNullException.ThrowIfNull(clip);
