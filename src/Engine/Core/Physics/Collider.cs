@@ -44,6 +44,9 @@ public abstract class Collider : Component
         }
     }
 
+    /// <summary>Whether the collider's object carries <paramref name="tag"/> (the usual test in trigger callbacks).</summary>
+    public bool CompareTag(string tag) => GameObject.CompareTag(tag);
+
     /// <summary>True while the collider is registered with the physics world (it runs).</summary>
     public bool IsInPhysicsWorld => Body != null;
 

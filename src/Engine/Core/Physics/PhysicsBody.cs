@@ -37,6 +37,9 @@ internal sealed class PhysicsBody
     public readonly BodyKind Kind;
     public readonly RigidBody Jitter;
 
+    /// <summary>The physics world that owns this body.</summary>
+    public PhysicsWorld World => _world;
+
     /// <summary>The transform the body follows (static, kinematic, controller) or writes (dynamic).</summary>
     public readonly Transform Source;
 

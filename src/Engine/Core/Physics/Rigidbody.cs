@@ -65,7 +65,7 @@ public sealed class Rigidbody : Component
         {
             if (_isKinematic == value) return;
             _isKinematic = value;
-            Runtime.Physics.OnMotionTypeChanged(this);
+            Body?.World.OnMotionTypeChanged(this);
         }
     }
 
@@ -121,14 +121,14 @@ public sealed class Rigidbody : Component
     public float Drag
     {
         get => _drag;
-        set { _drag = MathF.Max(0f, value); Runtime.Physics.ApplyDamping(this); }
+        set { _drag = MathF.Max(0f, value); Body?.World.ApplyDamping(this); }
     }
 
     /// <summary>Angular damping per second, read as <see cref="Drag"/>.</summary>
     public float AngularDrag
     {
         get => _angularDrag;
-        set { _angularDrag = MathF.Max(0f, value); Runtime.Physics.ApplyDamping(this); }
+        set { _angularDrag = MathF.Max(0f, value); Body?.World.ApplyDamping(this); }
     }
 
     /// <summary>True while the simulation has put the body to rest.</summary>
@@ -146,7 +146,8 @@ public sealed class Rigidbody : Component
     {
         var impulse = ToImpulse(force, mode);
         PendingImpulse += impulse;
-        var centre = Body != null ? JitterMath.ToN(Body.Jitter.Position) : Transform.Position;
+        if (Body == null) return; // only a body in the world has a centre to turn about
+        var centre = JitterMath.ToN(Body.Jitter.Position);
         PendingAngularImpulse += Vector3.Cross(position - centre, impulse);
     }
 
@@ -154,7 +155,7 @@ public sealed class Rigidbody : Component
     /// mass-free modes) an angular velocity change in rad/s or an angular acceleration in rad/s².</summary>
     public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
     {
-        float dt = Runtime.Time.FixedDeltaTime;
+        float dt = FixedStep;
         switch (mode)
         {
             case ForceMode.Force: PendingAngularImpulse += torque * dt; break;
@@ -213,9 +214,12 @@ public sealed class Rigidbody : Component
     internal (float Linear, float Angular) DampingFor(float fixedStep)
         => (Math.Clamp(_drag * fixedStep, 0f, 1f), Math.Clamp(_angularDrag * fixedStep, 0f, 1f));
 
+    /// <summary>The fixed step forces act over; a component not yet on an object assumes the default step.</summary>
+    private float FixedStep => GameObject != null ? Runtime.Time.FixedDeltaTime : 1f / 60f;
+
     private Vector3 ToImpulse(Vector3 v, ForceMode mode)
     {
-        float dt = Runtime.Time.FixedDeltaTime;
+        float dt = FixedStep;
         return mode switch
         {
             ForceMode.Force => v * dt,
