@@ -28,20 +28,4 @@ internal static class ClipMath
     }
 
     public static float Positive(float x) => x > 0f ? x : 0f;
-
-    /// <summary>Value of a keyed curve at <paramref name="phase"/>, eased between neighbouring keys and held before
-    /// the first and after the last. <paramref name="times"/> rise; both spans have the same length.</summary>
-    public static float Keys(float phase, ReadOnlySpan<float> times, ReadOnlySpan<float> values)
-    {
-        if (phase <= times[0]) return values[0];
-        for (int i = 1; i < times.Length; i++)
-        {
-            if (phase < times[i])
-            {
-                float t = Smooth((phase - times[i - 1]) / (times[i] - times[i - 1]));
-                return values[i - 1] + (values[i] - values[i - 1]) * t;
-            }
-        }
-        return values[^1];
-    }
 }

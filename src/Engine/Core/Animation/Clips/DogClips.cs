@@ -61,17 +61,30 @@ public static class DogClips
 
     private static void AttackPose(float p, Pose pose)
     {
-        ReadOnlySpan<float> t = [0f, 0.3f, 0.45f, 0.55f, 0.7f, 1f];
         // Crouch, lunge with the jaws wide, snap them shut and shake, then draw back.
-        pose.SetRotation(D.Neck, Keys(p, t, [0f, 15f, 30f, 35f, 15f, 0f]));
-        pose.SetRotation(D.Head, Keys(p, t, [0f, -10f, -15f, -5f, 0f, 0f]), 10f * Wave(p, 8) * Bump(p, 0.5f, 0.75f));
-        pose.SetRotation(D.Jaw, Keys(p, t, [5f, 10f, 40f, 0f, 5f, 5f]));
+        pose.SetRotation(D.Neck, Lunge.Neck.At(p));
+        pose.SetRotation(D.Head, Lunge.Head.At(p), 10f * Wave(p, 8) * Bump(p, 0.5f, 0.75f));
+        pose.SetRotation(D.Jaw, Lunge.Jaw.At(p));
         pose.SetRotation(D.Tail, 20f);
-        float front = Keys(p, t, [0f, 8f, -30f, -20f, -5f, 0f]), frontLow = Keys(p, t, [0f, 15f, 5f, 10f, 5f, 0f]);
-        float hind = Keys(p, t, [0f, -12f, 18f, 14f, 4f, 0f]), hindLow = Keys(p, t, [0f, 20f, -15f, -10f, 0f, 0f]);
-        Stand(pose, Keys(p, t, [0f, 4f, -3f, 2f, 0f, 0f]),
-            front, frontLow, front, frontLow, hind, hindLow, hind, hindLow,
-            forward: Keys(p, t, [0f, -0.08f, 0.16f, 0.14f, 0.05f, 0f]));
+        float front = Lunge.Front.At(p), frontLow = Lunge.FrontLower.At(p);
+        float hind = Lunge.Hind.At(p), hindLow = Lunge.HindLower.At(p);
+        Stand(pose, Lunge.BodyPitch.At(p), front, frontLow, front, frontLow, hind, hindLow, hind, hindLow,
+            forward: Lunge.Forward.At(p));
+    }
+
+    /// <summary>Keyed angles (degrees) and the body's travel (metres) of the lunge.</summary>
+    private static class Lunge
+    {
+        private static readonly float[] T = { 0f, 0.3f, 0.45f, 0.55f, 0.7f, 1f };
+        public static readonly KeyCurve Neck = new(T, 0f, 15f, 30f, 35f, 15f, 0f);
+        public static readonly KeyCurve Head = new(T, 0f, -10f, -15f, -5f, 0f, 0f);
+        public static readonly KeyCurve Jaw = new(T, 5f, 10f, 40f, 0f, 5f, 5f);
+        public static readonly KeyCurve Front = new(T, 0f, 8f, -30f, -20f, -5f, 0f);
+        public static readonly KeyCurve FrontLower = new(T, 0f, 15f, 5f, 10f, 5f, 0f);
+        public static readonly KeyCurve Hind = new(T, 0f, -12f, 18f, 14f, 4f, 0f);
+        public static readonly KeyCurve HindLower = new(T, 0f, 20f, -15f, -10f, 0f, 0f);
+        public static readonly KeyCurve BodyPitch = new(T, 0f, 4f, -3f, 2f, 0f, 0f);
+        public static readonly KeyCurve Forward = new(T, 0f, -0.08f, 0.16f, 0.14f, 0.05f, 0f);
     }
 
     private static void DiePose(float p, Pose pose)

@@ -76,28 +76,25 @@ public static class HumanoidClips
 
     private static void AttackPose(float p, Pose pose)
     {
-        ReadOnlySpan<float> t = [0f, 0.2f, 0.38f, 0.5f, 0.72f, 1f];
-        float hipsPitch = Keys(p, t, [0f, 0f, -5f, -4f, 0f, 0f]);
         // Wind up with the right leg back, kick it out straight, pull it back and set it down.
-        Leg(pose, B.UpperLegR, Keys(p, t, [0f, 18f, -70f, -62f, -10f, 0f]), Keys(p, t, [0f, 55f, 8f, 12f, 35f, 0f]),
-            Keys(p, t, [0f, 15f, -10f, -10f, 0f, 0f]), hipsPitch: hipsPitch);
-        float h = Leg(pose, B.UpperLegL, Keys(p, t, [-2f, -8f, -4f, -4f, -4f, -2f]),
-            Keys(p, t, [4f, 14f, 10f, 10f, 8f, 4f]), hipsPitch: hipsPitch);
-        pose.SetOffset(B.Hips, 0f, h - 1f, Keys(p, t, [0f, -0.02f, 0.04f, 0.03f, 0f, 0f]));
+        float hipsPitch = Kick.HipsPitch.At(p);
+        Leg(pose, B.UpperLegR, Kick.ThighR.At(p), Kick.KneeR.At(p), Kick.FootR.At(p), hipsPitch);
+        float thighL = Kick.ThighL.At(p), kneeL = Kick.KneeL.At(p);
+        float h = Leg(pose, B.UpperLegL, thighL, kneeL, hipsPitch: hipsPitch);
+        // The hips shift so that the standing foot stays where it is.
+        pose.SetOffset(B.Hips, 0f, h - 1f, -HumanoidShape.FootForward(hipsPitch + thighL, kneeL));
         pose.SetRotation(B.Hips, hipsPitch);
-        pose.SetRotation(B.Spine, Keys(p, t, [0f, 6f, -12f, -10f, 0f, 0f]));
-        pose.SetRotation(B.Chest, Keys(p, t, [0f, 4f, -6f, -5f, 0f, 0f]));
-        pose.SetRotation(B.Head, Keys(p, t, [0f, 8f, 10f, 8f, 2f, 0f]));
-        float arm = Keys(p, t, [0f, -10f, 20f, 18f, 5f, 0f]), elbow = Keys(p, t, [-10f, -30f, -25f, -25f, -15f, -10f]);
-        Arms(pose, arm, arm, Keys(p, t, [4f, 10f, 25f, 22f, 8f, 4f]), elbow, elbow);
+        pose.SetRotation(B.Spine, Kick.Spine.At(p));
+        pose.SetRotation(B.Chest, Kick.Chest.At(p));
+        pose.SetRotation(B.Head, Kick.Head.At(p));
+        float arm = Kick.Arm.At(p), elbow = Kick.Elbow.At(p);
+        Arms(pose, arm, arm, Kick.ArmOut.At(p), elbow, elbow);
     }
 
     private static void DiePose(float p, Pose pose)
     {
-        ReadOnlySpan<float> t = [0f, 0.12f, 0.25f, 0.55f, 0.66f, 0.74f, 1f];
         // Knees give, then the body topples backwards about the heels, bounces once and lies still.
-        float thighL = Keys(p, t, [0f, -12f, -8f, -6f, -4f, -4f, -4f]), kneeL = Keys(p, t, [0f, 26f, 16f, 8f, 4f, 4f, 4f]);
-        float thighR = Keys(p, t, [0f, -14f, -10f, -20f, -22f, -22f, -22f]), kneeR = Keys(p, t, [0f, 28f, 20f, 30f, 40f, 40f, 40f]);
+        float thighL = Fall.ThighL.At(p), kneeL = Fall.KneeL.At(p), thighR = Fall.ThighR.At(p), kneeR = Fall.KneeR.At(p);
         float fall = Sq(Span(p, 0.2f, 0.55f)) * -90f + 5f * Bump(p, 0.55f, 0.74f);
         float legs = MathF.Max(HumanoidShape.LegHeight(thighL, kneeL), HumanoidShape.LegHeight(thighR, kneeR));
         Leg(pose, B.UpperLegL, thighL, kneeL, hipsPitch: fall);
@@ -105,13 +102,49 @@ public static class HumanoidClips
         float rad = fall * MathUtil.Deg2Rad;
         pose.SetOffset(B.Hips, 0f, MathF.Max(legs * MathF.Cos(rad), LyingHipHeight) - 1f, legs * MathF.Sin(rad));
         pose.SetRotation(B.Hips, fall);
-        pose.SetRotation(B.Spine, Keys(p, t, [0f, 4f, -4f, -8f, -8f, -8f, -8f]));
-        pose.SetRotation(B.Chest, Keys(p, t, [0f, 2f, -4f, -8f, -8f, -8f, -8f]));
-        pose.SetRotation(B.Neck, Keys(p, t, [0f, -5f, -10f, 6f, 10f, 8f, 8f]));
-        pose.SetRotation(B.Head, Keys(p, t, [0f, -5f, -10f, 4f, 8f, 6f, 6f]), Keys(p, t, [0f, 0f, 0f, 10f, 14f, 18f, 18f]));
-        Arms(pose, Keys(p, t, [0f, -20f, -40f, -30f, -10f, 0f, 0f]), Keys(p, t, [0f, -20f, -45f, -25f, -8f, 0f, 0f]),
-            Keys(p, t, [0f, 20f, 40f, 75f, 80f, 78f, 78f]),
-            Keys(p, t, [-10f, -30f, -40f, -20f, -15f, -15f, -15f]), Keys(p, t, [-10f, -30f, -40f, -25f, -20f, -20f, -20f]));
+        pose.SetRotation(B.Spine, Fall.Spine.At(p));
+        pose.SetRotation(B.Chest, Fall.Chest.At(p));
+        pose.SetRotation(B.Neck, Fall.Neck.At(p));
+        pose.SetRotation(B.Head, Fall.HeadPitch.At(p), Fall.HeadYaw.At(p));
+        Arms(pose, Fall.ArmL.At(p), Fall.ArmR.At(p), Fall.ArmOut.At(p), Fall.ElbowL.At(p), Fall.ElbowR.At(p));
+    }
+
+    /// <summary>Keyed angles of the kick, in degrees (hips pitch negative leans back).</summary>
+    private static class Kick
+    {
+        private static readonly float[] T = { 0f, 0.2f, 0.38f, 0.5f, 0.72f, 1f };
+        public static readonly KeyCurve HipsPitch = new(T, 0f, 0f, -5f, -4f, 0f, 0f);
+        public static readonly KeyCurve ThighR = new(T, 0f, 18f, -70f, -62f, -10f, 0f);
+        public static readonly KeyCurve KneeR = new(T, 0f, 55f, 8f, 12f, 35f, 0f);
+        public static readonly KeyCurve FootR = new(T, 0f, 15f, -10f, -10f, 0f, 0f);
+        public static readonly KeyCurve ThighL = new(T, -2f, -8f, -4f, -4f, -4f, -2f);
+        public static readonly KeyCurve KneeL = new(T, 4f, 14f, 10f, 10f, 8f, 4f);
+        public static readonly KeyCurve Spine = new(T, 0f, 6f, -12f, -10f, 0f, 0f);
+        public static readonly KeyCurve Chest = new(T, 0f, 4f, -6f, -5f, 0f, 0f);
+        public static readonly KeyCurve Head = new(T, 0f, 8f, 10f, 8f, 2f, 0f);
+        public static readonly KeyCurve Arm = new(T, 0f, -10f, 20f, 18f, 5f, 0f);
+        public static readonly KeyCurve Elbow = new(T, -10f, -30f, -25f, -25f, -15f, -10f);
+        public static readonly KeyCurve ArmOut = new(T, 4f, 10f, 25f, 22f, 8f, 4f);
+    }
+
+    /// <summary>Keyed angles of the fall, in degrees; the topple itself is a curve of its own in the pose.</summary>
+    private static class Fall
+    {
+        private static readonly float[] T = { 0f, 0.12f, 0.25f, 0.55f, 0.66f, 0.74f, 1f };
+        public static readonly KeyCurve ThighL = new(T, 0f, -12f, -8f, -6f, -4f, -4f, -4f);
+        public static readonly KeyCurve KneeL = new(T, 0f, 26f, 16f, 8f, 4f, 4f, 4f);
+        public static readonly KeyCurve ThighR = new(T, 0f, -14f, -10f, -20f, -22f, -22f, -22f);
+        public static readonly KeyCurve KneeR = new(T, 0f, 28f, 20f, 30f, 40f, 40f, 40f);
+        public static readonly KeyCurve Spine = new(T, 0f, 4f, -4f, -8f, -8f, -8f, -8f);
+        public static readonly KeyCurve Chest = new(T, 0f, 2f, -4f, -8f, -8f, -8f, -8f);
+        public static readonly KeyCurve Neck = new(T, 0f, -5f, -10f, 6f, 10f, 8f, 8f);
+        public static readonly KeyCurve HeadPitch = new(T, 0f, -5f, -10f, 4f, 8f, 6f, 6f);
+        public static readonly KeyCurve HeadYaw = new(T, 0f, 0f, 0f, 10f, 14f, 18f, 18f);
+        public static readonly KeyCurve ArmL = new(T, 0f, -20f, -40f, -30f, -10f, 0f, 0f);
+        public static readonly KeyCurve ArmR = new(T, 0f, -20f, -45f, -25f, -8f, 0f, 0f);
+        public static readonly KeyCurve ArmOut = new(T, 0f, 20f, 40f, 75f, 80f, 78f, 78f);
+        public static readonly KeyCurve ElbowL = new(T, -10f, -30f, -40f, -20f, -15f, -15f, -15f);
+        public static readonly KeyCurve ElbowR = new(T, -10f, -30f, -40f, -25f, -20f, -20f, -20f);
     }
 
     /// <summary>Height of the hip joint, in hip heights, of a body lying on its back.</summary>

@@ -23,4 +23,9 @@ internal static class HumanoidShape
         float sole = Ankle * MathF.Cos(f) + (sin > 0f ? Toe * sin : -Heel * sin);
         return Thigh * MathF.Cos(a) + Shin * MathF.Cos(k) + sole;
     }
+
+    /// <summary>How far ahead of the hip joint the ankle is, in hip heights, for a leg turned like
+    /// <see cref="LegHeight"/>'s (a positive thigh pitch swings the leg back).</summary>
+    public static float FootForward(float thighPitch, float kneeBend)
+        => -(Thigh * MathF.Sin(thighPitch * MathUtil.Deg2Rad) + Shin * MathF.Sin((thighPitch + kneeBend) * MathUtil.Deg2Rad));
 }
