@@ -1,0 +1,32 @@
+namespace Panselhill.Engine.Raylib;
+
+/// <summary>How <see cref="RaylibHost.Run"/> opens the window and runs the game.</summary>
+public sealed class HostOptions
+{
+    /// <summary>Window size in pixels (the window can be resized afterwards).</summary>
+    public int Width { get; set; } = 1280;
+    public int Height { get; set; } = 720;
+    public string Title { get; set; } = "Panselhill";
+
+    /// <summary>Start in fullscreen (F11 and Alt+Enter toggle it while running).</summary>
+    public bool Fullscreen { get; set; }
+
+    /// <summary>With <see cref="Frames"/>: after that many frames, save the picture as a PNG here (absolute, or
+    /// relative to the working directory) and exit with 0.</summary>
+    public string? ScreenshotPath { get; set; }
+
+    /// <summary>Number of frames to run before the screenshot, or before exiting when there is none.</summary>
+    public int? Frames { get; set; }
+
+    /// <summary>Seconds every frame counts as, instead of the measured time: repeatable runs and screenshots.</summary>
+    public float? FixedFrameTime { get; set; }
+
+    /// <summary>Folder of the interface fonts; null means "Fonts" beside the executable.</summary>
+    public string? FontDirectory { get; set; }
+
+    /// <summary>Ask for 4× multisampling. Off by default: on a software renderer it costs more than it shows.</summary>
+    public bool Multisample { get; set; }
+
+    /// <summary>Wait for the display's refresh between frames (ignored for fixed-time runs).</summary>
+    public bool VSync { get; set; } = true;
+}

@@ -1,0 +1,146 @@
+using System.Diagnostics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Panselhill.Engine.Raylib;
+
+/// <summary>
+/// Runs a runtime in a desktop window: opens the window, feeds the runtime the frame time, the window size and the
+/// devices, and draws each frame (3D scene, then the interface over it) until the window is closed or the game
+/// quits. Escape is not a quit key (the game uses it to free the mouse pointer); F11 and Alt+Enter toggle
+/// fullscreen.
+/// </summary>
+public static class RaylibHost
+{
+    /// <summary>Exit code when no window could be opened.</summary>
+    public const int NoWindowExitCode = 3;
+    /// <summary>Exit code when the screenshot could not be written.</summary>
+    public const int ScreenshotFailedExitCode = 4;
+    /// <summary>Exit code when the game stopped on an error.</summary>
+    public const int CrashExitCode = 1;
+
+    /// <summary>
+    /// Runs <paramref name="runtime"/> until the window closes, the game quits or the asked number of frames is
+    /// done, and returns the process exit code: 0, or one of the codes above after one line on standard error.
+    /// Blocks the calling thread, which becomes the window's thread. The runtime's input source is replaced by
+    /// the window's.
+    /// </summary>
+    public static int Run(Runtime runtime, HostOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        ArgumentNullException.ThrowIfNull(options);
+        if (!OpenWindow(options, out var why))
+        {
+            Console.Error.WriteLine($"Panselhill: could not open a window: {why}");
+            return NoWindowExitCode;
+        }
+        try
+        {
+            runtime.Log.Info($"Graphics: {NativeProbe.GraphicsDescription() ?? "unknown (the driver could not be asked)"}");
+            return RunLoop(runtime, options);
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine($"Panselhill: stopped on an error: {e}");
+            return CrashExitCode;
+        }
+        finally
+        {
+            CloseWindow();
+        }
+    }
+
+    private static bool OpenWindow(HostOptions options, out string why)
+    {
+        why = NativeProbe.MissingDisplay() ?? "";
+        if (why.Length > 0) return false;
+        // Raylib reports every step of start-up; keep only what needs attention.
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.VSync && options.FixedFrameTime == null) flags |= ConfigFlags.VSyncHint;
+        if (options.Multisample) flags |= ConfigFlags.Msaa4xHint;
+        SetConfigFlags(flags);
+        InitWindow(Math.Max(options.Width, 64), Math.Max(options.Height, 64), options.Title);
+        if (!IsWindowReady())
+        {
+            why = "the display refused an OpenGL 3.3 window (see the messages above)";
+            return false;
+        }
+        SetExitKey(KeyboardKey.Null);
+        SetTargetFPS(0);
+        if (options.Fullscreen) ToggleBorderlessWindowed();
+        return true;
+    }
+
+    private static int RunLoop(Runtime runtime, HostOptions options)
+    {
+        runtime.Input.Source = new RaylibInput();
+        string fonts = options.FontDirectory ?? Path.Combine(AppContext.BaseDirectory, "Fonts");
+        using var audio = new RaylibAudioOutput(runtime);
+        using var ui = new UiRenderer(runtime, fonts);
+        using var scene = new SceneRenderer(runtime);
+        long last = Stopwatch.GetTimestamp();
+        for (int frame = 1; ; frame++)
+        {
+            if (WindowShouldClose() || runtime.QuitRequested) return 0;
+            HandleFullscreenKeys();
+            runtime.Device.ScreenWidth = GetScreenWidth();
+            runtime.Device.ScreenHeight = GetScreenHeight();
+            long now = Stopwatch.GetTimestamp();
+            float dt = options.FixedFrameTime ?? (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds;
+            last = now;
+
+            runtime.Tick(dt);
+            audio.Update();
+            BeginDrawing();
+            scene.Draw();
+            ui.Draw();
+            bool done = options.Frames is int n && frame >= n;
+            if (done && options.ScreenshotPath != null)
+            {
+                bool saved = SaveScreenshot(options.ScreenshotPath, runtime);
+                EndDrawing();
+                return saved ? 0 : ScreenshotFailedExitCode;
+            }
+            EndDrawing();
+            if (done) return 0;
+        }
+    }
+
+    private static void HandleFullscreenKeys()
+    {
+        bool alt = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);
+        if (IsKeyPressed(KeyboardKey.F11) || (alt && (IsKeyPressed(KeyboardKey.Enter) || IsKeyPressed(KeyboardKey.KpEnter))))
+            ToggleBorderlessWindowed();
+    }
+
+    /// <summary>Writes what has been drawn this frame (before it is shown) as a PNG.</summary>
+    private static bool SaveScreenshot(string path, Runtime runtime)
+    {
+        string full = Path.GetFullPath(path);
+        try
+        {
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Panselhill: could not write the screenshot {full}: {e.Message}");
+            return false;
+        }
+        Rlgl.DrawRenderBatchActive();
+        var image = LoadImageFromScreen();
+        // Raylib picks the format from the extension; the screenshot is always a PNG.
+        string target = full.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? full : full + ".png";
+        bool ok = ExportImage(image, target);
+        UnloadImage(image);
+        if (ok && target != full)
+        {
+            try { File.Move(target, full, overwrite: true); }
+            catch (IOException e) { Console.Error.WriteLine($"Panselhill: could not write the screenshot {full}: {e.Message}"); return false; }
+        }
+        if (!ok) Console.Error.WriteLine($"Panselhill: could not write the screenshot {full}");
+        else runtime.Log.Info($"Screenshot saved to {full}");
+        return ok;
+    }
+}

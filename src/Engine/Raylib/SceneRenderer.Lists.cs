@@ -1,0 +1,210 @@
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Panselhill.Engine.Raylib;
+
+// Gathering what is in view into draw lists, and drawing them.
+public sealed partial class SceneRenderer
+{
+    /// <summary>One mesh to draw with everything its shading needs.</summary>
+    private struct DrawItem
+    {
+        public GpuMesh Mesh;
+        public Texture2D Texture;
+        /// <summary>Model matrix in raylib's (column-vector) convention.</summary>
+        public Matrix4x4 Model;
+        public Vector4 Tint;
+        public Vector3 Emission;
+        public Vector4 UvTransform;
+        public float WorldUV;
+        public bool Lit;
+        public bool Fogged;
+        public bool DoubleSided;
+        /// <summary>Which of the frame's lights reach the mesh's bounds (bit i for light slot i).</summary>
+        public int LightMask;
+    }
+
+    private sealed class DrawList
+    {
+        public DrawItem[] Items = new DrawItem[256];
+        public float[] Keys = new float[256];
+        public int[] Order = new int[256];
+        public int Count;
+
+        public ref DrawItem Add(float key)
+        {
+            if (Count == Items.Length)
+            {
+                Array.Resize(ref Items, Count * 2);
+                Array.Resize(ref Keys, Count * 2);
+                Array.Resize(ref Order, Count * 2);
+            }
+            Keys[Count] = key;
+            Order[Count] = Count;
+            return ref Items[Count++];
+        }
+
+        /// <summary>Sorts by key, smallest first.</summary>
+        public void Sort() => Array.Sort(Keys, Order, 0, Count);
+    }
+
+    private readonly DrawList _opaque = new();
+    private readonly DrawList _transparent = new();
+    private ShaderState _opaqueState, _blendState;
+
+    private void ClearDrawLists()
+    {
+        _opaque.Count = 0;
+        _transparent.Count = 0;
+        _opaqueState.Reset();
+        _blendState.Reset();
+    }
+
+    private void CollectStatic(in Frustum frustum, Vector3 eye, float fogCull, float farCull)
+    {
+        var chunks = _batcher.Chunks;
+        _stats.StaticChunks = chunks.Count;
+        for (int i = 0; i < chunks.Count; i++)
+        {
+            var chunk = chunks[i];
+            var s = chunk.Shading;
+            float distance = chunk.Bounds.DistanceTo(eye);
+            if (distance > (s.Unlit ? farCull : fogCull) || !frustum.Intersects(chunk.Bounds)) continue;
+            var gpu = _gpu.Get(chunk.Mesh, _frame);
+            if (gpu == null) continue;
+            var list = s.Transparent ? _transparent : _opaque;
+            float key = s.Transparent ? -Vector3.Distance(chunk.Bounds.Center, eye) : distance;
+            ref var item = ref list.Add(key);
+            item.Mesh = gpu;
+            item.Texture = _gpu.Get(s.Texture, _frame);
+            item.Model = Matrix4x4.Identity;
+            item.LightMask = LightsReaching(chunk.Bounds);
+            item.Tint = Vector4.One; // merged colours are in the vertices
+            SetShading(ref item, s.Emission, s.Unlit, s.TextureScale, s.TextureOffset, s.WorldUVScale);
+            _stats.StaticChunksDrawn++;
+        }
+    }
+
+    private void CollectDynamic(in Frustum frustum, Vector3 eye, float fogCull, float farCull)
+    {
+        var renderers = _runtime.Rendering.DynamicRenderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            var mesh = r.Mesh;
+            var material = r.Material;
+            if (mesh == null || material == null || mesh.Vertices.Length == 0) continue;
+            var world = r.Transform.LocalToWorld;
+            var bounds = mesh.Bounds.Transformed(world);
+            float distance = bounds.DistanceTo(eye);
+            if (distance > (material.Unlit ? farCull : fogCull) || !frustum.Intersects(bounds)) continue;
+            var gpu = _gpu.Get(mesh, _frame);
+            if (gpu == null) continue;
+            bool transparent = material.Transparent;
+            var list = transparent ? _transparent : _opaque;
+            ref var item = ref list.Add(transparent ? -Vector3.Distance(bounds.Center, eye) : distance);
+            item.Mesh = gpu;
+            item.Texture = _gpu.Get(material.Texture, _frame);
+            item.Model = Matrix4x4.Transpose(world);
+            item.LightMask = LightsReaching(bounds);
+            item.Tint = material.Color.ToVector4();
+            SetShading(ref item, material.Emission, material.Unlit, material.TextureScale, material.TextureOffset, material.WorldUVScale);
+            _stats.DynamicDrawn++;
+        }
+    }
+
+    private void CollectTexts(in Frustum frustum, Vector3 eye, float fogCull)
+    {
+        var texts = _runtime.Rendering.Texts;
+        for (int i = 0; i < texts.Count; i++)
+        {
+            var t = texts[i];
+            if (t.Text.Length == 0) continue;
+            var mesh = t.GetMesh(TextFont);
+            if (mesh.Vertices.Length == 0) continue;
+            var world = t.Transform.LocalToWorld;
+            var bounds = mesh.Bounds.Transformed(world);
+            if (bounds.DistanceTo(eye) > fogCull || !frustum.Intersects(bounds)) continue;
+            var gpu = _gpu.Get(mesh, _frame);
+            if (gpu == null) continue;
+            ref var item = ref _transparent.Add(-Vector3.Distance(bounds.Center, eye));
+            item.Mesh = gpu;
+            item.Texture = TextFont.Font.Texture;
+            item.Model = Matrix4x4.Transpose(world);
+            item.LightMask = LightsReaching(bounds);
+            item.Tint = t.Color.ToVector4();
+            SetShading(ref item, Color.Black, unlit: !t.Lit, Vector2.One, Vector2.Zero, 0f);
+            item.Fogged = true; // texts glow like a display but still sink into the fog
+            item.DoubleSided = true;
+            _stats.TextsDrawn++;
+        }
+    }
+
+    private static void SetShading(ref DrawItem item, Color emission, bool unlit, Vector2 scale, Vector2 offset, float worldUV)
+    {
+        item.Emission = new Vector3(emission.R, emission.G, emission.B);
+        item.Lit = !unlit;
+        item.Fogged = !unlit;
+        item.UvTransform = new Vector4(scale.X, scale.Y, offset.X, offset.Y);
+        item.WorldUV = worldUV;
+        item.DoubleSided = false;
+    }
+
+    private void DrawOpaque()
+    {
+        _opaque.Sort();
+        for (int i = 0; i < _opaque.Count; i++)
+            DrawOne(_opaqueShader!, ref _opaqueState, ref _opaque.Items[_opaque.Order[i]]);
+    }
+
+    private void DrawTransparent()
+    {
+        if (_transparent.Count == 0) return;
+        _transparent.Sort();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        for (int i = 0; i < _transparent.Count; i++)
+            DrawOne(_blendShader!, ref _blendState, ref _transparent.Items[_transparent.Order[i]]);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+    }
+
+    private unsafe void DrawOne(LitShader shader, ref ShaderState state, ref DrawItem item)
+    {
+        state.Apply(shader, item, _lights);
+        if (item.DoubleSided) Rlgl.DisableBackfaceCulling();
+        else Rlgl.EnableBackfaceCulling();
+        _material.Shader = shader.Shader;
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = item.Texture;
+        DrawMesh(item.Mesh.Mesh, _material, item.Model);
+        _stats.DrawCalls++;
+        _stats.Triangles += item.Mesh.TriangleCount;
+    }
+
+    /// <summary>The per-draw uniforms last sent to one program, so that unchanged values are not sent again.</summary>
+    private struct ShaderState
+    {
+        private bool _valid;
+        private Vector4 _tint, _uv;
+        private Vector3 _emission;
+        private float _worldUV;
+        private int _lit, _fogged, _lightMask;
+
+        public void Reset() => _valid = false;
+
+        public void Apply(LitShader s, in DrawItem item, FrameLights lights)
+        {
+            int lit = item.Lit ? 1 : 0, fogged = item.Fogged ? 1 : 0;
+            if (!_valid || _lightMask != item.LightMask) lights.Send(s, _lightMask = item.LightMask);
+            if (!_valid || _tint != item.Tint) s.Set(s.Tint, _tint = item.Tint);
+            if (!_valid || _uv != item.UvTransform) s.Set(s.UvTransform, _uv = item.UvTransform);
+            if (!_valid || _emission != item.Emission) s.Set(s.Emission, _emission = item.Emission);
+            if (!_valid || _worldUV != item.WorldUV) s.Set(s.WorldUV, _worldUV = item.WorldUV);
+            if (!_valid || _lit != lit) s.Set(s.Lit, _lit = lit);
+            if (!_valid || _fogged != fogged) s.Set(s.Fogged, _fogged = fogged);
+            _valid = true;
+        }
+
+    }
+}

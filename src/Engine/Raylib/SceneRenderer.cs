@@ -1,0 +1,185 @@
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
+using RlMaterial = Raylib_cs.Material;
+
+namespace Panselhill.Engine.Raylib;
+
+/// <summary>What the last frame drew, for the debug overlay and benchmarks.</summary>
+public struct RenderStats
+{
+    public int DrawCalls;
+    public int Triangles;
+    public int StaticChunks;
+    public int StaticChunksDrawn;
+    public int DynamicDrawn;
+    public int TextsDrawn;
+    public int LightsUsed;
+}
+
+/// <summary>
+/// Draws the runtime's scene through the shown camera (<see cref="RenderRegistry.ActiveCamera"/>) with per-pixel
+/// lighting and fog. Static renderers are merged into chunks (<see cref="StaticBatcher"/>) rebuilt when the static
+/// set changes; chunks and dynamic renderers are culled against the view and the distance fog hides. Opaque surfaces
+/// are drawn near to far, then transparent ones and 3D texts far to near without depth writes. Meshes and textures
+/// are uploaded on first use and when their version changes, and freed after a scene change or a long time unused.
+/// Made and used on the window's thread after the window is open; <see cref="Draw"/> goes between BeginDrawing and
+/// EndDrawing. A frame allocates nothing once everything in view has been uploaded.
+/// </summary>
+public sealed partial class SceneRenderer : IDisposable
+{
+    /// <summary>Frames an uploaded mesh or texture may go unused before it is freed.</summary>
+    private const int UnusedFramesBeforeFree = 1800;
+
+    private readonly Runtime _runtime;
+    private readonly GpuResources _gpu = new();
+    private readonly StaticBatcher _batcher;
+    private readonly LitShader? _opaqueShader;
+    private readonly LitShader? _blendShader;
+    private RlMaterial _material;
+    private long _frame;
+    private int _loadCount = -1;
+    private long _sceneStartFrame;
+    private bool _sweepPending;
+    private RenderStats _stats;
+
+    /// <param name="runtime">The runtime whose scene is drawn.</param>
+    /// <param name="chunkSize">Edge in metres of the cells static geometry is merged in.</param>
+    public SceneRenderer(Runtime runtime, float chunkSize = 16f)
+    {
+        _runtime = runtime;
+        _batcher = new StaticBatcher(chunkSize);
+        _opaqueShader = LitShader.Load(alphaClip: false, runtime.Log);
+        _blendShader = LitShader.Load(alphaClip: true, runtime.Log);
+        _material = LoadMaterialDefault();
+        TextFont = new RaylibGlyphSource(GetFontDefault(), spacing: 1f);
+    }
+
+    /// <summary>The font 3D texts are laid out and drawn with: raylib's built-in font until the host replaces it
+    /// with <see cref="RaylibGlyphSource.Replace"/> (the atlas stays owned by whoever loaded it).</summary>
+    public RaylibGlyphSource TextFont { get; }
+
+    /// <summary>Counts of the last drawn frame.</summary>
+    public RenderStats Stats => _stats;
+
+    /// <summary>Clears the screen and draws the 3D scene. Call once per frame inside BeginDrawing/EndDrawing,
+    /// before the 2D interface.</summary>
+    public void Draw()
+    {
+        _frame++;
+        _stats = default;
+        NoticeSceneChange();
+        RefreshStaticChunks();
+        var env = _runtime.Rendering.Environment;
+        var camera = _runtime.Rendering.ActiveCamera;
+        ClearBackground(ToRl(ClearColour(camera, env)));
+        if (camera != null && _opaqueShader != null && _blendShader != null) DrawView(camera, env);
+        FinishFrame();
+    }
+
+    private void DrawView(Camera camera, RenderEnvironment env)
+    {
+        int w = Math.Max(GetRenderWidth(), 1), h = Math.Max(GetRenderHeight(), 1);
+        float aspect = (float)w / h;
+        var view = camera.ViewMatrix;
+        var projection = camera.GetProjectionMatrix(aspect);
+        var frustum = new Frustum(view * projection);
+        var eye = camera.Transform.Position;
+        float farCull = camera.FarClip;
+        float fogCull = MathF.Min(farCull, env.VisibleDistance);
+
+        ClearDrawLists();
+        PickLights(eye, frustum, fogCull);
+        CollectStatic(frustum, eye, fogCull, farCull);
+        CollectDynamic(frustum, eye, fogCull, farCull);
+        CollectTexts(frustum, eye, fogCull);
+        SetFrameUniforms(_opaqueShader!, env, eye);
+        SetFrameUniforms(_blendShader!, env, eye);
+
+        Begin3D(camera, view, projection);
+        DrawOpaque();
+        DrawTransparent();
+        End3D();
+    }
+
+    private static Color ClearColour(Camera? camera, RenderEnvironment env)
+    {
+        if (camera == null) return env.FogMode != FogMode.Off ? env.FogColor : Color.Black;
+        return camera.ClearWithFogColor && env.FogMode != FogMode.Off ? env.FogColor : camera.ClearColor;
+    }
+
+    private static void Begin3D(Camera camera, in Matrix4x4 view, in Matrix4x4 projection)
+    {
+        var p = camera.Transform.Position;
+        BeginMode3D(new Camera3D(p, p + camera.Transform.Forward, camera.Transform.Up, camera.FieldOfView, CameraProjection.Perspective));
+        // Raylib builds right-handed matrices; replace them with the scene's left-handed ones (raylib stores the
+        // transpose of System.Numerics' row-vector form). Mirrored this way, front faces are clockwise for GL.
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullFront);
+    }
+
+    private static void End3D()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(CullBack);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        EndMode3D();
+    }
+
+    // rlgl's cull modes: which GL face is dropped.
+    private const int CullFront = 0, CullBack = 1;
+
+    private void NoticeSceneChange()
+    {
+        int loads = _runtime.Scenes.LoadCount;
+        if (loads == _loadCount) return;
+        _loadCount = loads;
+        _sceneStartFrame = _frame;
+        _sweepPending = true;
+    }
+
+    private void FinishFrame()
+    {
+        // After the first frame of a new scene, what it did not use belonged to the old one.
+        if (_sweepPending)
+        {
+            _sweepPending = false;
+            _gpu.Sweep(_sceneStartFrame);
+        }
+        else if (_frame % UnusedFramesBeforeFree == 0) _gpu.Sweep(_frame - UnusedFramesBeforeFree);
+    }
+
+    private void RefreshStaticChunks()
+    {
+        var registry = _runtime.Rendering;
+        if (!_batcher.NeedsRebuild(registry)) return;
+        foreach (var chunk in _batcher.Chunks) _gpu.Release(chunk.Mesh);
+        _batcher.Rebuild(registry);
+        // Upload now, while the scene is being set up, rather than in bursts as the player turns around.
+        foreach (var chunk in _batcher.Chunks)
+        {
+            _gpu.Get(chunk.Mesh, _frame);
+            _gpu.Get(chunk.Shading.Texture, _frame);
+        }
+    }
+
+    public void Dispose()
+    {
+        _gpu.Dispose();
+        unsafe
+        {
+            // The material must not take the shared white texture or our shaders down with it.
+            _material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
+            _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _gpu.White;
+        }
+        UnloadMaterial(_material);
+        _opaqueShader?.Dispose();
+        _blendShader?.Dispose();
+    }
+
+    private static RlColor ToRl(Color c) => new(c.R8, c.G8, c.B8, c.A8);
+}

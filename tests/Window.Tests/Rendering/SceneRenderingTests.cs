@@ -1,0 +1,163 @@
+using System.Numerics;
+using Panselhill.Engine;
+using Panselhill.Engine.Raylib;
+using Xunit.Abstractions;
+
+namespace Panselhill.Window.Tests.Rendering;
+
+/// <summary>Draws small scenes through <see cref="RaylibHost"/> in this process and checks the screenshots.</summary>
+[Collection(InProcessWindow.Name)]
+public class SceneRenderingTests
+{
+    private const int Width = 640, Height = 360;
+    private static readonly Color Fog = new(0.06f, 0.06f, 0.09f);
+    private readonly ITestOutputHelper _output;
+
+    public SceneRenderingTests(ITestOutputHelper output) { _output = output; }
+
+    [Fact]
+    public void A_lit_box_to_the_right_of_the_camera_shows_on_the_right_brighter_than_the_fog()
+    {
+        if (!TestDisplay.Require(_output.WriteLine, out var display)) return;
+        var image = Render(display, BoxToTheRight);
+        _output.WriteLine($"screenshot: {image.Path}");
+        var png = image.Png;
+
+        Assert.Equal((Width, Height), (png.Width, png.Height));
+        Assert.True(png.DistinctColours() > 30, "the picture is blank or flat");
+        var fog = (R: Fog.R8, G: Fog.G8, B: Fog.B8);
+        var box = PixelsUnlike(png, fog, tolerance: 12);
+        Assert.True(box.Count > Width * Height / 50, $"too little of the box shows ({box.Count} pixels)");
+        // Handedness: +X is to the right of a camera looking along +Z.
+        Assert.True(box.MinX > Width / 2, $"the box reaches x = {box.MinX}, left of the middle");
+        // Away from the box the picture is the fog (the camera clears to it).
+        Assert.InRange(png.MeanLuma(0, 0, Width / 4, Height), Luma(fog) - 3, Luma(fog) + 3);
+        // The side facing the lamp is well above the fog.
+        Assert.True(box.MaxLuma > Luma(fog) + 60, $"the lit side is only {box.MaxLuma:0} bright against fog {Luma(fog):0}");
+    }
+
+    [Fact]
+    public void Fog_hides_what_lies_beyond_its_end()
+    {
+        if (!TestDisplay.Require(_output.WriteLine, out var display)) return;
+        var near = Render(display, rt => BoxAt(rt, distance: 4f)).Png;
+        var far = Render(display, rt => BoxAt(rt, distance: 30f)).Png;
+        var fog = (R: Fog.R8, G: Fog.G8, B: Fog.B8);
+        Assert.True(PixelsUnlike(near, fog, 12).Count > 1000);
+        Assert.Equal(0, PixelsUnlike(far, fog, 4).Count);
+    }
+
+    [Fact]
+    public void Without_a_display_the_host_says_so_in_one_line_and_fails()
+    {
+        using var noDisplay = NativeEnvironment.Override("DISPLAY", null);
+        var rt = NewRuntime(AppProcess.TempDir());
+        var errors = new StringWriter();
+        var saved = Console.Error;
+        Console.SetError(errors);
+        int code;
+        try { code = RaylibHost.Run(rt, new HostOptions { Frames = 1 }); }
+        finally { Console.SetError(saved); }
+        Assert.Equal(RaylibHost.NoWindowExitCode, code);
+        var lines = errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        var line = Assert.Single(lines);
+        Assert.Contains("could not open a window: no display", line);
+    }
+
+    private sealed record Shot(string Path, PngImage Png);
+
+    /// <summary>Builds a scene with <paramref name="build"/>, runs three fixed frames and loads the screenshot, which
+    /// is written to a relative path to show that such paths start at the working directory.</summary>
+    private static Shot Render(string display, Action<Runtime> build)
+    {
+        var dir = AppProcess.TempDir();
+        var rt = NewRuntime(dir);
+        rt.Scenes.Register("test", build);
+        rt.Scenes.LoadImmediately("test");
+        string before = Environment.CurrentDirectory;
+        int code;
+        using (NativeEnvironment.Override("DISPLAY", display))
+        {
+            Environment.CurrentDirectory = dir;
+            try
+            {
+                code = RaylibHost.Run(rt, new HostOptions
+                {
+                    Width = Width, Height = Height, ScreenshotPath = Path.Combine("shots", "frame.png"), Frames = 3,
+                    FixedFrameTime = 1f / 60f, VSync = false,
+                });
+            }
+            finally { Environment.CurrentDirectory = before; }
+        }
+        Assert.Equal(0, code);
+        var path = Path.Combine(dir, "shots", "frame.png");
+        Assert.True(File.Exists(path), "no screenshot was written");
+        return new Shot(path, PngImage.Load(path));
+    }
+
+    private static Runtime NewRuntime(string dir) => new(new RuntimeOptions
+    {
+        LogToFile = false, LogToStandardError = false, DataDirectory = dir, ScreenWidth = Width, ScreenHeight = Height,
+    });
+
+    private static void FoggyRoom(Runtime rt)
+    {
+        var env = rt.Rendering.Environment;
+        env.FogMode = FogMode.Linear;
+        env.FogStart = 3f;
+        env.FogEnd = 14f;
+        env.FogColor = Fog;
+        env.AmbientColor = new Color(0.3f, 0.3f, 0.35f);
+        env.AmbientIntensity = 0.4f;
+        var cam = rt.CreateObject("camera").AddComponent<Camera>();
+        cam.FieldOfView = 60f;
+    }
+
+    private static void BoxToTheRight(Runtime rt)
+    {
+        FoggyRoom(rt);
+        var box = rt.CreateObject("box");
+        box.Transform.Position = new Vector3(2.2f, 0f, 5f);
+        box.Transform.EulerAngles = new Vector3(0f, -30f, 0f);
+        var r = box.AddComponent<MeshRenderer>();
+        r.Mesh = Primitives.Box(new Vector3(1.4f, 1.4f, 1.4f));
+        r.Material = new Material("plaster", new Color(0.8f, 0.75f, 0.7f), rt.Rendering.Textures.Plaster(new Color(0.8f, 0.78f, 0.74f), 0.3f, size: 64));
+        r.IsStatic = true;
+        var lamp = rt.CreateObject("lamp");
+        lamp.Transform.Position = new Vector3(0.8f, 1.2f, 3f);
+        var light = lamp.AddComponent<Light>();
+        light.Color = new Color(1f, 0.78f, 0.5f);
+        light.Intensity = 1.5f;
+        light.Range = 6f;
+    }
+
+    private static void BoxAt(Runtime rt, float distance)
+    {
+        FoggyRoom(rt);
+        var box = rt.CreateObject("box");
+        box.Transform.Position = new Vector3(0f, 0f, distance);
+        var r = box.AddComponent<MeshRenderer>();
+        r.Mesh = Primitives.Box(new Vector3(2f, 2f, 2f));
+        r.Material = new Material("white", Color.White) { Emission = new Color(0.5f, 0.5f, 0.5f) };
+    }
+
+    private sealed record Region(int Count, int MinX, double MaxLuma);
+
+    private static Region PixelsUnlike(PngImage png, (byte R, byte G, byte B) colour, int tolerance)
+    {
+        int count = 0, minX = int.MaxValue;
+        double maxLuma = 0;
+        for (int y = 0; y < png.Height; y++)
+        for (int x = 0; x < png.Width; x++)
+        {
+            var p = png[x, y];
+            if (Math.Abs(p.R - colour.R) <= tolerance && Math.Abs(p.G - colour.G) <= tolerance && Math.Abs(p.B - colour.B) <= tolerance) continue;
+            count++;
+            minX = Math.Min(minX, x);
+            maxLuma = Math.Max(maxLuma, Luma((p.R, p.G, p.B)));
+        }
+        return new Region(count, minX, maxLuma);
+    }
+
+    private static double Luma((byte R, byte G, byte B) c) => 0.299 * c.R + 0.587 * c.G + 0.114 * c.B;
+}
