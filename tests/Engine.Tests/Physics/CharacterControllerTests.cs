@@ -316,6 +316,8 @@ public class CharacterControllerTests
         head.Tag = "PlayerHead";
         head.Transform.LocalPosition = new Vector3(0, 0.6f, 0);
         head.AddComponent<SphereCollider>().Radius = 0.25f;
+        // Something held out in front, clear of the capsule: the controller's own moves must not bump into it.
+        var held = Scene.Box(c.Rt, "Held", new Vector3(0, 0.3f, 0.75f), new Vector3(0.3f), parent: c.Player.Transform);
         c.Settle();
 
         Assert.True(c.Rt.Physics.Raycast(new Vector3(0, 1.5f, -5), Vector3.UnitZ, out var hit));
@@ -323,8 +325,9 @@ public class CharacterControllerTests
         Assert.True(c.Rt.Physics.Raycast(new Vector3(0, 1.5f, -5), Vector3.UnitZ, out hit, ignore: c.Player));
         Assert.Equal("PlayerHead", hit.Collider.Tag);
 
-        c.Walk(new Vector3(0, 0, 3), 1f);
-        Assert.InRange(c.Position.Z, 2.8f, 3.1f);
+        c.Walker.Enabled = false;
+        c.Player.Move(new Vector3(0, -0.05f, 1f)); // further than the gap to the held box
+        Assert.Equal(1f, c.Position.Z, 3);
         Assert.InRange(c.Feet, -0.01f, Skin + 0.02f);
     }
 

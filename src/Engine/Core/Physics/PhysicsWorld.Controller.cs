@@ -183,7 +183,6 @@ public sealed partial class PhysicsWorld
         if (total < 1e-7f) return flags;
         var wish = motion / total;
         var remaining = motion;
-        var previousPlane = Vector3.Zero;
         for (int i = 0; i < MaxSlides; i++)
         {
             float dist = remaining.Length();
@@ -202,9 +201,8 @@ public sealed partial class PhysicsWorld
             var plane = SlidePlane(hit.Normal, ref flags);
             remaining = dir * (dist - travel);
             remaining -= plane * Vector3.Dot(remaining, plane);
-            if (i > 0 && Vector3.Dot(remaining, previousPlane) < -1e-6f) remaining = AlongCrease(remaining, previousPlane, plane);
+            // In a corner the slides turn back against the wish: stop there instead of rattling between walls.
             if (Vector3.Dot(remaining, wish) <= 1e-6f) break;
-            previousPlane = plane;
         }
         return flags;
     }
@@ -219,14 +217,6 @@ public sealed partial class PhysicsWorld
         var flat = new Vector3(normal.X, 0f, normal.Z);
         float l = flat.Length();
         return l > 1e-5f ? flat / l : normal;
-    }
-
-    /// <summary>In a corner between two planes the only way on is along their crease.</summary>
-    private static Vector3 AlongCrease(Vector3 remaining, Vector3 a, Vector3 b)
-    {
-        var crease = Vector3.Cross(a, b);
-        float l2 = crease.LengthSquared();
-        return l2 > 1e-8f ? crease * (Vector3.Dot(remaining, crease) / l2) : Vector3.Zero;
     }
 
     private bool CastMover(Vector3 p, Vector3 dir, float distance, out RaycastHit hit)

@@ -40,9 +40,9 @@ public sealed partial class PhysicsWorld
 
     private void Release(int pointerId)
     {
+        // Only running components are called, so an object switched off or destroyed since the press hears nothing.
         var target = RemovePress(pointerId);
-        if (target == null || target.IsDestroyed || !target.ActiveInHierarchy) return;
-        CallOnObject(target, MouseUpHook, static h => h.MouseUp, "OnMouseUp");
+        if (target != null) CallOnObject(target, MouseUpHook, static h => h.MouseUp, "OnMouseUp");
     }
 
     private GameObject? Pick(in Pointer pointer)
