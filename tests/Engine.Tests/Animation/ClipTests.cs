@@ -199,8 +199,9 @@ public class ClipTests
             Show(f, clip, i / 8f);
             var palm = camera.WorldToScreenPoint(FigureGeometry.Centre(FigureGeometry.Part(f, "Palm")));
             Assert.True(palm.Z > camera.NearClip, $"{name}: hand behind the near plane");
-            Assert.InRange(palm.X, rt.Device.ScreenWidth * 0.5f, rt.Device.ScreenWidth);
-            Assert.InRange(palm.Y, 0f, rt.Device.ScreenHeight * 0.5f);
+            // Clear of the screen's edges, so the hand and what it holds are seen.
+            Assert.InRange(palm.X, rt.Device.ScreenWidth * 0.5f, rt.Device.ScreenWidth * 0.9f);
+            Assert.InRange(palm.Y, rt.Device.ScreenHeight * 0.1f, rt.Device.ScreenHeight * 0.5f);
         }
     }
 

@@ -59,9 +59,9 @@ public static class HandPoses
     private static void WoodPose(float p, Pose pose)
     {
         // Arm lower and in, palm turned up under the plank.
-        pose.SetOffset(A.UpperArm, 0f, -0.01f + 0.004f * Wave(p), 0f);
-        pose.SetRotation(A.UpperArm, -2f + 0.8f * Wave(p), -10f);
-        pose.SetRotation(A.Forearm, 3f);
+        pose.SetOffset(A.UpperArm, 0f, 0.004f * Wave(p), 0f);
+        pose.SetRotation(A.UpperArm, -7f + 0.8f * Wave(p), -10f);
+        pose.SetRotation(A.Forearm, 0f);
         pose.SetRotation(A.Hand, 0f, 0f, 70f);
         Grip(pose, fingers: 60f, thumb: 30f);
     }

@@ -127,7 +127,8 @@ public static class HumanoidClips
         public static readonly KeyCurve ArmOut = new(T, 4f, 10f, 25f, 22f, 8f, 4f);
     }
 
-    /// <summary>Keyed angles of the fall, in degrees; the topple itself is a curve of its own in the pose.</summary>
+    /// <summary>Keyed angles of the fall, in degrees; the topple itself is a curve of its own in the pose. Lying on
+    /// the back, the arms swing back (positive) to undo the rest pose's forward hang and settle on the floor.</summary>
     private static class Fall
     {
         private static readonly float[] T = { 0f, 0.12f, 0.25f, 0.55f, 0.66f, 0.74f, 1f };
@@ -140,11 +141,11 @@ public static class HumanoidClips
         public static readonly KeyCurve Neck = new(T, 0f, -5f, -10f, 6f, 10f, 8f, 8f);
         public static readonly KeyCurve HeadPitch = new(T, 0f, -5f, -10f, 4f, 8f, 6f, 6f);
         public static readonly KeyCurve HeadYaw = new(T, 0f, 0f, 0f, 10f, 14f, 18f, 18f);
-        public static readonly KeyCurve ArmL = new(T, 0f, -20f, -40f, -30f, -10f, 0f, 0f);
-        public static readonly KeyCurve ArmR = new(T, 0f, -20f, -45f, -25f, -8f, 0f, 0f);
+        public static readonly KeyCurve ArmL = new(T, 0f, -20f, -40f, -30f, 0f, 16f, 16f);
+        public static readonly KeyCurve ArmR = new(T, 0f, -20f, -45f, -25f, 2f, 14f, 14f);
         public static readonly KeyCurve ArmOut = new(T, 0f, 20f, 40f, 75f, 80f, 78f, 78f);
-        public static readonly KeyCurve ElbowL = new(T, -10f, -30f, -40f, -20f, -15f, -15f, -15f);
-        public static readonly KeyCurve ElbowR = new(T, -10f, -30f, -40f, -25f, -20f, -20f, -20f);
+        public static readonly KeyCurve ElbowL = new(T, -10f, -30f, -40f, -20f, -8f, -4f, -4f);
+        public static readonly KeyCurve ElbowR = new(T, -10f, -30f, -40f, -25f, -12f, -6f, -6f);
     }
 
     /// <summary>Height of the hip joint, in hip heights, of a body lying on its back.</summary>

@@ -20,8 +20,8 @@ public static partial class FigureBuilder
 
         // Joints in camera space: the shoulder below and behind the eye, the wrist at the lower right of the view.
         var shoulder = V(0.26f, -0.40f, -0.12f);
-        var elbow = V(0.25f, -0.36f, 0.17f);
-        var wrist = V(0.20f, -0.25f, 0.42f);
+        var elbow = V(0.25f, -0.34f, 0.19f);
+        var wrist = V(0.20f, -0.215f, 0.44f);
         var upperTurn = MathUtil.LookRotation(elbow - shoulder, Vector3.UnitY);
         var foreTurn = MathUtil.LookRotation(wrist - elbow, Vector3.UnitY);
 

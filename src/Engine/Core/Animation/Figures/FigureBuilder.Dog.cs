@@ -44,26 +44,28 @@ public static partial class FigureBuilder
     {
         var head = kit.Bone(DogBones.Head, neck, V(0f, 0f, 0.22f), V(45f, 0f, 0f));
         kit.Part(head, "Skull", FigureMeshes.Ellipsoid("Skull", V(0.095f, 0.09f, 0.11f)), coat, V(0f, 0.02f, 0f));
-        kit.Part(head, "Muzzle", FigureMeshes.Box("Muzzle", V(0.085f, 0.07f, 0.14f)), coat, V(0f, -0.02f, 0.15f));
-        kit.Part(head, "Nose", FigureMeshes.Box("Nose", V(0.05f, 0.035f, 0.03f)), nose, V(0f, 0f, 0.225f));
+        // A blunt, tapering muzzle with tan sides under a dark bridge.
+        kit.Part(head, "Muzzle", FigureMeshes.Capsule("Muzzle", 0.05f, 0.036f, 0.2f, 10), tan, V(0f, -0.025f, 0.13f), V(90f, 0f, 0f));
+        kit.Part(head, "Bridge", FigureMeshes.Capsule("Bridge", 0.045f, 0.03f, 0.19f, 8), coat, V(0f, 0f, 0.12f), V(86f, 0f, 0f));
+        kit.Part(head, "Nose", FigureMeshes.Ellipsoid("Nose", V(0.026f, 0.02f, 0.018f), 8, 5), nose, V(0f, 0f, 0.218f));
         kit.Pair(head, head, "Eye", FigureMeshes.Ellipsoid("Eye", V(0.016f, 0.013f, 0.01f), 6, 4), eyes, V(0.045f, 0.04f, 0.085f));
         kit.Pair(head, head, "Brow", FigureMeshes.Ellipsoid("Brow", V(0.015f, 0.01f, 0.01f), 6, 4), tan, V(0.035f, 0.066f, 0.08f));
-        kit.Pair(head, head, "Ear", FigureMeshes.Box("Ear", V(0.05f, 0.08f, 0.018f)), coat, V(0.06f, 0.11f, -0.02f), V(-10f, 0f, -15f));
+        kit.Pair(head, head, "Ear", FigureMeshes.Box("Ear", V(0.055f, 0.09f, 0.02f)), coat, V(0.06f, 0.11f, -0.02f), V(-10f, 0f, -15f));
 
         // The lower jaw hinges under the back of the muzzle; teeth and tongue show only when it opens.
         var jaw = kit.Bone(DogBones.Jaw, head, V(0f, -0.055f, 0.08f));
-        kit.Part(jaw, "LowerJaw", FigureMeshes.Box("LowerJaw", V(0.075f, 0.025f, 0.14f)), tan, V(0f, -0.0125f, 0.07f));
+        kit.Part(jaw, "LowerJaw", FigureMeshes.Capsule("LowerJaw", 0.03f, 0.022f, 0.15f, 8), tan, V(0f, -0.008f, 0.07f), V(90f, 0f, 0f));
         kit.Part(jaw, "Tongue", FigureMeshes.Box("Tongue", V(0.065f, 0.008f, 0.12f)), mouth, V(0f, 0.004f, 0.065f));
         kit.Part(jaw, "Teeth", FigureMeshes.Box("Teeth", V(0.062f, 0.014f, 0.012f)), teeth, V(0f, 0.01f, 0.13f));
     }
 
     private static void DogLegs(FigureKit kit, Transform body, Material coat, Material tan)
     {
-        var frontUpper = FigureMeshes.Capsule("FrontUpper", 0.045f, 0.06f, 0.28f);
-        var frontLower = FigureMeshes.Capsule("FrontLower", 0.032f, 0.04f, 0.25f);
-        var hindUpper = FigureMeshes.Capsule("HindUpper", 0.055f, 0.075f, 0.32f);
-        var hindLower = FigureMeshes.Capsule("HindLower", 0.03f, 0.042f, 0.27f);
-        var paw = FigureMeshes.Box("Paw", V(0.07f, 0.045f, 0.1f));
+        var frontUpper = FigureMeshes.Capsule("FrontUpper", 0.05f, 0.068f, 0.28f);
+        var frontLower = FigureMeshes.Capsule("FrontLower", 0.036f, 0.045f, 0.25f);
+        var hindUpper = FigureMeshes.Capsule("HindUpper", 0.06f, 0.085f, 0.32f);
+        var hindLower = FigureMeshes.Capsule("HindLower", 0.034f, 0.046f, 0.27f);
+        var paw = FigureMeshes.Box("Paw", V(0.072f, 0.045f, 0.1f));
         float pawHalf = 0.0225f;
 
         for (int side = -1; side <= 1; side += 2)

@@ -32,19 +32,22 @@ public static partial class FigureBuilder
             Vector3.Zero);
         var panel = FigureMeshes.Frustum("Dress.Panel", 0.088f * u, 0.07f * u, 0.35f * u, 10, new Vector3(1f, 1f, 0.85f));
         kit.Pair(s.UpperLegL, s.UpperLegR, "Dress.Panel", panel, dress, V(0f, -0.195f * u, 0f));
-        var apronHalf = FigureMeshes.Box("Apron", V(0.095f * u, 0.3f * u, 0.006f * u));
-        kit.Pair(s.UpperLegL, s.UpperLegR, "Apron", apronHalf, apron, V(-0.005f * u, -0.17f * u, 0.073f * u), V(-3f, 0f, 0f));
-        kit.Part(s.Hips, "Apron.Waist", FigureMeshes.Box("Apron.Waist", V(0.19f * u, 0.1f * u, 0.006f * u)), apron,
-            V(0f, -0.06f * u, 0.096f * u), V(-8f, 0f, 0f));
+        // Each apron half is a narrower copy of its dress panel pushed forward, so only its front shows, curved
+        // like the cloth beneath.
+        var apronHalf = FigureMeshes.Frustum("Apron", 0.086f * u, 0.07f * u, 0.28f * u, 10, new Vector3(0.8f, 1f, 0.9f));
+        kit.Pair(s.UpperLegL, s.UpperLegR, "Apron", apronHalf, apron, V(-0.008f * u, -0.16f * u, 0.012f * u));
+        kit.Part(s.Hips, "Apron.Waist", FigureMeshes.Frustum("Apron.Waist", 0.118f * u, 0.1f * u, 0.1f * u, 12,
+            new Vector3(0.7f, 1f, 0.82f)), apron, V(0f, -0.05f * u, 0.01f * u));
 
-        kit.Part(s.Spine, "Cardigan.Waist", FigureMeshes.Ellipsoid("Waist", V(0.1f * u, 0.075f * u, 0.072f * u)), cardigan,
-            V(0f, 0.035f * u, 0f));
-        kit.Part(s.Chest, "Cardigan.Body", FigureMeshes.Ellipsoid("Body", V(0.112f * u, 0.1f * u, 0.078f * u)), cardigan,
-            V(0f, 0.07f * u, -0.005f * u));
+        kit.Part(s.Spine, "Cardigan.Waist", FigureMeshes.Ellipsoid("Waist", V(0.097f * u, 0.08f * u, 0.066f * u)), cardigan,
+            V(0f, 0.04f * u, 0f));
+        kit.Part(s.Chest, "Cardigan.Body", FigureMeshes.Ellipsoid("Body", V(0.11f * u, 0.12f * u, 0.075f * u)), cardigan,
+            V(0f, 0.05f * u, -0.004f * u));
         kit.Part(s.Chest, "Cardigan.Shoulders", FigureMeshes.Ellipsoid("Shoulders", V(0.13f * u, 0.04f * u, 0.065f * u)), cardigan,
             V(0f, 0.13f * u, -0.005f * u));
-        kit.Part(s.Chest, "Apron.Bib", FigureMeshes.Box("Bib", V(0.11f * u, 0.1f * u, 0.006f * u)), apron,
-            V(0f, 0.06f * u, 0.076f * u));
+        // The bib is a flattened, tapering block that only shows where it stands proud of the chest.
+        kit.Part(s.Chest, "Apron.Bib", FigureMeshes.Frustum("Bib", 0.058f * u, 0.048f * u, 0.1f * u, 10,
+            new Vector3(1f, 1f, 0.4f)), apron, V(0f, 0.07f * u, 0.055f * u), V(-8f, 0f, 0f));
         kit.Part(s.Chest, "Collar", FigureMeshes.Frustum("Collar", 0.036f * u, 0.03f * u, 0.02f * u), apron,
             V(0f, 0.16f * u, 0.004f * u));
 
