@@ -199,6 +199,32 @@ public sealed class AgentTests
     }
 
     [Fact]
+    public void An_agent_keeps_to_a_ramp_that_rises_across_the_grid()
+    {
+        var rt = NewRuntime();
+        Floor(rt, -2, -2, 12, 12, -1.5f);
+        // A slab pitched up 20 degrees, then turned 45 degrees: its top rises along the diagonal of the grid.
+        var center = new Vector3(5, 0, 5);
+        var turn = MathUtil.FromEuler(-20, 45, 0);
+        Box(rt, center, new Vector3(3, 0.2f, 8), new Vector3(-20, 45, 0));
+        Bake(rt);
+        var up = Vector3.Transform(Vector3.UnitY, turn);
+        var along = Vector3.Transform(Vector3.UnitZ, turn);
+        var top = center + up * 0.1f;
+        float Surface(float x, float z) => top.Y - (up.X * (x - top.X) + up.Z * (z - top.Z)) / up.Y;
+        var agent = Agent(rt, top - along * 1.5f);
+        agent.SetDestination(top + along * 2.5f);
+
+        for (int frame = 0; frame < 120; frame++)
+        {
+            rt.Tick(Dt);
+            var p = agent.Transform.Position;
+            Assert.True(MathF.Abs(p.Y - Surface(p.X, p.Z)) < 0.01f, $"frame {frame}: {p.Y} against {Surface(p.X, p.Z)}");
+        }
+        Assert.True(Vector3.Distance(agent.Transform.Position, top + along * 2.5f) < 0.01f);
+    }
+
+    [Fact]
     public void A_disabled_agent_stands_still_and_an_enabled_one_takes_orders_again()
     {
         var (rt, agent) = RoomWithAgent(new Vector3(1, 0, 5));
@@ -236,14 +262,18 @@ public sealed class AgentTests
         Bake(rt);
         var agent = Agent(rt, new Vector3(2, 0, 2));
 
+        var finder = rt.Navigation.Pathfinder!;
+
         agent.SetDestination(new Vector3(7, 0, 2));
-        int corners = agent.Corners.Count;
+        int corners = agent.Corners.Count, searches = finder.SearchCount;
         Assert.True(corners >= 3, "goes around the partition");
-        agent.SetDestination(new Vector3(7.2f, 0, 2.1f));
+        for (int i = 1; i <= 10; i++) agent.SetDestination(new Vector3(7f + 0.04f * i, 0, 2f + 0.02f * i));
+        Assert.Equal(searches, finder.SearchCount);
         Assert.Equal(corners, agent.Corners.Count);
-        Assert.True(Vector3.Distance(agent.Destination, new Vector3(7.2f, 0, 2.1f)) < 1e-3f);
+        Assert.True(Vector3.Distance(agent.Destination, new Vector3(7.4f, 0, 2.2f)) < 1e-3f);
 
         agent.SetDestination(new Vector3(3, 0, 5));
+        Assert.Equal(searches + 1, finder.SearchCount);
         Assert.Equal(2, agent.Corners.Count);
         rt.RunFor(4f, Dt);
         Assert.True(Vector3.Distance(agent.Transform.Position, new Vector3(3, 0, 5)) < 0.01f);

@@ -42,6 +42,9 @@ internal sealed class NavPathfinder
     /// <summary>Cells the last search expanded.</summary>
     public int LastExpanded { get; private set; }
 
+    /// <summary>Searches run since this pathfinder was made.</summary>
+    public int SearchCount { get; private set; }
+
     public void Attach(NavArea area)
     {
         _area = area;
@@ -91,6 +94,7 @@ internal sealed class NavPathfinder
     /// <summary>Searches from start to goal; returns goal when reached, else the explored cell nearest it.</summary>
     public int Search(int start, int goal)
     {
+        SearchCount++;
         NextStamp();
         _heapCount = 0;
         AimAt(start, goal);
