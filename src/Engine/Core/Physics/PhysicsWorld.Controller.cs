@@ -8,15 +8,16 @@ namespace Panselhill.Engine;
 // Character controller moves, as three capsule sweeps: up by the step offset (and any upward motion), along the
 // horizontal motion sliding on what it meets, then down by the step again plus any downward motion plus a snap to
 // ground within a step. Every sweep stops a skin short of what it hits, so the next one starts clear. A step that
-// lands on ground too steep to walk is taken back and the move redone flat. The capsule is pushed out of anything it
-// starts inside (a door closed on it, a box dropped on it) before it moves.
+// touched something higher than the step offset, or rose onto ground too steep to walk, is taken back and the move
+// redone without it. The capsule is pushed out of anything it starts inside (a door closed on it, a box dropped on
+// it) before it moves.
 public sealed partial class PhysicsWorld
 {
     private const int MaxSlides = 4;
     private const int MaxControllerHits = 8;
     private const int DepenetrationPasses = 4;
 
-    /// <summary>Hits whose normal points up at least this much are ground (Below), others below the equator walls.</summary>
+    /// <summary>A down-pass hit whose normal points up at least this much is ground (Below); flatter ones are walls.</summary>
     private const float GroundNormalY = 0.05f;
 
     /// <summary>Hits whose normal points down at least this much are a ceiling (Above).</summary>
@@ -107,7 +108,7 @@ public sealed partial class PhysicsWorld
         float climbed = 0f;
         if (step + rise > 0f)
         {
-            climbed = MoveVertically(ref p, step + rise, up: true, record: rise > 0f, out bool blocked);
+            climbed = MoveUp(ref p, step + rise, record: rise > 0f, out bool blocked);
             if (blocked && rise > 0f) flags |= CollisionFlags.Above;
         }
         flags |= Slide(ref p, horizontal);
@@ -116,13 +117,13 @@ public sealed partial class PhysicsWorld
         return flags;
     }
 
-    /// <summary>Moves straight up or down by up to <paramref name="distance"/>; returns how far it went.</summary>
-    private float MoveVertically(ref Vector3 p, float distance, bool up, bool record, out bool blocked)
+    /// <summary>The up pass: rises by up to <paramref name="distance"/> and returns how far it went. Only a rise the
+    /// caller asked for reports what it met; the step's probe upward does not.</summary>
+    private float MoveUp(ref Vector3 p, float distance, bool record, out bool blocked)
     {
-        var dir = up ? Vector3.UnitY : -Vector3.UnitY;
-        blocked = CastMover(p, dir, distance + _moverSkin, out var hit);
+        blocked = CastMover(p, Vector3.UnitY, distance + _moverSkin, out var hit);
         float moved = blocked ? Math.Clamp(hit.Distance - _moverSkin, 0f, distance) : distance;
-        p += dir * moved;
+        p.Y += moved;
         _travelled += moved;
         if (blocked && record) RecordHit(hit);
         blocked &= moved < distance - 1e-5f;

@@ -62,10 +62,13 @@ public sealed partial class PhysicsWorld
         ForgetPressesOnDestroyedObjects();
     }
 
-    /// <summary>Called by the runtime after a scene builder ran: rebalances the query tree around the new geometry.</summary>
+    /// <summary>Called by the runtime after a scene builder ran: rebalances the query tree around the new geometry,
+    /// with a fixed seed so that the tree (and the order queries list overlaps in) is the same on every run.</summary>
     internal void OnSceneBuilt()
     {
-        _world?.DynamicTree.Optimize();
+        if (_world == null) return;
+        var random = new Random(7919);
+        _world.DynamicTree.Optimize(random.NextDouble, sweeps: 100, chance: 0.01f, incremental: false);
     }
 
     private World EnsureWorld()
