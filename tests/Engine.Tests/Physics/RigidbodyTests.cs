@@ -135,6 +135,22 @@ public class RigidbodyTests
         Assert.Null(hit.Rigidbody);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void GravityCanBeChangedBeforeOrAfterTheFirstBody(bool beforeBodies)
+    {
+        var rt = TestRuntime.Create();
+        var lunar = new Vector3(0, -1.6f, 0);
+        if (beforeBodies) rt.Physics.Gravity = lunar;
+        var rb = Scene.DynamicBox(rt, "Crate", new Vector3(0, 10, 0));
+        if (!beforeBodies) rt.Physics.Gravity = lunar;
+
+        rt.RunFor(1f);
+
+        Assert.Equal(-1.6f, rb.Velocity.Y, 1);
+    }
+
     [Fact]
     public void ARigidbodyWithoutCollidersStillFalls()
     {

@@ -64,9 +64,11 @@ public abstract class Collider : Component
 
     internal virtual bool CanBeTrigger => true;
 
+    /// <summary>Enters the physics world: queries, contacts and triggers see the collider from now on.</summary>
     protected internal override void OnEnable() => Runtime.Physics.AddCollider(this);
+
+    /// <summary>Leaves the physics world at once; its trigger overlaps end (exits go out at the next step).</summary>
     protected internal override void OnDisable() => Runtime.Physics.RemoveCollider(this);
-    protected internal override void OnDestroy() => Runtime.Physics.RemoveCollider(this);
 
     /// <summary>Rebuilds the registered shape after a size property changed.</summary>
     protected void ShapeChanged()

@@ -4,7 +4,16 @@ namespace Panselhill.Engine;
 
 /// <summary>Which sides of a character controller's capsule touched something during its last move.</summary>
 [Flags]
-public enum CollisionFlags { None = 0, Sides = 1, Above = 2, Below = 4 }
+public enum CollisionFlags
+{
+    None = 0,
+    /// <summary>A wall or anything too steep to walk on.</summary>
+    Sides = 1,
+    /// <summary>A ceiling met while moving up.</summary>
+    Above = 2,
+    /// <summary>Ground under the capsule: the controller is grounded.</summary>
+    Below = 4,
+}
 
 /// <summary>
 /// What a character controller touched during a move, passed to
@@ -13,6 +22,7 @@ public enum CollisionFlags { None = 0, Sides = 1, Above = 2, Below = 4 }
 /// </summary>
 public sealed class ControllerColliderHit
 {
+    /// <summary>The controller that moved.</summary>
     public CharacterController Controller { get; internal set; } = null!;
 
     /// <summary>The collider touched.</summary>
@@ -43,5 +53,6 @@ public sealed class ControllerColliderHit
 /// describe the previous move.</summary>
 public interface IControllerColliderHitHandler
 {
+    /// <summary>Called for one collider the controller touched; <paramref name="hit"/> is reused after the call.</summary>
     void OnControllerColliderHit(ControllerColliderHit hit);
 }

@@ -5,6 +5,7 @@ namespace Panselhill.Engine;
 /// <summary>What a ray or sweep hit.</summary>
 public struct RaycastHit
 {
+    /// <summary>The collider hit (a character controller counts as one).</summary>
     public Collider Collider;
 
     /// <summary>World point on the hit collider's surface.</summary>
@@ -21,4 +22,10 @@ public struct RaycastHit
 }
 
 /// <summary>Whether a query sees trigger colliders.</summary>
-public enum QueryTriggers { Ignore, Collide }
+public enum QueryTriggers
+{
+    /// <summary>Trigger colliders are passed through.</summary>
+    Ignore,
+    /// <summary>Trigger colliders can be hit like solid ones.</summary>
+    Collide,
+}

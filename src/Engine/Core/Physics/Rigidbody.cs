@@ -69,6 +69,7 @@ public sealed class Rigidbody : Component
         }
     }
 
+    /// <summary>Whether <see cref="PhysicsWorld.Gravity"/> accelerates the body while dynamic.</summary>
     public bool UseGravity
     {
         get => _useGravity;
@@ -185,9 +186,11 @@ public sealed class Rigidbody : Component
     /// <summary>Wakes a resting body for the next step.</summary>
     public void WakeUp() => Body?.Jitter.SetActivationState(true);
 
+    /// <summary>Makes the body and takes over the colliders on this object and below it.</summary>
     protected internal override void OnEnable() => Runtime.Physics.AddRigidbody(this);
+
+    /// <summary>Drops the body; colliders that still run become static geometry (or join a rigidbody above).</summary>
     protected internal override void OnDisable() => Runtime.Physics.RemoveRigidbody(this);
-    protected internal override void OnDestroy() => Runtime.Physics.RemoveRigidbody(this);
 
     /// <summary>Applies the stored settings to a newly made body.</summary>
     internal void Configure(RigidBody body, float fixedStep)
