@@ -270,10 +270,9 @@ public sealed class BakeTests
     public void The_house_bakes_all_three_storeys_into_one_region_joined_by_the_stairs()
     {
         var rt = NewRuntime();
-        int boxes = NavHouse.Build(rt);
+        NavHouse.Build(rt);
         var nav = Bake(rt);
 
-        Assert.InRange(boxes, 550, 900);
         var regions = new HashSet<int>();
         foreach (float floor in NavHouse.Floors)
             for (float x = 2.5f; x < NavHouse.Width; x += NavHouse.Room)

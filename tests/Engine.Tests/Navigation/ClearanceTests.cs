@@ -17,6 +17,53 @@ public sealed class ClearanceTests
         return (Bake(rt).Area!, distance);
     }
 
+    /// <summary>A floor strewn with seeded, turned boxes of all sizes: many corners at all angles near cells.</summary>
+    private static (NavArea area, Func<float, float, float> distance) Clutter(int seed)
+    {
+        var rt = NewRuntime();
+        Floor(rt, 0, 0, 10, 10);
+        var random = new Random(seed);
+        var boxes = new List<(Vector3 center, float hx, float hz, Quaternion inverse)>();
+        for (int i = 0; i < 14; i++)
+        {
+            var center = new Vector3(1f + (float)random.NextDouble() * 8f, 0.5f, 1f + (float)random.NextDouble() * 8f);
+            float sx = 0.1f + (float)random.NextDouble() * 1.2f, sz = 0.1f + (float)random.NextDouble() * 1.2f;
+            float yaw = (float)random.NextDouble() * 90f;
+            Box(rt, center, new Vector3(sx, 1f, sz), new Vector3(0, yaw, 0));
+            boxes.Add((center, sx * 0.5f, sz * 0.5f, Quaternion.Inverse(MathUtil.FromEuler(0, yaw, 0))));
+        }
+        float Distance(float x, float z)
+        {
+            float best = float.PositiveInfinity;
+            foreach (var (c, hx, hz, inv) in boxes)
+            {
+                var local = Vector3.Transform(new Vector3(x - c.X, 0, z - c.Z), inv);
+                float dx = MathF.Max(MathF.Abs(local.X) - hx, 0f), dz = MathF.Max(MathF.Abs(local.Z) - hz, 0f);
+                best = MathF.Min(best, MathF.Sqrt(dx * dx + dz * dz));
+            }
+            return best;
+        }
+        return (Bake(rt).Area!, Distance);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void Links_and_diagonals_keep_the_radius_among_clutter(int seed)
+    {
+        var (area, distance) = Clutter(seed);
+        for (int s = 0; s < area.SpanCount; s++)
+            for (int i = 0; i < 8; i++)
+            {
+                int t = i < 4 ? area.Link(s, i) : area.Diagonal(s, i - 4);
+                if (t < 0) continue;
+                float d = Closest(distance, area.SpanPoint(s), area.SpanPoint(t));
+                Assert.True(d >= Radius - 1e-3f, $"move {area.SpanPoint(s)}->{area.SpanPoint(t)} passes {d:F3} m from a box");
+            }
+    }
+
     private static float Closest(Func<float, float, float> distance, Vector3 a, Vector3 b)
     {
         float best = float.PositiveInfinity;
