@@ -1,10 +1,245 @@
+using System.Numerics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+using RColor = Raylib_cs.Color;
+
 namespace Panselhill.Engine.Raylib;
 
-/// <summary>Placeholder: draws the runtime's canvases over the 3D view.</summary>
+/// <summary>
+/// Draws the runtime's canvases over the 3D view in the order <see cref="UiSystem.GetDrawList"/> gives: images
+/// (colour, picture, fill, rounded corners), texts (from their cached layouts, coloured runs, Chinese or Japanese
+/// glyph forms) and, while the pointer is locked for mouse-look, the crosshair dot at the screen centre. Installs the
+/// bundled fonts' metrics as the UI's text measurer. Pictures are uploaded on first use and again when changed.
+/// Steady-state frames allocate nothing.
+/// </summary>
 public sealed class UiRenderer : IDisposable
 {
-    public UiRenderer(Runtime runtime, string fontDirectory) { }
+    private const int RoundedCornerSegments = 8;
+
+    private readonly Runtime _runtime;
+    private readonly List<UiDrawItem> _items = new();
+    private readonly TextureCache _textures = new();
+
+    /// <param name="runtime">The runtime whose UI is drawn.</param>
+    /// <param name="fontDirectory">Folder with the bundled font files (the program's Fonts folder).</param>
+    public UiRenderer(Runtime runtime, string fontDirectory)
+    {
+        _runtime = runtime;
+        Fonts = new FontCache(fontDirectory, runtime.Log);
+        runtime.Ui.TextMeasurer = Fonts.Measurer;
+    }
+
+    /// <summary>The fonts the UI draws with; other renderers (3D text) may share them. Owned by this renderer.</summary>
+    public FontCache Fonts { get; }
+
     /// <summary>Called once per frame inside drawing, after the 3D view.</summary>
-    public void Draw() { }
-    public void Dispose() { }
+    public void Draw()
+    {
+        int screenHeight = _runtime.Device.ScreenHeight;
+        _runtime.Ui.GetDrawList(_items);
+        for (int i = 0; i < _items.Count; i++)
+        {
+            var item = _items[i];
+            switch (item.Graphic)
+            {
+                case UiImage image: DrawImage(image, item.GroupAlpha, screenHeight); break;
+                case UiText text: DrawText(text, item.GroupAlpha, screenHeight); break;
+            }
+        }
+        DrawCrosshair();
+        _textures.EndFrame();
+        Fonts.EndFrame();
+    }
+
+    public void Dispose()
+    {
+        _textures.Dispose();
+        Fonts.Dispose();
+        if (_runtime.Ui.TextMeasurer == Fonts.Measurer) _runtime.Ui.TextMeasurer = null!;
+    }
+
+    private void DrawImage(UiImage image, float groupAlpha, int screenHeight)
+    {
+        var color = image.DrawColor;
+        float alpha = color.A * groupAlpha;
+        var box = image.Rect.ScreenRect;
+        if (alpha <= 0.002f || box.Width <= 0f || box.Height <= 0f) return;
+        var tint = FontCache.ToRaylib(color.WithAlpha(alpha));
+        var uv = image.UvRect;
+        ApplyFill(image, ref box, ref uv);
+        var dst = new Rectangle(box.X, screenHeight - box.Top, box.Width, box.Height);
+        if (image.Texture != null)
+        {
+            DrawPicture(image, dst, uv, tint);
+            return;
+        }
+        float radius = image.CornerRadius * image.Rect.PixelsPerUnit.Y;
+        if (radius > 0.5f)
+            RL.DrawRectangleRounded(dst, MathF.Min(1f, 2f * radius / MathF.Min(dst.Width, dst.Height)), RoundedCornerSegments, tint);
+        else
+            RL.DrawRectangleRec(dst, tint);
+    }
+
+    private static void ApplyFill(UiImage image, ref UiRectangle box, ref UiRectangle uv)
+    {
+        float f = image.FillAmount;
+        switch (image.FillMethod)
+        {
+            case UiFillMethod.Horizontal:
+                box = new UiRectangle(box.X, box.Y, box.Width * f, box.Height);
+                uv = new UiRectangle(uv.X, uv.Y, uv.Width * f, uv.Height);
+                break;
+            case UiFillMethod.Vertical:
+                box = new UiRectangle(box.X, box.Y, box.Width, box.Height * f);
+                uv = new UiRectangle(uv.X, uv.Y, uv.Width, uv.Height * f);
+                break;
+        }
+    }
+
+    private void DrawPicture(UiImage image, Rectangle dst, UiRectangle uv, RColor tint)
+    {
+        var picture = image.Texture!;
+        var texture = _textures.Get(picture);
+        // Texture rows run from the top; uv runs up from the bottom.
+        var src = new Rectangle(uv.X * picture.Width, (1f - uv.Top) * picture.Height, uv.Width * picture.Width, uv.Height * picture.Height);
+        if (image.PreserveAspect && src.Height > 0f && dst.Height > 0f) dst = FitInside(dst, src.Width / src.Height);
+        RL.DrawTexturePro(texture, src, dst, Vector2.Zero, 0f, tint);
+    }
+
+    private static Rectangle FitInside(Rectangle box, float aspect)
+    {
+        if (box.Width / box.Height > aspect)
+        {
+            float w = box.Height * aspect;
+            return new Rectangle(box.X + (box.Width - w) * 0.5f, box.Y, w, box.Height);
+        }
+        float h = box.Width / aspect;
+        return new Rectangle(box.X, box.Y + (box.Height - h) * 0.5f, box.Width, h);
+    }
+
+    private void DrawText(UiText text, float groupAlpha, int screenHeight)
+    {
+        var color = text.DrawColor;
+        color = color.WithAlpha(color.A * groupAlpha);
+        if (color.A <= 0.002f || text.Text.Length == 0) return;
+        var layout = text.GetLayout();
+        var forms = _runtime.Ui.GlyphForms;
+        bool japanese = forms == CjkGlyphForms.Japanese || (forms == CjkGlyphForms.Auto && layout.HasKana);
+        var codepoints = layout.Codepoints;
+        var runs = layout.ColorIndices;
+        foreach (ref readonly var line in layout.Lines)
+        {
+            float x = line.Left;
+            float y = screenHeight - line.Top;
+            int end = line.Start + line.Count;
+            for (int start = line.Start; start < end;)
+            {
+                byte run = runs[start];
+                int stop = start + 1;
+                while (stop < end && runs[stop] == run) stop++;
+                var tint = FontCache.ToRaylib(layout.RunColor(run, color));
+                x = Fonts.DrawCodepoints(codepoints[start..stop], new Vector2(x, y), layout.EmSize, tint, japanese);
+                start = stop;
+            }
+        }
+    }
+
+    private void DrawCrosshair()
+    {
+        var ui = _runtime.Ui;
+        if (!ui.ShowCrosshair || !_runtime.Input.CursorLocked) return;
+        var centre = new Vector2(_runtime.Device.ScreenWidth * 0.5f, _runtime.Device.ScreenHeight * 0.5f);
+        var color = ui.CrosshairColor;
+        // A faint dark ring keeps the dot visible on bright walls.
+        RL.DrawCircleV(centre, ui.CrosshairRadius + 1f, new RColor(0, 0, 0, (int)(color.A * 90f)));
+        RL.DrawCircleV(centre, ui.CrosshairRadius, FontCache.ToRaylib(color));
+    }
+
+    /// <summary>GPU copies of the UI's pictures, by texture id, re-uploaded when a picture's version changes and
+    /// freed when no image has drawn with them for a while.</summary>
+    private sealed class TextureCache : IDisposable
+    {
+        private const int UnusedFramesBeforeUnload = 600;
+
+        private sealed class Entry
+        {
+            public Texture2D Gpu;
+            public int Version;
+            public int Width, Height;
+            public int LastUsedFrame;
+        }
+
+        private readonly Dictionary<int, Entry> _entries = new();
+        private readonly List<int> _evict = new();
+        private int _frame;
+
+        public Texture2D Get(Texture picture)
+        {
+            if (!_entries.TryGetValue(picture.Id, out var e))
+            {
+                e = new Entry { Gpu = Upload(picture), Version = picture.Version, Width = picture.Width, Height = picture.Height };
+                _entries[picture.Id] = e;
+            }
+            else if (e.Version != picture.Version)
+            {
+                Refresh(e, picture);
+            }
+            e.LastUsedFrame = _frame;
+            return e.Gpu;
+        }
+
+        public void EndFrame()
+        {
+            _frame++;
+            if (_frame % 60 != 0) return;
+            _evict.Clear();
+            foreach (var (id, e) in _entries)
+                if (_frame - e.LastUsedFrame > UnusedFramesBeforeUnload) _evict.Add(id);
+            foreach (int id in _evict)
+            {
+                RL.UnloadTexture(_entries[id].Gpu);
+                _entries.Remove(id);
+            }
+        }
+
+        public void Dispose()
+        {
+            foreach (var e in _entries.Values) RL.UnloadTexture(e.Gpu);
+            _entries.Clear();
+        }
+
+        private static unsafe void Refresh(Entry e, Texture picture)
+        {
+            e.Version = picture.Version;
+            if (e.Width == picture.Width && e.Height == picture.Height)
+            {
+                fixed (byte* p = picture.Pixels) RL.UpdateTexture(e.Gpu, p);
+                return;
+            }
+            RL.UnloadTexture(e.Gpu);
+            e.Gpu = Upload(picture);
+            e.Width = picture.Width;
+            e.Height = picture.Height;
+        }
+
+        private static unsafe Texture2D Upload(Texture picture)
+        {
+            Texture2D gpu;
+            fixed (byte* p = picture.Pixels)
+            {
+                var image = new Image
+                {
+                    Data = p,
+                    Width = picture.Width,
+                    Height = picture.Height,
+                    Mipmaps = 1,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+                gpu = RL.LoadTextureFromImage(image);
+            }
+            RL.SetTextureFilter(gpu, picture.Filter ? TextureFilter.Bilinear : TextureFilter.Point);
+            RL.SetTextureWrap(gpu, TextureWrap.Clamp);
+            return gpu;
+        }
+    }
 }

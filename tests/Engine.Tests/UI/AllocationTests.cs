@@ -1,0 +1,40 @@
+using System.Numerics;
+
+namespace Panselhill.Engine.Tests.UI;
+
+public class AllocationTests
+{
+    [Fact]
+    public void Pointer_events_draw_lists_and_unchanged_layouts_allocate_nothing_per_frame()
+    {
+        var ui = new UiFixture();
+        var stick = ui.Image("Fixed Joystick", new Vector2(40, 40), new Vector2(200, 200));
+        ui.Image("Handle", new Vector2(60, 60), new Vector2(80, 80), stick.GameObject);
+        var joystick = stick.GameObject.AddComponent<Joystick>();
+        ui.Button("IcoDropDown", new Vector2(1100, 40), new Vector2(100, 100));
+        var counter = ui.Runtime.CreateObject("IcoSkullText", ui.Canvas.Transform).AddComponent<UiText>();
+        counter.Rect.Place(Vector2.One, new Vector2(300, 60), new Vector2(-20, -20));
+        counter.Text = "Skulls: 3 / 5\nНайди ключ 找到钥匙";
+        var list = new List<UiDrawItem>();
+
+        long allocated = 0;
+        for (int frame = 0; frame < 200; frame++)
+        {
+            // A finger drags the stick around while the mouse hovers over the button; the layout moves the knob.
+            float angle = frame * 0.1f;
+            ui.Input.TouchDown(0, new Vector2(140, 140) + 150f * new Vector2(MathF.Cos(angle), MathF.Sin(angle)));
+            ui.Input.TouchDown(1, new Vector2(1150, 90));
+            ui.Runtime.Input.BeginFrame(1f / 60f);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            ui.Ui.ProcessPointers();
+            joystick.LateUpdate();
+            ui.Ui.GetDrawList(list);
+            counter.GetLayout();
+            long after = GC.GetAllocatedBytesForCurrentThread();
+            if (frame >= 10) allocated += after - before;
+        }
+        Assert.Equal(0, allocated);
+        Assert.True(ui.Ui.IsPointerOverGameObject(1));
+        Assert.True(joystick.IsHeld);
+    }
+}
