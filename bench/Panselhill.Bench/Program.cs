@@ -1,1 +1,67 @@
-Console.WriteLine("bench");
+using System.Diagnostics;
+using Panselhill.Content;
+using Panselhill.Engine;
+
+// Headless frame cost of a scene: milliseconds and bytes allocated per frame in steady state.
+// Usage: dotnet run -c Release --project bench/Panselhill.Bench [-- --scene NAME --frames N --check]
+string scene = "testroom";
+int frames = 1200, warmup = 600;
+bool check = false;
+for (int i = 0; i < args.Length; i++)
+{
+    switch (args[i])
+    {
+        case "--scene": scene = args[++i]; break;
+        case "--frames": frames = int.Parse(args[++i]); break;
+        case "--warmup": warmup = int.Parse(args[++i]); break;
+        case "--check": check = true; break;
+        default: Console.Error.WriteLine($"unknown option {args[i]}"); return 2;
+    }
+}
+
+var dataDir = Path.Combine(Path.GetTempPath(), "panselhill-bench");
+var input = new ScriptedInput();
+var runtime = new Runtime(new RuntimeOptions
+{
+    DataDirectory = dataDir, LogToFile = false, InputSource = input, RandomSeed = 7,
+});
+GameContent.Register(runtime);
+runtime.Scenes.LoadImmediately(scene);
+
+// Walk forward and turn while measuring, so movement, collision and look paths are exercised.
+const float dt = 1f / 60f;
+void Frame(int i)
+{
+    if (i % 240 == 0) input.KeyDown(Key.W);
+    if (i % 240 == 120) input.KeyUp(Key.W);
+    input.KeyDown(i % 480 < 240 ? Key.D : Key.A);
+    input.KeyUp(i % 480 < 240 ? Key.A : Key.D);
+    runtime.Tick(dt);
+}
+
+for (int i = 0; i < warmup; i++) Frame(i);
+GC.Collect();
+GC.WaitForPendingFinalizers();
+long before = GC.GetTotalAllocatedBytes(precise: true);
+int gen0 = GC.CollectionCount(0);
+var sw = Stopwatch.StartNew();
+var samples = new double[frames];
+for (int i = 0; i < frames; i++)
+{
+    long t0 = Stopwatch.GetTimestamp();
+    Frame(warmup + i);
+    samples[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+}
+sw.Stop();
+long allocated = GC.GetTotalAllocatedBytes(precise: true) - before;
+Array.Sort(samples);
+double perFrameBytes = (double)allocated / frames;
+Console.WriteLine($"scene \"{scene}\", {runtime.Objects.Count} objects, {frames} frames after {warmup} warm-up frames");
+Console.WriteLine($"ms per frame: mean {sw.Elapsed.TotalMilliseconds / frames:0.000}, median {samples[frames / 2]:0.000}, p99 {samples[(int)(frames * 0.99)]:0.000}");
+Console.WriteLine($"bytes allocated per frame: {perFrameBytes:0.0} ({allocated} in all), gen0 collections: {GC.CollectionCount(0) - gen0}");
+if (check && allocated > 0)
+{
+    Console.Error.WriteLine("steady-state frames allocated memory");
+    return 1;
+}
+return 0;

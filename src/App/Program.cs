@@ -1,1 +1,68 @@
-Console.WriteLine("Panselhill");
+using System.Diagnostics;
+using Panselhill.App;
+using Panselhill.Content;
+using Panselhill.Engine;
+using Panselhill.Engine.Raylib;
+
+AppOptions options;
+try
+{
+    options = AppOptions.Parse(args);
+}
+catch (ArgumentException e)
+{
+    Console.Error.WriteLine($"Panselhill: {e.Message}\n\n{AppOptions.Usage}");
+    return 2;
+}
+if (options.ShowHelp)
+{
+    Console.WriteLine(AppOptions.Usage);
+    return 0;
+}
+
+var runtime = new Runtime(new RuntimeOptions
+{
+    DataDirectory = options.DataDirectory,
+    ScreenWidth = options.Width,
+    ScreenHeight = options.Height,
+    RandomSeed = options.Seed,
+});
+GameContent.Register(runtime);
+string scene = options.Scene ?? GameContent.StartScene;
+if (!runtime.Scenes.Exists(scene))
+{
+    Console.Error.WriteLine($"Panselhill: there is no scene \"{scene}\". Scenes: {string.Join(", ", runtime.Scenes.Names.Order())}");
+    return 2;
+}
+try
+{
+    runtime.Scenes.LoadImmediately(scene);
+}
+catch (Exception e)
+{
+    runtime.Log.Error($"building the scene \"{scene}\" failed: {e}");
+    Console.Error.WriteLine($"Panselhill: the scene \"{scene}\" could not be built: {e.Message} (details in {runtime.Storage.LogFilePath})");
+    return 1;
+}
+
+if (options.Headless)
+{
+    int frames = options.Frames ?? 120;
+    var sw = Stopwatch.StartNew();
+    for (int i = 0; i < frames && !runtime.QuitRequested; i++) runtime.Tick(1f / 60f);
+    sw.Stop();
+    Console.WriteLine($"headless: {frames} frames of \"{scene}\" in {sw.Elapsed.TotalMilliseconds:0} ms");
+    runtime.Storage.Save();
+    return 0;
+}
+
+return RaylibHost.Run(runtime, new HostOptions
+{
+    Width = options.Width,
+    Height = options.Height,
+    Fullscreen = options.Fullscreen,
+    ScreenshotPath = options.ScreenshotPath,
+    Frames = options.ScreenshotPath != null ? options.Frames ?? 120 : options.Frames,
+    FixedFrameTime = options.ScreenshotPath != null ? 1f / 60f : null,
+    FontDirectory = Path.Combine(AppContext.BaseDirectory, "Fonts"),
+});

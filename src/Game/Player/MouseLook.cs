@@ -1,0 +1,104 @@
+using System.Numerics;
+using Panselhill.Engine;
+
+namespace Panselhill.Game;
+
+/// <summary>
+/// The look state of the first-person rig: yaw turns the rig, pitch turns the camera, both from the look input of
+/// this frame (screen pixels) times the player's sensitivity, with the pitch clamped. Also keeps the system pointer
+/// locked for mouse-look play: a click on the view locks it, Escape frees it.
+/// </summary>
+public sealed class MouseLook
+{
+    public bool clampVerticalRotation = true;
+    public float MinimumX = -90f;
+    public float MaximumX = 90f;
+    public bool smooth;
+    public float smoothTime = 5f;
+    public bool lockCursor = true;
+
+    /// <summary>Look input of this frame in screen pixels, written by <see cref="MoveScript"/>.</summary>
+    public Vector2 LookAxis;
+
+    private Quaternion m_CharacterTargetRot;
+    private Quaternion m_CameraTargetRot;
+    private bool m_cursorIsLocked = true;
+    private Runtime? _runtime;
+
+    /// <summary>True while the pointer is meant to be locked (mouse-look play).</summary>
+    public bool CursorIsLocked => m_cursorIsLocked;
+
+    public void Init(Transform character, Transform camera)
+    {
+        _runtime = character.GameObject.Runtime;
+        m_CharacterTargetRot = character.LocalRotation;
+        m_CameraTargetRot = camera.LocalRotation;
+    }
+
+    public void LookRotation(Transform character, Transform camera)
+    {
+        if (!VariblesGlobal.MouseLookControll) return;
+        float yRot = LookAxis.X * VariblesGlobal.Sensitivity;
+        float xRot = LookAxis.Y * VariblesGlobal.Sensitivity;
+
+        m_CharacterTargetRot *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, yRot * MathUtil.Deg2Rad);
+        m_CameraTargetRot *= Quaternion.CreateFromAxisAngle(Vector3.UnitX, -xRot * MathUtil.Deg2Rad);
+        if (clampVerticalRotation) m_CameraTargetRot = ClampRotationAroundXAxis(m_CameraTargetRot);
+
+        if (smooth)
+        {
+            float t = smoothTime * character.GameObject.Runtime.Time.DeltaTime;
+            character.LocalRotation = Quaternion.Slerp(character.LocalRotation, m_CharacterTargetRot, Math.Clamp(t, 0f, 1f));
+            camera.LocalRotation = Quaternion.Slerp(camera.LocalRotation, m_CameraTargetRot, Math.Clamp(t, 0f, 1f));
+        }
+        else
+        {
+            character.LocalRotation = m_CharacterTargetRot;
+            camera.LocalRotation = m_CameraTargetRot;
+        }
+        UpdateCursorLock();
+    }
+
+    public void SetCursorLock(bool value)
+    {
+        lockCursor = value;
+        if (!lockCursor && _runtime != null) _runtime.Input.CursorLocked = false;
+    }
+
+    public void UpdateCursorLock()
+    {
+        if (lockCursor) InternalLockUpdate();
+    }
+
+    /// <summary>Escape frees the pointer; a tap on the open view (not on a button or the joystick) locks it.</summary>
+    private void InternalLockUpdate()
+    {
+        var rt = _runtime;
+        if (rt == null) return;
+        if (rt.Input.GetKeyUp(Key.Escape)) m_cursorIsLocked = false;
+        else if (rt.Input.GetMouseButtonUp(0) && !rt.Input.CursorLocked && ViewTapped(rt)) m_cursorIsLocked = true;
+        rt.Input.CursorLocked = m_cursorIsLocked;
+    }
+
+    // Touch-style players drag on the view and press on-screen controls with the mouse: only a short tap on the view
+    // itself asks for mouse-look.
+    private static bool ViewTapped(Runtime rt)
+    {
+        if (rt.Input.TouchCount > 0) return false;
+        var over = rt.Ui.GetObjectUnderPointer(0);
+        return over == null || over.Name == "TouchField";
+    }
+
+    /// <summary>Limits the pitch of a rotation about X to [<see cref="MinimumX"/>, <see cref="MaximumX"/>].</summary>
+    public Quaternion ClampRotationAroundXAxis(Quaternion q)
+    {
+        q.X /= q.W;
+        q.Y /= q.W;
+        q.Z /= q.W;
+        q.W = 1f;
+        float angleX = 2f * MathUtil.Rad2Deg * MathF.Atan(q.X);
+        angleX = Math.Clamp(angleX, MinimumX, MaximumX);
+        q.X = MathF.Tan(0.5f * MathUtil.Deg2Rad * angleX);
+        return Quaternion.Normalize(q);
+    }
+}

@@ -1,0 +1,23 @@
+using Panselhill.Engine;
+
+namespace Panselhill.Game.Tests;
+
+/// <summary>A quiet runtime for one game test, starting from fresh process values of the global state.</summary>
+public static class GameRuntime
+{
+    public static Runtime Create(out ScriptedInput input, int seed = 1234)
+    {
+        VariblesGlobal.ResetToProcessStart();
+        input = new ScriptedInput();
+        return new Runtime(new RuntimeOptions
+        {
+            DataDirectory = Path.Combine(Path.GetTempPath(), "panselhill-game-tests", Guid.NewGuid().ToString("N")),
+            LogToFile = false,
+            LogToStandardError = false,
+            InputSource = input,
+            RandomSeed = seed,
+        });
+    }
+
+    public static Runtime Create(int seed = 1234) => Create(out _, seed);
+}

@@ -1,0 +1,67 @@
+using Xunit.Abstractions;
+
+namespace Panselhill.Window.Tests.App;
+
+/// <summary>The game as a player starts it: a real window on a display, a screenshot, and the picture checked.</summary>
+public class AppWindowTests
+{
+    private readonly ITestOutputHelper _out;
+    public AppWindowTests(ITestOutputHelper output) { _out = output; }
+
+    [Fact]
+    public void The_test_room_opens_in_a_window_and_shows_a_dim_lit_room()
+    {
+        if (!TestDisplay.Require(_out.WriteLine, out var display)) return;
+        var dir = AppProcess.TempDir();
+        var shot = Path.Combine(dir, "testroom.png");
+        var r = AppProcess.Run(display, TimeSpan.FromSeconds(120),
+            "--scene", "testroom", "--screenshot", shot, "--frames", "90", "--data-dir", dir, "--seed", "3");
+        _out.WriteLine(r.StdErr);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.StdErr}");
+
+        var img = PngImage.Load(shot);
+        Assert.Equal((1280, 720), (img.Width, img.Height));
+        // Not blank: a lit room has many colours.
+        Assert.True(img.DistinctColours() > 2000, $"only {img.DistinctColours()} colours");
+        // Dim but readable: the middle of the view is neither black nor washed out.
+        double centre = img.MeanLuma(320, 180, 640, 360);
+        Assert.InRange(centre, 12, 170);
+        // The lamp lights the room unevenly: some part of the view is clearly brighter than the darkest.
+        double brightest = 0, darkest = 255;
+        for (int gx = 0; gx < 8; gx++)
+        for (int gy = 0; gy < 4; gy++)
+        {
+            double l = img.MeanLuma(gx * 160, gy * 180, 160, 180);
+            brightest = Math.Max(brightest, l);
+            darkest = Math.Min(darkest, l);
+        }
+        Assert.True(brightest - darkest > 25, $"flat picture: {darkest:0}..{brightest:0}");
+    }
+
+    [Fact]
+    public void A_bad_option_gives_one_clear_message_and_a_failure_code()
+    {
+        var r = AppProcess.Run(null, TimeSpan.FromSeconds(60), "--frames", "zero");
+        Assert.Equal(2, r.ExitCode);
+        Assert.StartsWith("Panselhill: option --frames needs a positive whole number", r.StdErr);
+    }
+
+    [Fact]
+    public void Without_a_display_the_game_says_so_instead_of_crashing()
+    {
+        var dir = AppProcess.TempDir();
+        var r = AppProcess.Run(null, TimeSpan.FromSeconds(60), "--scene", "testroom", "--frames", "5", "--data-dir", dir);
+        Assert.NotEqual(0, r.ExitCode);
+        Assert.Contains("display", r.StdErr, StringComparison.OrdinalIgnoreCase);
+        Assert.DoesNotContain("Unhandled exception", r.StdErr);
+    }
+
+    [Fact]
+    public void Headless_runs_the_loop_without_a_window()
+    {
+        var dir = AppProcess.TempDir();
+        var r = AppProcess.Run(null, TimeSpan.FromSeconds(60), "--scene", "testroom", "--headless", "--frames", "120", "--data-dir", dir);
+        Assert.True(r.ExitCode == 0, r.StdErr);
+        Assert.Contains("headless: 120 frames", r.StdOut);
+    }
+}
