@@ -21,8 +21,8 @@ public class AllocationTests
         for (int frame = 0; frame < 200; frame++)
         {
             // A finger drags the stick around while the mouse hovers over the button; the layout moves the knob.
-            float angle = frame * 0.1f;
-            ui.Input.TouchDown(0, new Vector2(140, 140) + 150f * new Vector2(MathF.Cos(angle), MathF.Sin(angle)));
+            float angle = frame * 0.1f, reach = frame == 0 ? 0f : 150f;
+            ui.Input.TouchDown(0, new Vector2(140, 140) + reach * new Vector2(MathF.Cos(angle), MathF.Sin(angle)));
             ui.Input.TouchDown(1, new Vector2(1150, 90));
             ui.Runtime.Input.BeginFrame(1f / 60f);
             long before = GC.GetAllocatedBytesForCurrentThread();
