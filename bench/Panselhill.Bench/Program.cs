@@ -40,12 +40,13 @@ void Frame(int i)
 }
 
 for (int i = 0; i < warmup; i++) Frame(i);
+var samples = new double[frames];
+var sw = new Stopwatch();
 GC.Collect();
 GC.WaitForPendingFinalizers();
 long before = GC.GetTotalAllocatedBytes(precise: true);
 int gen0 = GC.CollectionCount(0);
-var sw = Stopwatch.StartNew();
-var samples = new double[frames];
+sw.Start();
 for (int i = 0; i < frames; i++)
 {
     long t0 = Stopwatch.GetTimestamp();
