@@ -52,5 +52,6 @@ public static class GameHud
         var group = HudKit.Group(rt, "icoDownUp", root, BottomRight, new Vector2(120, 120), new Vector2(-120, 100));
         HudKit.Button(rt, "IcoDown", group.Transform, new Vector2(0.5f, 0.5f), new Vector2(110, 110), Vector2.Zero, HudIcons.ArrowDown);
         HudKit.Button(rt, "IcoUp", group.Transform, new Vector2(0.5f, 0.5f), new Vector2(110, 110), Vector2.Zero, HudIcons.ArrowUp);
+        group.AddComponent<IcoDown>();
     }
 }

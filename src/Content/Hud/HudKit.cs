@@ -16,19 +16,19 @@ public static class HudKit
         var canvas = go.AddComponent<Canvas>();
         canvas.ReferenceResolution = new Vector2(1280, 720);
         canvas.MatchWidthOrHeight = 0.5f;
-        go.AddComponent<UiRect>().Stretch();
+        go.GetComponent<UiRect>()!.Stretch();
         return go;
     }
 
-    /// <summary>An empty rectangle at <paramref name="anchor"/> (0..1, bottom-left origin) of its parent, placed by
-    /// the same point of itself unless <paramref name="pivot"/> names another.</summary>
+    /// <summary>An empty rectangle whose centre (or <paramref name="pivot"/>) sits at <paramref name="anchor"/> (0..1,
+    /// bottom-left origin) of its parent plus <paramref name="position"/>.</summary>
     public static GameObject Group(Runtime rt, string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 position = default,
         Vector2? pivot = null)
     {
         var go = rt.CreateObject(name, parent);
         var rect = go.AddComponent<UiRect>();
         rect.Place(anchor, size, position);
-        if (pivot is Vector2 p) rect.Pivot = p;
+        rect.Pivot = pivot ?? new Vector2(0.5f, 0.5f);
         return go;
     }
 

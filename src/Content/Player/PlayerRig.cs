@@ -21,6 +21,8 @@ public static class PlayerRig
     public const float StandingCentre = Height / 2f;
     /// <summary>Eye height above the rig's origin.</summary>
     public const float EyeHeight = 0.72f;
+    /// <summary>The "PlayerHead" ball: its centre above the rig's origin and its radius.</summary>
+    public const float HeadBallHeight = 0.55f, HeadBallRadius = 0.45f;
 
     /// <summary>Builds the rig standing on the floor at <paramref name="feet"/>, facing <paramref name="yawDegrees"/>.</summary>
     public static GameObject Build(Runtime rt, Vector3 feet, float yawDegrees = 0f)
@@ -60,15 +62,15 @@ public static class PlayerRig
         var drop = rt.CreateObject("FPSimpulse", rig.Transform);
         drop.Transform.LocalPosition = new Vector3(0, -0.2f, 0.9f);
 
-        // A shell a little wider than the capsule, so rays from outside meet it before the capsule itself.
+        // A ball around the chest and head, wider than the capsule there, so a look from outside meets it before the
+        // capsule. It stays well above the feet so it never shoves what the player stands on.
         var playerHead = rt.CreateObject("PlayerHead", rig.Transform);
         playerHead.Tag = "PlayerHead";
+        playerHead.Transform.LocalPosition = new Vector3(0, HeadBallHeight, 0);
         var headBody = playerHead.AddComponent<Rigidbody>();
         headBody.IsKinematic = true;
         headBody.UseGravity = false;
-        var shell = playerHead.AddComponent<CapsuleCollider>();
-        shell.Radius = Radius + 0.08f;
-        shell.Height = Height + 0.1f;
+        playerHead.AddComponent<SphereCollider>().Radius = HeadBallRadius;
 
         var fpc = rig.AddComponent<FirstPersonController>();
         fpc.m_IsWalking = false;
