@@ -1,0 +1,244 @@
+using System.Numerics;
+using Panselhill.Content.Building;
+using Panselhill.Engine;
+
+namespace Panselhill.Content.Scenes;
+
+/// <summary>
+/// Scene "game2", chapter two (for now a small part of it): the grounds behind the house at dusk. The house's back
+/// wall with its door and steps, a yard with a campfire, a shed, a path to the gate, trees and stumps, the dog's
+/// kennel, and what the game's start-up needs: the code display, the placed items, the spawn groups, the meat bait.
+/// </summary>
+public static class Game2Scene
+{
+    public const string SceneName = "game2";
+
+    /// <summary>Where the player starts: at the foot of the back steps, facing the yard.</summary>
+    public static readonly Vector3 SpawnPosition = new(-0.5f, 0f, 2.2f);
+
+    public const float SpawnYaw = 0f;
+
+    /// <summary>The grandmother's patrol points, the grandfather's post, the dog's posts.</summary>
+    public static readonly string[] Landmarks =
+        { "campfireStones", "treeStump1", "Stairs758", "treeStump2", "PosGrandPA", "DogGrandPa", "DogPos0", "DogPos1", "DogPos2", "DogPos3" };
+
+    public static readonly SceneInfo Info = new(SceneName, SpawnPosition, SpawnYaw,
+        new Bounds(new Vector3(-19f, -1f, -2f), new Vector3(19f, 8f, 29f)),
+        new[] { new MapStorey("yard", 0f, -1f) },
+        Landmarks);
+
+    /// <summary>Builds the scene into <paramref name="rt"/>; registered as the builder of "game2".</summary>
+    public static void Build(Runtime rt) => new YardBuilder(rt).Build();
+}
+
+/// <summary>Builds the grounds of chapter two.</summary>
+internal sealed class YardBuilder
+{
+    private static Vector3 P(float x, float y, float z) => new(x, y, z);
+
+    private readonly LevelBuilder _b;
+    private readonly Transform _world;
+    private readonly Transform _markers;
+
+    public YardBuilder(Runtime rt)
+    {
+        _b = new LevelBuilder(rt);
+        _world = _b.Group("Grounds").Transform;
+        _markers = _b.Group("Markers").Transform;
+    }
+
+    public void Build()
+    {
+        Ground();
+        HouseBack();
+        Shed();
+        Campfire();
+        Dressing();
+        Light();
+        Markers();
+        Items();
+        Game2Scene.Info.Attach(_b.Runtime);
+        _b.Runtime.Navigation.BakeOnSceneBuilt = HouseBuilder.NavigationSettings(Game2Scene.Info);
+    }
+
+    private void Ground()
+    {
+        var s = _b.Surfaces;
+        var grass = s.Grass("dusk", new Color(0.2f, 0.24f, 0.12f), 51);
+        var dirt = s.Dirt("path", new Color(0.32f, 0.27f, 0.2f), 52);
+        Floors.Floor(_b, _world, "ground", new Area(-30f, -1f, 30f, 45f), 0f, grass, thickness: 0.3f);
+        _b.Block(_world, "path", P(-0.5f, 0.01f, 8f), P(1.4f, 0.02f, 12f), dirt, solid: false);
+        _b.Block(_world, "path", P(-0.5f, 0.01f, 21.5f), P(1.4f, 0.02f, 13f), LevelBuilder.Yaw(12f), dirt, solid: false);
+        _b.Block(_world, "path", P(5f, 0.011f, 13.5f), P(9f, 0.02f, 1.2f), dirt, solid: false);
+        var boards = s.Planks("fence", new Color(0.32f, 0.28f, 0.22f), 0.9f, 53);
+        Decor.Fence(_b, _world, "fenceWest", P(-18f, 0, 0f), P(-18f, 0, 28f), 2.1f, boards);
+        Decor.Fence(_b, _world, "fenceEast", P(18f, 0, 0f), P(18f, 0, 28f), 2.1f, boards);
+        Decor.Fence(_b, _world, "fenceNorthWest", P(-18f, 0, 28f), P(-1.4f, 0, 28f), 2.1f, boards);
+        Decor.Fence(_b, _world, "fenceNorthEast", P(0.4f, 0, 28f), P(18f, 0, 28f), 2.1f, boards);
+        // The gate out of the yard is shut.
+        _b.Block(_world, "yardGate", P(-0.5f, 1.0f, 28.02f), P(1.8f, 2.0f, 0.08f), s.DarkWood);
+    }
+
+    /// <summary>The back of the house: a brick wall with dark windows, the back door and its steps.</summary>
+    private void HouseBack()
+    {
+        var s = _b.Surfaces;
+        var t = _b.Group("HouseBack", _world).Transform;
+        var brick = s.Brick("house", new Color(0.45f, 0.26f, 0.2f), new Color(0.55f, 0.52f, 0.46f), 0.5f, 54);
+        var line = WallLine.Z(0f);
+        _b.Doorway(t, "backDoorway", line, -1.05f, 0.05f, 0.54f, 2.1f, 0.3f, -0.15f);
+        foreach (var x in new[] { -7f, -4f, 3f, 6.5f })
+        {
+            _b.Window(t, "window", line, x, x + 1.2f, 0f, 1.0f, 1.3f, 0.3f, -0.15f);
+            _b.Window(t, "window", line, x, x + 1.2f, 3f, 0.9f, 1.3f, 0.3f, -0.15f);
+        }
+        Walls.Straight(_b, t, "houseWall", line, -12f, 12f, -0.3f, 6.5f, 0.3f, -0.15f, brick);
+        // Dark rooms behind the glass, so that the windows look into a house and not into the sky.
+        _b.Block(t, "darkInterior", P(0f, 3f, -1.6f), P(24f, 6f, 2.6f), _b.Palette.Plain("interior", new Color(0.02f, 0.02f, 0.03f)), solid: false);
+        _b.Block(t, "backDoor", P(-0.5f, 0.54f + 1.05f, -0.12f), P(1.1f, 2.1f, 0.06f), s.DarkWood);
+        _b.Block(t, "landing", P(-0.5f, 0.27f, 0.22f), P(1.6f, 0.54f, 0.44f), s.Stone);
+        Stairs.Straight(_b, t, "Stairs758", P(-0.5f, 0f, 1.22f), 180f, 1.6f, 0.54f, s.Stone);
+        _b.Block(t, "roofEdge", P(0f, 6.4f, 0.2f), P(25f, 0.2f, 0.8f), _b.Palette.Plain("eaves", new Color(0.18f, 0.12f, 0.1f)), solid: false);
+    }
+
+    /// <summary>A plank shed with a door opening to the south; the code display hangs inside.</summary>
+    private void Shed()
+    {
+        var s = _b.Surfaces;
+        var planks = s.Planks("shed", new Color(0.36f, 0.3f, 0.22f), 0.8f, 55);
+        var t = _b.Group("Shed", _world).Transform;
+        var area = new Area(8f, 12f, 12f, 15f);
+        _b.Doorway(t, "shedDoorway", WallLine.Z(area.Z0), 9.4f, 10.5f, 0f, 2.0f);
+        _b.Window(t, "shedWindow", WallLine.X(area.X1), 13f, 14f, 0f, 1.0f, 0.7f, 0.2f);
+        var room = new Room("shedRoom", area, 0f, 2.4f, planks, s.Planks("shedFloor", new Color(0.3f, 0.25f, 0.18f), 0.9f, 56), planks);
+        room.Build(_b, t);
+        Walls.Straight(_b, t, "shedOuter", WallLine.Z(area.Z0), area.X0 - 0.1f, area.X1 + 0.1f, 0f, 2.4f, 0.1f, -0.05f, planks);
+        Walls.Straight(_b, t, "shedOuter", WallLine.Z(area.Z1), area.X0 - 0.1f, area.X1 + 0.1f, 0f, 2.4f, 0.1f, 0.05f, planks);
+        Walls.Straight(_b, t, "shedOuter", WallLine.X(area.X0), area.Z0, area.Z1, 0f, 2.4f, 0.1f, -0.05f, planks);
+        Walls.Straight(_b, t, "shedOuter", WallLine.X(area.X1), area.Z0, area.Z1, 0f, 2.4f, 0.1f, 0.05f, planks);
+        _b.Block(t, "shedRoof", P(10f, 2.55f, 13.5f), P(4.6f, 0.12f, 3.6f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.12f),
+            s.Tiles("shedRoof", new Color(0.2f, 0.18f, 0.16f), new Color(0.17f, 0.15f, 0.14f), new Color(0.1f, 0.1f, 0.1f), 0.6f, 57), solid: false);
+        Furniture.Workbench(_b, t, "shedBench", P(10f, 0f, 14.5f), 180f);
+        Furniture.Shelves(_b, t, "shedShelves", P(8.32f, 0f, 13.5f), 90f, 1.6f, 1.9f, 58, s.Wood);
+        _b.Block(t, "codeBoard", P(11.88f, 1.5f, 12.9f), P(0.03f, 0.6f, 1.0f), s.Black);
+    }
+
+    private void Campfire()
+    {
+        var s = _b.Surfaces;
+        var p = _b.Prop(_world, "campfireStones", P(-4f, 0f, 10f));
+        for (int i = 0; i < 9; i++)
+        {
+            float a = i * MathF.PI * 2f / 9f;
+            p.Ball(P(MathF.Sin(a) * 0.55f, 0.08f, MathF.Cos(a) * 0.55f), P(0.24f, 0.18f, 0.2f), s.Stone, "stone");
+        }
+        p.CylinderAlongX(P(0, 0.1f, 0), 0.1f, 0.7f, s.Bark, name: "log");
+        p.CylinderAlongZ(P(0, 0.16f, 0), 0.1f, 0.6f, s.Bark, "log");
+        p.Box(P(0, 0.05f, 0), P(0.5f, 0.06f, 0.5f), _b.Palette.Glowing("embers", new Color(0.3f, 0.08f, 0.02f), new Color(0.6f, 0.18f, 0.04f)), "embers");
+        p.Solid(P(0, 0.12f, 0), P(1.3f, 0.24f, 1.3f));
+        p.Light("fire", P(0, 0.5f, 0), new Color(1f, 0.5f, 0.18f), 1.2f, 6f);
+        Furniture.BenchWithCushion(_b, _world, "fireBench", P(-4f, 0f, 11.8f), 180f, "fireCushion");
+        var log = _b.Prop(_world, "logSeat", P(-5.8f, 0f, 9.6f), 80f);
+        log.CylinderAlongX(P(0, 0.2f, 0), 0.4f, 1.4f, s.Bark, name: "log");
+        log.Solid(P(0, 0.2f, 0), P(1.4f, 0.4f, 0.4f));
+    }
+
+    private void Dressing()
+    {
+        var s = _b.Surfaces;
+        var t = _b.Group("Dressing", _world).Transform;
+        Decor.Tree(_b, t, "tree", P(-12f, 0f, 20f), 7f, 11);
+        Decor.Tree(_b, t, "tree", P(13f, 0f, 22f), 6.5f, 12);
+        Decor.Tree(_b, t, "tree", P(-14f, 0f, 6f), 6f, 13);
+        Decor.Tree(_b, t, "tree", P(4f, 0f, 25f), 5.5f, 14);
+        Decor.Tree(_b, t, "tree", P(15f, 0f, 7f), 6f, 15);
+        Stump(t, "treeStump1", P(6f, 0f, 20f));
+        Stump(t, "treeStump2", P(-10f, 0f, 16f));
+        Decor.Bush(_b, t, "bush", P(-16.5f, 0f, 26.5f), 1.5f);
+        Decor.Bush(_b, t, "bush", P(16.5f, 0f, 2f), 1.3f);
+        Furniture.Crate(_b, t, "woodpile", P(13.2f, 0f, 12.6f), 0f, P(1.2f, 0.9f, 0.6f));
+        Furniture.Barrel(_b, t, "waterButt", P(7.3f, 0f, 12.3f), 0f, 0.7f, 1.0f);
+        var kennel = _b.Prop(t, "kennel", P(-8f, 0f, 2.2f), 20f);
+        kennel.Box(P(0, 0.45f, 0), P(1.0f, 0.9f, 1.2f), s.Crate, "box");
+        kennel.Box(P(0, 1.0f, 0), P(1.2f, 0.1f, 1.4f), s.DarkWood, "roof");
+        kennel.Box(P(0, 0.35f, 0.61f), P(0.4f, 0.5f, 0.01f), s.Black, "mouth");
+        kennel.Solid(P(0, 0.5f, 0), P(1.0f, 1.0f, 1.2f));
+        Furniture.Table(_b, t, "gardenTable", P(3.5f, 0f, 6.5f), 10f, 1.2f, 0.8f, 0.74f, s.PaleWood);
+        Furniture.Chair(_b, t, "gardenChair", P(3.5f, 0f, 7.3f), 180f, s.PaleWood);
+    }
+
+    private void Stump(Transform t, string name, Vector3 at)
+    {
+        var p = _b.Prop(t, name, at);
+        p.Cylinder(P(0, 0.25f, 0), 0.7f, 0.5f, _b.Surfaces.Bark, "stump");
+        p.Cylinder(P(0, 0.505f, 0), 0.6f, 0.01f, _b.Surfaces.PaleWood, "rings");
+        p.Solid(P(0, 0.25f, 0), P(0.7f, 0.5f, 0.7f));
+    }
+
+    /// <summary>Dusk: a low orange sun, a purple sky fog, the campfire, a lamp by the back door and one in the shed.</summary>
+    private void Light()
+    {
+        var env = _b.Runtime.Rendering.Environment;
+        env.AmbientColor = new Color(0.2f, 0.17f, 0.24f);
+        env.AmbientIntensity = 1f;
+        env.FogMode = FogMode.ExponentialSquared;
+        env.FogColor = new Color(0.24f, 0.16f, 0.2f);
+        env.FogDensity = 0.035f;
+        var lights = _b.Group("Lights").Transform;
+        _b.DirectionalLight(lights, "sun", Vector3.Normalize(new Vector3(-0.6f, -0.35f, 0.7f)), new Color(1f, 0.55f, 0.3f), 0.55f);
+        Lamps.CeilingBulb(_b, lights, "lamp_backDoor", P(-0.5f, 2.95f, 0.35f), Lamps.Warm, 0.7f, 5f, 0.1f, shade: false);
+        Lamps.CeilingBulb(_b, lights, "lamp_shed", P(10f, 2.4f, 13.5f), Lamps.Warm, 0.7f, 4f, 0.4f, shade: false);
+    }
+
+    private void Markers()
+    {
+        Mark("SpawnPoint", Game2Scene.SpawnPosition, Game2Scene.SpawnYaw);
+        Mark("PanelBlock", Vector3.Zero);
+        Mark("PosGrandPA", P(-1.8f, 0f, 3.0f), 20f);
+        Mark("DogGrandPa", P(-7.6f, 0f, 3.4f), 20f);
+        Mark("DogPos0", P(-6f, 0f, 3.5f), 0f);
+        Mark("DogPos1", P(5f, 0f, 3.5f), 0f);
+        Mark("DogPos2", P(-0.5f, 0f, 26f), 180f);
+        Mark("DogPos3", P(14f, 0f, 25f), 180f);
+        Mark("spot_campfire", P(-4f, 0f, 10f), 0f);
+        var text = _b.Runtime.CreateObject("textcode", _markers);
+        text.Transform.Position = P(11.84f, 1.5f, 12.9f);
+        text.Transform.Rotation = LevelBuilder.Yaw(90f);
+        text.AddComponent(new TextMesh
+        {
+            Text = "----",
+            Color = new Color(1f, 0.3f, 0.22f),
+            CharacterSize = 0.18f,
+            FontSize = 13,
+            Anchor = TextMeshAnchor.MiddleCenter,
+            Alignment = TextMeshAlignment.Center,
+        });
+    }
+
+    private static readonly Vector3[][] Spawns =
+    {
+        new[] { P(6f, 0.5f, 20f), P(10f, 0.9f, 14.5f), P(-10f, 0.5f, 16f) },
+        new[] { P(3.5f, 0.74f, 6.5f), P(13.2f, 0.9f, 12.6f), P(-5.8f, 0.4f, 9.6f) },
+        new[] { P(9.2f, 0.9f, 14.3f), P(-4f, 0.45f, 11.8f) },
+        new[] { P(-8f, 1.05f, 2.2f), P(7.3f, 1.0f, 12.3f), P(-12f, 0f, 24f) },
+        new[] { P(2f, 0f, 18f), P(-14f, 0f, 12f), P(15f, 0f, 15f) },
+    };
+
+    private void Items()
+    {
+        var tags = HouseBuilder.SpawnTags;
+        for (int g = 0; g < tags.Length; g++)
+            for (int i = 0; i < Spawns[g].Length; i++)
+                Mark($"spawn_{tags[g]}_{i + 1}", Spawns[g][i], 0f, tags[g]);
+        var items = _b.Group("Items").Transform;
+        Building.Items.Key(_b, items, "gm_KeyGreen", Spawns[0][0], 30f, new Color(0.15f, 0.6f, 0.2f));
+        Building.Items.Key(_b, items, "gm_KeyRed", Spawns[1][0], 200f, new Color(0.75f, 0.12f, 0.1f));
+        Building.Items.Screwdriver(_b, items, "gm_screwdriver", Spawns[2][0], 75f);
+        Building.Items.WireCutters(_b, items, "gm_kusachki", Spawns[3][0], 140f);
+        Building.Items.Wheel(_b, items, "gm_wheel1", Spawns[4][0], 0f);
+        Building.Items.Meat(_b, items, "gm_meat", P(3.2f, 0.74f, 6.3f), 20f);
+    }
+
+    private GameObject Mark(string name, Vector3 position, float yaw = 0f, string? tag = null)
+        => _b.Marker(name, position, yaw, _markers, tag);
+}
