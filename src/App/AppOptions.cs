@@ -5,6 +5,7 @@ public sealed class AppOptions
 {
     public string? Scene { get; private set; }
     public string? ScreenshotPath { get; private set; }
+    public string? MapPath { get; private set; }
     public int? Frames { get; private set; }
     public bool Headless { get; private set; }
     public bool Fullscreen { get; private set; }
@@ -20,6 +21,7 @@ public sealed class AppOptions
         "  --screenshot FILE    render, save the last frame as a PNG to FILE and exit (with --frames)\n" +
         "  --frames N           number of frames to run before the screenshot or a headless exit (default 120)\n" +
         "  --headless           run the game loop without a window (with --frames)\n" +
+        "  --map FILE           draw a top-down plan of the scene (rooms, doors, spawn points) as a PNG and exit\n" +
         "  --fullscreen         start in fullscreen (F11 or Alt+Enter toggles)\n" +
         "  --size WxH           window size in pixels (default 1280x720)\n" +
         "  --data-dir DIR       keep saves, preferences and the log in DIR\n" +
@@ -43,6 +45,7 @@ public sealed class AppOptions
             {
                 case "--scene": o.Scene = Value(); break;
                 case "--screenshot": o.ScreenshotPath = Value(); break;
+                case "--map": o.MapPath = Value(); break;
                 case "--frames": o.Frames = PositiveInt(a, Value()); break;
                 case "--headless": o.Headless = true; break;
                 case "--fullscreen": o.Fullscreen = true; break;

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Panselhill.App;
 using Panselhill.Content;
+using Panselhill.Content.Building;
 using Panselhill.Engine;
 using Panselhill.Engine.Raylib;
 
@@ -36,6 +37,12 @@ if (!runtime.Scenes.Exists(scene))
 }
 try
 {
+    if (options.MapPath != null)
+    {
+        SceneMap.Render(runtime, scene, options.MapPath);
+        Console.WriteLine($"map of \"{scene}\" written to {options.MapPath}");
+        return 0;
+    }
     runtime.Scenes.LoadImmediately(scene);
 }
 catch (Exception e)

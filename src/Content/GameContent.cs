@@ -1,3 +1,5 @@
+using Panselhill.Content.Resources;
+using Panselhill.Content.Scenes;
 using Panselhill.Content.TestRoom;
 using Panselhill.Engine;
 
@@ -7,10 +9,14 @@ namespace Panselhill.Content;
 public static class GameContent
 {
     /// <summary>The scene the game opens with.</summary>
-    public const string StartScene = TestRoomScene.Name;
+    public const string StartScene = HouseScene.SceneName;
 
     public static void Register(Runtime rt)
     {
+        rt.Scenes.Register(HouseScene.SceneName, GameScenes.Chapter(HouseScene.Build));
+        rt.Scenes.Register(Game2Scene.SceneName, GameScenes.Chapter(Game2Scene.Build));
+        rt.Scenes.Register(Game3Scene.SceneName, GameScenes.Chapter(Game3Scene.Build));
         rt.Scenes.Register(TestRoomScene.Name, TestRoomScene.Build);
+        GameResources.Register(rt);
     }
 }

@@ -1,0 +1,36 @@
+using Panselhill.Content.Hud;
+using Panselhill.Content.Player;
+using Panselhill.Engine;
+using Panselhill.Game;
+
+namespace Panselhill.Content;
+
+/// <summary>
+/// Puts together a playable game scene: the chapter's level, then the player rig standing at "SpawnPoint", the HUD
+/// and the scene's start-up script.
+/// </summary>
+public static class GameScenes
+{
+    /// <summary>A scene builder that builds <paramref name="level"/> and adds what every game scene holds.</summary>
+    public static Action<Runtime> Chapter(Action<Runtime> level) => rt =>
+    {
+        level(rt);
+        AddPlayer(rt);
+        GameHud.Build(rt);
+        rt.CreateObject("GameLoad").AddComponent<GameLoad>();
+    };
+
+    /// <summary>
+    /// The level marks where the player's feet stand; the rig's origin is the middle of its capsule, and a respawn
+    /// puts the rig at the marker, so the marker is raised to that height here.
+    /// </summary>
+    private static void AddPlayer(Runtime rt)
+    {
+        var spawn = rt.Objects.FindIncludingInactive("SpawnPoint")?.Transform
+                    ?? throw new InvalidOperationException("A game scene needs a \"SpawnPoint\".");
+        var feet = spawn.Position;
+        float yaw = spawn.EulerAngles.Y;
+        spawn.Position = feet + new System.Numerics.Vector3(0, PlayerRig.StandingCentre, 0);
+        PlayerRig.Build(rt, feet, yaw);
+    }
+}
