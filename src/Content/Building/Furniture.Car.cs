@@ -27,7 +27,7 @@ public static partial class Furniture
         var p = b.Prop(parent, name, position, yaw);
         var s = p.Surfaces;
         var body = b.Palette.Textured("car.paint", b.Palette.Textures.Metal(paint, rust: 0.45f, seed: 41), 0.7f);
-        var glass = b.Palette.Glass("car.glass", new Color(0.2f, 0.25f, 0.3f, 0.45f));
+        var glass = b.Palette.Glass("car.glass", new Color(0.1f, 0.13f, 0.16f, 0.72f));
         var lamp = b.Palette.Plain("car.lamp", new Color(0.75f, 0.72f, 0.6f));
         var tail = b.Palette.Plain("car.tail", new Color(0.45f, 0.05f, 0.04f));
         CarBody(p, body, s);
@@ -74,15 +74,20 @@ public static partial class Furniture
         const float y0 = 0.8f, y1 = 1.38f, zFront = 0.72f, zBack = -1.78f;
         float h = y1 - y0, mid = (zFront + zBack) * 0.5f;
         p.Box(V(0, y1 - 0.03f, mid - 0.05f), V(1.4f, 0.06f, zFront - zBack - 0.3f), body, "roof");
+        var rake = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.55f);
+        var hatch = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.35f);
+        float rakeLength = h / MathF.Cos(0.55f), hatchLength = h / MathF.Cos(0.35f);
         for (int x = -1; x <= 1; x += 2)
         {
             p.Box(V(x * 0.69f, y0 + h * 0.5f, mid), V(0.02f, h - 0.06f, zFront - zBack - 0.5f), glass, "sideGlass");
-            p.Box(V(x * 0.69f, y0 + h * 0.5f, -0.2f), V(0.05f, h, 0.07f), body, "pillar");
+            // Pillars in the body colour frame the glass so that the cabin reads as a closed box.
+            p.Box(V(x * 0.69f, y0 + h * 0.5f, -0.2f), V(0.06f, h, 0.09f), body, "pillar");
+            p.Box(V(x * 0.67f, y0 + h * 0.5f, zFront - 0.16f), V(0.07f, rakeLength, 0.07f), rake, body, "pillar");
+            p.Box(V(x * 0.67f, y0 + h * 0.5f, zBack + 0.12f), V(0.1f, hatchLength, 0.1f), hatch, body, "pillar");
+            p.Box(V(x * 0.69f, y0 + 0.03f, mid), V(0.05f, 0.06f, zFront - zBack - 0.3f), body, "sill");
         }
-        var rake = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.55f);
-        p.Box(V(0, y0 + h * 0.5f, zFront - 0.16f), V(1.36f, h / MathF.Cos(0.55f), 0.02f), rake, glass, "windscreen");
-        var hatch = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.35f);
-        p.Box(V(0, y0 + h * 0.5f, zBack + 0.12f), V(1.36f, h / MathF.Cos(0.35f), 0.02f), hatch, glass, "rearGlass");
+        p.Box(V(0, y0 + h * 0.5f, zFront - 0.16f), V(1.3f, rakeLength, 0.02f), rake, glass, "windscreen");
+        p.Box(V(0, y0 + h * 0.5f, zBack + 0.12f), V(1.28f, hatchLength, 0.02f), hatch, glass, "rearGlass");
         for (int x = -1; x <= 1; x += 2)
         {
             p.Box(V(x * 0.35f, 0.9f, 0.05f), V(0.5f, 0.12f, 0.5f), s.BrownFabric, "seat");

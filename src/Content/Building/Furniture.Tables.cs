@@ -89,7 +89,9 @@ public static partial class Furniture
         var cushion = b.Part(p.Transform, cushionName, b.Shapes.Cube, V(-width * 0.18f, seat + 0.045f, 0.02f),
             V(width * 0.5f, 0.08f, depth - 0.06f), Quaternion.Identity, s.RedFabric, solid: false);
         cushion.Transform.LocalRotation = LevelBuilder.Yaw(4f);
-        p.Solid(V(0, (seat + 0.45f) * 0.5f, 0), V(width, seat + 0.45f, depth));
+        // Seat and back are solid apart, so that something lying on the seat can still be tapped.
+        p.Solid(V(0, seat * 0.5f, 0), V(width, seat, depth));
+        p.Solid(V(0, seat + 0.225f, -depth * 0.5f + 0.03f), V(width, 0.45f, 0.06f));
         return p.Root;
     }
 
