@@ -187,7 +187,7 @@ internal sealed class MapMarkers
                 case MapMarkerKind.Start: c.Ring(x, y, 8, 3, new Rgb(255, 255, 255)); break;
                 case MapMarkerKind.Spawn: c.Disc(x, y, 5, dark); c.Disc(x, y, 4, SceneMap.TagColor(tags.IndexOf(m.Tag))); break;
                 case MapMarkerKind.Landmark: c.Diamond(x, y, 6, new Rgb(250, 210, 60), dark); break;
-                case MapMarkerKind.Spot: c.Square(x, y, 3, new Rgb(60, 210, 220), dark); break;
+                case MapMarkerKind.Spot: c.Square(x, y, 3, SceneMap.SpotColor, dark); break;
                 case MapMarkerKind.Item: c.Triangle(x, y, 6, new Rgb(235, 80, 220), dark); break;
             }
         }

@@ -20,14 +20,14 @@ public static class SceneMap
 
     private static readonly Rgb Background = new(22, 22, 28);
     private static readonly Rgb PanelBack = new(40, 42, 48);
-    private static readonly Rgb FloorColor = new(196, 190, 172);
-    private static readonly Rgb WallColor = new(28, 26, 30);
+    internal static readonly Rgb FloorColor = new(196, 190, 172);
+    internal static readonly Rgb WallColor = new(28, 26, 30);
     private static readonly Rgb FurnitureColor = new(140, 104, 74);
     private static readonly Rgb FurnitureEdge = new(80, 58, 40);
     private static readonly Rgb GlassColor = new(120, 170, 220);
     private static readonly Rgb TextColor = new(235, 235, 235);
     private static readonly Rgb LabelBox = new(10, 10, 14);
-    private static readonly Rgb SpotColor = new(60, 210, 220);
+    internal static readonly Rgb SpotColor = new(60, 210, 220);
     private static readonly Rgb LandmarkColor = new(250, 210, 60);
     private static readonly Rgb ItemColor = new(235, 80, 220);
     private static readonly Rgb StartColor = new(255, 255, 255);
@@ -46,12 +46,12 @@ public static class SceneMap
     public static void Render(Runtime rt, string sceneName, string pngPath)
     {
         if (rt.Scenes.ActiveSceneName != sceneName) rt.Scenes.LoadImmediately(sceneName);
-        var canvas = Draw(rt, sceneName);
+        var canvas = Draw(rt, sceneName).Canvas;
         PngWriter.Write(pngPath, canvas.Width, canvas.Height, canvas.Pixels);
     }
 
-    /// <summary>The plan of what is built in <paramref name="rt"/> now.</summary>
-    internal static MapCanvas Draw(Runtime rt, string title)
+    /// <summary>The plan of what is built in <paramref name="rt"/> now, with the panel each storey was drawn in.</summary>
+    internal static (MapCanvas Canvas, List<(MapStorey Storey, Panel Panel)> Panels) Draw(Runtime rt, string title)
     {
         var boxes = MapBox.Collect(rt);
         var info = SceneInfo.Find(rt);
@@ -73,12 +73,14 @@ public static class SceneMap
         int height = TitleHeight + Margin + rows * (panelH + TitleHeight + Margin) + legendH;
         var canvas = new MapCanvas(Math.Max(width, Legend.MinWidth), height, Background);
         canvas.Text(Margin, 6, "PLAN OF SCENE " + title, TextColor, 2);
+        var panels = new List<(MapStorey, Panel)>();
 
         for (int i = 0; i < storeys.Count; i++)
         {
             int px = Margin + (i % columns) * (panelW + Margin);
             int py = TitleHeight + Margin + (i / columns) * (panelH + TitleHeight + Margin);
             var panel = new Panel(canvas, px, py + TitleHeight, scale, bounds, panelW, panelH);
+            panels.Add((storeys[i], panel));
             canvas.Text(px, py + 4, $"{storeys[i].Name.ToUpperInvariant()}   Y {storeys[i].FloorY:0.0}", TextColor, 2);
             canvas.FillRect(px, py + TitleHeight, px + panelW, py + TitleHeight + panelH, PanelBack);
             DrawStorey(panel, storeys[i], boxes);
@@ -87,7 +89,7 @@ public static class SceneMap
             markers.Draw(panel, storeys[i], storeys, boxes, tags);
         }
         Legend.Draw(canvas, Margin, height - legendH, tags);
-        return canvas;
+        return (canvas, panels);
     }
 
     /// <summary>Surfaces from low to high, then furniture, then walls and glass on top.</summary>
@@ -131,7 +133,7 @@ public static class SceneMap
             float h = cell.Size * 0.5f;
             var a = panel.ToPixel(c.X - h, c.Z + h);
             var b = panel.ToPixel(c.X + h, c.Z - h);
-            panel.Canvas.BlendRect((int)a.X, (int)a.Y, (int)b.X, (int)b.Y, cell.Region == mainRegion ? ReachableTint : CutOffTint, 0.28f);
+            panel.Canvas.BlendRect((int)MathF.Round(a.X), (int)MathF.Round(a.Y), (int)MathF.Round(b.X), (int)MathF.Round(b.Y), cell.Region == mainRegion ? ReachableTint : CutOffTint, 0.28f);
         }
     }
 
