@@ -7,7 +7,8 @@ namespace Panselhill.Content.Building;
 /// The things the player carries, as simple recognisable models: keys, a screwdriver, wire cutters, a wheel, a piece
 /// of meat. Each is one object with one renderer (not static: it gets picked up and moved) and a solid box collider
 /// without a rigidbody, large enough to be tapped. The model rests with its bottom at the object's origin, so an item
-/// placed at a spawn point lies on the surface under it. Scripts are attached later by the game.
+/// placed at a spawn point lies on the surface under it. The navigation bake leaves items out. Scripts are attached
+/// later by the game.
 /// </summary>
 public static class Items
 {
@@ -86,6 +87,8 @@ public static class Items
         var center = bounds.Center;
         center.Y = MathF.Max(center.Y, size.Y * 0.5f);
         go.AddComponent(new BoxCollider { Center = center, Size = size });
+        // It is picked up and carried off, so the pursuers' walkable area must not bake it in as an obstacle.
+        go.AddComponent<NavMeshIgnore>();
         return go;
     }
 }

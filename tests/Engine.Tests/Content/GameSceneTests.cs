@@ -96,6 +96,8 @@ public sealed class GameSceneTests : IClassFixture<BuiltScenes>
             Assert.False(collider!.IsTrigger);
             Assert.Null(item.GetComponent<Rigidbody>());
             Assert.False(item.GetComponent<MeshRenderer>()!.IsStatic);
+            // Once carried off it must not leave an obstacle behind in the pursuers' walkable area.
+            Assert.NotNull(item.GetComponent<NavMeshIgnore>());
         }
     }
 

@@ -57,7 +57,6 @@ internal sealed partial class HouseBuilder
         Mark("spot_screws4", P(12.7f, Ground + 1.0f, 6f), 0f);
         Mark("spot_safeZone", P(5.2f, Upper, 11.2f), 180f);
         Mark("spot_codeTablet", P(1.5f, Upper + 0.7f, 6.0f), 90f);
-        Mark("spot_wheelBay", P(-3.9f, GarageFloor, 5.0f), 180f);
     }
 
     private void HintAndPictureSpots()

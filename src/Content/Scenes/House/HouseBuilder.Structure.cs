@@ -188,13 +188,18 @@ internal sealed partial class HouseBuilder
     private void BuildPorchAndYard()
     {
         var t = _b.Group("Outside", _structure).Transform;
-        var holes = new[]
+        var buildings = new List<Area>
         {
             new Area(-0.2f, -0.2f, 16.2f, 12.2f),
             new Area(Garage.X0 - 0.2f, -0.2f, Garage.X1, Garage.Z1 + 0.2f),
             Porch,
         };
-        Floors.Floor(_b, t, "ground", new Area(-14f, -10f, 24f, 26f), Ground, _m.Lawn, holes, thickness: 0.3f);
+        Floors.Floor(_b, t, "ground", Yard, Ground, _m.Lawn, buildings, thickness: 0.3f);
+        // Outside the fence the lawn is only seen through the windows: the pursuers' area leaves it out.
+        var beyond = _b.Group("GroundBeyondFence", t);
+        beyond.AddComponent<NavMeshIgnore>();
+        buildings.Add(Yard);
+        Floors.Floor(_b, beyond.Transform, "ground", new Area(-14f, -10f, 24f, 26f), Ground, _m.Lawn, buildings, thickness: 0.3f);
         // The porch: a deck, four posts, a roof.
         Floors.Floor(_b, t, "porchDeck", Porch, Ground, _m.Deck, thickness: 0.3f);
         var wood = _b.Surfaces.DarkWood;
