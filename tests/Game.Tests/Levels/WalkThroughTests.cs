@@ -28,16 +28,21 @@ public class WalkThroughTests
     public void The_player_can_walk_from_the_start_to_each_patrol_landmark(string scene, string landmark)
     {
         var rt = GameRuntime.Create(out var input);
+        var errors = new List<string>();
+        rt.Log.Written += (level, line) => { if (level >= LogLevel.Warn) errors.Add(line); };
         GameContent.Register(rt);
         rt.Scenes.LoadImmediately(scene);
         rt.Tick(Dt);
         var rig = rt.Find("FPSController")!;
         var target = rt.Find(landmark)!.Transform.Position;
-        Assert.True(rt.Navigation.SamplePosition(target, 2.5f, out Vector3 goal), $"{landmark} lies off the walkable area");
+        // Landmarks are furniture: the place to reach is the walkable point nearest to it, where the path ends.
+        var corners = new List<Vector3>();
+        rt.Navigation.FindPath(Feet(rig), target, corners);
+        Assert.NotEmpty(corners);
+        var goal = corners[^1];
+        Assert.True(new Vector2(goal.X - target.X, goal.Z - target.Z).Length() < 2.5f, $"no walkable place near {landmark}: the way ends at {goal}");
 
         rt.Input.CursorLocked = true;
-        input.KeyDown(Key.W);
-        var corners = new List<Vector3>();
         bool arrived = false;
         int frames = 0;
         for (; frames < 60 * 90 && !arrived; frames++)
@@ -52,15 +57,17 @@ public class WalkThroughTests
             var now = Feet(rig);
             Assert.True(now.Y > -6f, $"fell through the floor at {now}");
             var flat = new Vector2(now.X - goal.X, now.Z - goal.Z).Length();
-            arrived = flat < 1.2f && MathF.Abs(now.Y - goal.Y) < 1.2f;
+            arrived = flat < 0.8f && MathF.Abs(now.Y - goal.Y) < 0.5f;
         }
+        foreach (var e in errors.Take(3)) _out.WriteLine(e);
         _out.WriteLine($"{scene}: {landmark} reached after {frames * Dt:0.0} s at {Feet(rig)}");
         Assert.True(arrived, $"did not reach {landmark} at {goal}; stuck at {Feet(rig)}");
     }
 
     private static Vector3 Feet(GameObject rig) => rig.Transform.Position - new Vector3(0, Content.Player.PlayerRig.StandingCentre, 0);
 
-    /// <summary>Turns the view with the mouse toward the next corner that lies more than a stride ahead.</summary>
+    /// <summary>Turns the view with the mouse toward the next corner that lies more than a stride ahead, and walks
+    /// (W) only while roughly facing it, as a player turns before going through a doorway.</summary>
     private static void Steer(Runtime rt, ScriptedInput input, GameObject rig, List<Vector3> corners)
     {
         var at = Feet(rig);
@@ -74,7 +81,9 @@ public class WalkThroughTests
         float turn = wanted - heading;
         while (turn > 180f) turn -= 360f;
         while (turn < -180f) turn += 360f;
-        turn = Math.Clamp(turn, -12f, 12f);
+        if (MathF.Abs(turn) < 35f) input.KeyDown(Key.W);
+        else input.KeyUp(Key.W);
+        turn = Math.Clamp(turn, -8f, 8f);
         input.MoveMouseBy(new Vector2(turn / VariblesGlobal.Sensitivity, 0));
     }
 }
