@@ -14,6 +14,8 @@ public sealed class AppOptions
     public int Height { get; private set; } = 720;
     public bool ShowHelp { get; private set; }
     public int? Seed { get; private set; }
+    /// <summary>Where to put the player after the scene is built: feet position and heading in degrees.</summary>
+    public (System.Numerics.Vector3 Feet, float Yaw)? At { get; private set; }
 
     public const string Usage =
         "Usage: Panselhill [options]\n" +
@@ -26,6 +28,7 @@ public sealed class AppOptions
         "  --size WxH           window size in pixels (default 1280x720)\n" +
         "  --data-dir DIR       keep saves, preferences and the log in DIR\n" +
         "  --seed N             seed the game's random draws (repeatable runs)\n" +
+        "  --at X,Y,Z[,YAW]     put the player there (feet position in metres, heading in degrees) to look around\n" +
         "  --help               show this text";
 
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> with a message for the player on a bad one.</summary>
@@ -57,6 +60,7 @@ public sealed class AppOptions
                     o.Width = PositiveInt(a, parts[0]);
                     o.Height = PositiveInt(a, parts[1]);
                     break;
+                case "--at": o.At = ParsePlace(Value()); break;
                 case "--help": case "-h": o.ShowHelp = true; break;
                 default: throw new ArgumentException($"unknown option {a}");
             }
@@ -64,6 +68,17 @@ public sealed class AppOptions
         if (o.ScreenshotPath != null && o.Headless)
             throw new ArgumentException("--screenshot needs a window; it cannot be combined with --headless");
         return o;
+    }
+
+    private static (System.Numerics.Vector3, float) ParsePlace(string v)
+    {
+        var parts = v.Split(',');
+        var n = new float[parts.Length];
+        for (int i = 0; i < parts.Length; i++)
+            if (!float.TryParse(parts[i], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out n[i]))
+                throw new ArgumentException($"option --at needs numbers X,Y,Z[,YAW], not \"{v}\"");
+        if (n.Length is < 3 or > 4) throw new ArgumentException("option --at needs X,Y,Z or X,Y,Z,YAW");
+        return (new System.Numerics.Vector3(n[0], n[1], n[2]), n.Length == 4 ? n[3] : 0f);
     }
 
     private static int PositiveInt(string option, string v)

@@ -44,6 +44,8 @@ try
         return 0;
     }
     runtime.Scenes.LoadImmediately(scene);
+    if (options.At is var (feet, yaw) && !GameScenes.PlacePlayer(runtime, feet, yaw))
+        Console.Error.WriteLine($"Panselhill: the scene \"{scene}\" has no player to place; --at ignored");
 }
 catch (Exception e)
 {

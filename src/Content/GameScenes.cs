@@ -20,6 +20,20 @@ public static class GameScenes
         rt.CreateObject("GameLoad").AddComponent<GameLoad>();
     };
 
+    /// <summary>Puts the player rig with its feet at <paramref name="feet"/>, facing <paramref name="yawDegrees"/>
+    /// (a look-around aid for developers); false if the scene has no rig.</summary>
+    public static bool PlacePlayer(Runtime rt, System.Numerics.Vector3 feet, float yawDegrees)
+    {
+        var rig = rt.Find("FPSController");
+        var capsule = rig?.GetComponent<CharacterController>();
+        if (rig == null || capsule == null) return false;
+        capsule.Enabled = false;
+        rig.Transform.Position = feet + new System.Numerics.Vector3(0, PlayerRig.StandingCentre, 0);
+        rig.Transform.EulerAngles = new System.Numerics.Vector3(0, yawDegrees, 0);
+        capsule.Enabled = true;
+        return true;
+    }
+
     /// <summary>
     /// The level marks where the player's feet stand; the rig's origin is the middle of its capsule, and a respawn
     /// puts the rig at the marker, so the marker is raised to that height here.
