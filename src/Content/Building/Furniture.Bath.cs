@@ -13,7 +13,7 @@ public static partial class Furniture
         const float w = 0.75f, l = 1.6f, h = 0.6f;
         for (int x = -1; x <= 1; x += 2)
         for (int z = -1; z <= 1; z += 2)
-            p.Ball(V(x * (w * 0.5f - 0.1f), 0.06f, z * (l * 0.5f - 0.15f)), V(0.09f, 0.12f, 0.09f), s.Chrome, "foot");
+            p.SmallCylinder(V(x * (w * 0.5f - 0.1f), 0.06f, z * (l * 0.5f - 0.15f)), 0.08f, 0.12f, s.Chrome, "foot");
         p.Box(V(0, 0.12f + (h - 0.12f) * 0.5f, 0), V(w, h - 0.12f, l), s.Porcelain, "tub");
         p.Box(V(0, h + 0.001f, 0), V(w - 0.1f, 0.002f, l - 0.1f), b.Palette.Plain("water", new Color(0.12f, 0.14f, 0.12f)), "inside");
         p.Cylinder(V(0, h + 0.15f, -l * 0.5f + 0.04f), 0.03f, 0.3f, s.Chrome, "tap");

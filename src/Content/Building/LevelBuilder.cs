@@ -16,6 +16,8 @@ public sealed class LevelBuilder
 {
     private readonly List<Opening> _openings = new();
 
+    /// <summary>Made by a scene builder at its start; everything it builds goes into <paramref name="runtime"/>'s
+    /// active scene, and its materials come from the runtime's texture cache.</summary>
     public LevelBuilder(Runtime runtime)
     {
         Runtime = runtime;

@@ -44,6 +44,8 @@ public enum OpeningKind
 /// </summary>
 public sealed class Opening
 {
+    /// <summary>An opening from <paramref name="from"/> to <paramref name="to"/> metres along <paramref name="line"/>
+    /// (its Z or X coordinate) and from world height <paramref name="bottom"/> to <paramref name="top"/>.</summary>
     public Opening(string name, OpeningKind kind, WallLine line, float from, float to, float bottom, float top)
     {
         if (!(to > from)) throw new ArgumentException($"Opening \"{name}\" must be wider than zero.");

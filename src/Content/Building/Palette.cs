@@ -12,6 +12,7 @@ public sealed class Palette
 {
     private readonly Dictionary<string, Material> _materials = new(StringComparer.Ordinal);
 
+    /// <summary>An empty palette whose textured materials use <paramref name="textures"/> (the runtime's cache).</summary>
     public Palette(ProceduralTextures textures) { Textures = textures; }
 
     /// <summary>The runtime's texture generator (its textures are cached per parameter set).</summary>

@@ -26,6 +26,8 @@ public sealed class Room
     /// <summary>Thickness of a room's wall leaf, in metres: two leaves make a 0.2 m wall.</summary>
     public const float Leaf = 0.1f;
 
+    /// <summary>A room over <paramref name="area"/> whose floor is at <paramref name="floorY"/> and whose ceiling is
+    /// <paramref name="height"/> metres above it.</summary>
     public Room(string name, Area area, float floorY, float height, Material walls, Material floor, Material ceiling)
     {
         Name = name; Area = area; FloorY = floorY; Height = height;

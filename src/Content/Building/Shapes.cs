@@ -16,15 +16,15 @@ public sealed class Shapes
     /// <summary>Cylinder of diameter 1 and height 1 on the Y axis, twelve sides: cheap enough to use often.</summary>
     public Mesh Cylinder { get; } = Primitives.Cylinder(0.5f, 1f, segments: 12);
 
-    /// <summary>Cylinder of diameter 1 and height 1 with eight sides, for small round things seen in numbers (jars,
-    /// bottles, knobs), where twelve sides would spend triangles nobody sees.</summary>
-    public Mesh SmallCylinder { get; } = Primitives.Cylinder(0.5f, 1f, segments: 8);
+    /// <summary>Cylinder of diameter 1 and height 1 with six sides, for small round things seen in numbers (jars,
+    /// bottles, knobs, cords), where twelve sides would spend triangles nobody sees.</summary>
+    public Mesh SmallCylinder { get; } = Primitives.Cylinder(0.5f, 1f, segments: 6);
 
     /// <summary>Cylinder of diameter 1 and height 1 with twenty sides, for large round things seen up close (wheels).</summary>
     public Mesh SmoothCylinder { get; } = Primitives.Cylinder(0.5f, 1f, segments: 20);
 
-    /// <summary>Sphere of diameter 1.</summary>
-    public Mesh Sphere { get; } = Primitives.Sphere(0.5f, segments: 12, rings: 8);
+    /// <summary>Sphere of diameter 1, coarse (80 triangles): round props are small or soft (pumpkins, heaps, crowns).</summary>
+    public Mesh Sphere { get; } = Primitives.Sphere(0.5f, segments: 8, rings: 6);
 
     /// <summary>Cone of diameter 1 and height 1, tip up.</summary>
     public Mesh Cone { get; } = Primitives.Cone(0.5f, 1f, segments: 12);

@@ -105,7 +105,7 @@ public static class Stairs
         for (int side = -1; side <= 1; side += 2)
             p.Box(new Vector3(side * width * 0.5f, height * 0.5f, 0), new Vector3(0.05f, height, 0.07f), wood, "rail");
         for (float y = 0.3f; y < height - 0.1f; y += 0.3f)
-            p.CylinderAlongX(new Vector3(0, y, 0), 0.035f, width, wood, name: "rung");
+            p.Box(new Vector3(0, y, 0), new Vector3(width, 0.035f, 0.035f), wood, "rung");
         p.Solid(new Vector3(0, height * 0.5f, 0), new Vector3(width + 0.05f, height, 0.07f));
         return p.Root;
     }

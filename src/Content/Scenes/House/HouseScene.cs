@@ -14,7 +14,7 @@ public static class HouseScene
     public const string SceneName = "game";
 
     /// <summary>Where the player wakes up: the small bedroom upstairs, facing its door.</summary>
-    public static readonly Vector3 SpawnPosition = new(11.0f, HouseLayout.Upper, 2.4f);
+    public static readonly Vector3 SpawnPosition = new(12.6f, HouseLayout.Upper, 1.9f);
 
     /// <summary>Facing of the player at <see cref="SpawnPosition"/>, in degrees (toward the door on the west).</summary>
     public const float SpawnYaw = 270f;
