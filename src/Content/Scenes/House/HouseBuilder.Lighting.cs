@@ -81,8 +81,8 @@ internal sealed partial class HouseBuilder
         Lamps.CeilingBulb(_b, t, "lamp_basementSouth", P(7.4f, c, 1.2f), Bare, hall * 0.6f, 4.5f, 0.35f, shade: false);
         Lamps.CeilingBulb(_b, t, "lamp_workshop", P(14.4f, c, 3.0f), Bare, work, 5f, 0.5f, shade: false);
         _b.PointLight(t, "boilerGlow", P(14.6f, Basement + 0.6f, 9.8f), Fire, work * 0.8f, 4f);
-        Lamps.CeilingBulb(_b, t, "lamp_wineCellar", P(3f, c, 9f), Bare, 0.3f, 4f, 0.3f, shade: false);
-        Lamps.CeilingBulb(_b, t, "lamp_coalCellar", P(3.2f, c, 3.2f), Bare, 0.4f, 5f, 0.3f, shade: false);
+        Lamps.CeilingBulb(_b, t, "lamp_wineCellar", P(3f, c, 9f), Bare, 0.42f, 4.5f, 0.3f, shade: false);
+        Lamps.CeilingBulb(_b, t, "lamp_coalCellar", P(3.2f, c, 3.2f), Bare, 0.55f, 5f, 0.3f, shade: false);
     }
 
     /// <summary>Cold spots standing outside a few windows, shining in and down across the floor.</summary>
