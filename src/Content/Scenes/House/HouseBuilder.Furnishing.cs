@@ -126,11 +126,11 @@ internal sealed partial class HouseBuilder
         Furniture.Washbasin(_b, t, "washbasin", P(5.2f, Ground, 5.68f), 180f);
         // A boxed-in pipe chase along the south wall; the vent duct runs through its foot into the utility room.
         var wall = _m.BathWall;
-        _b.Block(t, "chase", P(3.9f, Clear * 0.5f, 3.75f), P(0.2f, Clear, 0.5f), wall);
-        _b.Block(t, "chase", P(4.8f, Clear * 0.5f, 3.75f), P(0.2f, Clear, 0.5f), wall);
-        _b.Block(t, "chase", P(4.35f, (0.65f + Clear) * 0.5f, 3.75f), P(0.7f, Clear - 0.65f, 0.5f), wall);
+        _b.Block(t, "chase", P(3.8f, Clear * 0.5f, 3.75f), P(0.2f, Clear, 0.5f), wall);
+        _b.Block(t, "chase", P(4.9f, Clear * 0.5f, 3.75f), P(0.2f, Clear, 0.5f), wall);
+        _b.Block(t, "chase", P(4.35f, (VentHeight + Clear) * 0.5f, 3.75f), P(0.9f, Clear - VentHeight, 0.5f), wall);
         var metal = s.Metal;
-        _b.Block(t, "ductLining", P(4.35f, 0.005f, 3.7f), P(0.7f, 0.01f, 0.8f), metal, solid: false);
+        _b.Block(t, "ductLining", P(4.35f, 0.005f, 3.7f), P(0.9f, 0.01f, 0.8f), metal, solid: false);
     }
 
     private void FurnishUtility()

@@ -27,7 +27,7 @@ internal sealed partial class HouseBuilder
         _b.Doorway(o, "doorway_pantry", WallLine.Z(6), 0.8f, 1.8f, Ground);
         _b.Doorway(o, "doorway_dver2", WallLine.Z(6), 12.2f, 13.2f, Ground);
         _b.Doorway(o, "doorway_garage", WallLine.X(0), CodeDoorZ0, CodeDoorZ1, Ground, 2.1f, OuterThickness, -0.05f);
-        _b.AddOpening(new Opening("vent_bathroom", OpeningKind.Vent, WallLine.Z(3.4f), 4.0f, 4.7f, Ground, Ground + 0.65f), o);
+        _b.AddOpening(new Opening("vent_bathroom", OpeningKind.Vent, WallLine.Z(3.4f), 3.9f, 4.8f, Ground, Ground + VentHeight), o);
         _b.Window(o, "window_living1", WallLine.Z(0), 11.4f, 12.8f, Ground, 0.8f, 1.5f, OuterThickness, -0.05f);
         _b.Window(o, "window_living2", WallLine.Z(0), 13.4f, 14.8f, Ground, 0.8f, 1.5f, OuterThickness, -0.05f);
         _b.Window(o, "window_livingEast", WallLine.X(16), 2.0f, 3.4f, Ground, 0.8f, 1.5f, OuterThickness, 0.05f);
@@ -72,7 +72,7 @@ internal sealed partial class HouseBuilder
         _b.Passage(o, "grate_opening", WallLine.Z(8f), -2.0f, -1.0f, Loft, 1.8f, 0.1f);
 
         // The safe zone's low way in: too low for anyone to walk through upright.
-        _b.Passage(o, "safeZone_opening", WallLine.X(SafeCloset.X0), 10.9f, 11.7f, Upper, 0.75f, 0.12f);
+        _b.Passage(o, "safeZone_opening", WallLine.X(SafeCloset.X0), 10.9f, 11.7f, Upper, VentHeight, 0.12f);
     }
 
     private void BuildRooms()

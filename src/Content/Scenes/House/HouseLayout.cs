@@ -19,6 +19,9 @@ internal static class HouseLayout
     public const float Loft = 1.8f;
     /// <summary>Clear height of the house's storeys.</summary>
     public const float Clear = 2.8f;
+    /// <summary>Height of the ventilation duct: a crouched player (a ball of the rig's width) must crawl through it,
+    /// a standing pursuer must not.</summary>
+    public const float VentHeight = 0.85f;
     public const float GarageCeiling = 3.9f;
     public const float Shell = 0.2f;
 
