@@ -159,9 +159,10 @@ internal sealed class GpuResources : IDisposable
         var tex = new Texture2D { Id = id, Width = source.Width, Height = source.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         if (source.Filter)
         {
-            // Mipmaps keep distant floors from shimmering and are cheaper for a software rasteriser to sample.
+            // Mipmaps keep distant floors from shimmering and are cheaper for a software rasteriser to sample;
+            // blending between two of them (trilinear) would double the sampling cost for a hardly visible gain.
             GenTextureMipmaps(ref tex);
-            SetTextureFilter(tex, TextureFilter.Trilinear);
+            SetTextureFilter(tex, TextureFilter.Bilinear);
         }
         else SetTextureFilter(tex, TextureFilter.Point);
         SetTextureWrap(tex, source.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);

@@ -4,11 +4,12 @@ using Raylib_cs;
 namespace Panselhill.Engine.Raylib;
 
 /// <summary>
-/// The scene's one lighting program (GLSL 330) and the places of its inputs. Per pixel: texture × tint × vertex
-/// colour, lit by a hemisphere-tinted ambient, one directional light and up to eight point or spot lights with a
-/// smooth range falloff, plus emission, then fog. Each draw gets only the lights whose range reaches it, since every light in
-/// the loop costs every pixel of the draw. Two variants are compiled: the opaque one never discards
-/// (software rasterisers keep their early depth test), the blended one drops fully clear pixels.
+/// One compiled form of the scene's lighting program (GLSL 330) and the places of its inputs. Per pixel: texture ×
+/// tint × vertex colour, lit by a hemisphere-tinted ambient, one directional light and a fixed number of point or spot
+/// lights with a smooth range falloff, plus emission, then fog. A software rasteriser pays for a loop over a uniform
+/// light count as if it always ran to the end, so each form has its light count built in, unrolled
+/// (<see cref="ShaderLibrary"/> keeps one per count and picks the smallest that fits a draw). The opaque forms never
+/// discard, so a software rasteriser keeps its early depth test; the blended forms drop fully clear pixels.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -29,6 +30,7 @@ internal sealed class LitShader : IDisposable
         out vec2 fragTexCoord;
         out vec3 fragNormal;
         out vec4 fragColor;
+        invariant gl_Position; // the depth pre-pass must land on exactly the same depths
         void main()
         {
             vec3 world = (matModel * vec4(vertexPosition, 1.0)).xyz;
@@ -64,24 +66,17 @@ internal sealed class LitShader : IDisposable
         uniform int fogged;
         uniform vec3 viewPos;
         uniform vec3 ambient;
-        uniform int lightCount;      // the lights that reach this draw, first in the arrays below
-        uniform vec4 lightPos[8];    // xyz position, w 1/range
-        uniform vec4 lightColor[8];  // rgb colour times intensity, w cosine of the spot's outer half angle (-2 for a point light)
-        uniform vec4 lightDir[8];    // xyz spot direction, w cosine of the inner half angle
+        #if LIGHTS > 0
+        uniform vec4 lightPos[LIGHTS];    // xyz position, w 1/range²
+        uniform vec3 lightColor[LIGHTS];  // colour times intensity
+        uniform vec3 lightDir[LIGHTS];    // spot direction
+        uniform vec2 lightCone[LIGHTS];   // spot factor = clamp(cos(angle to axis) * x + y): 0 outside, 1 inside (point lights 0, 1)
+        #endif
         uniform vec3 sunDir;         // the way directional light travels
         uniform vec3 sunColor;
-        uniform vec4 fogColor;       // rgb, w mode: 0 off, 1 linear, 2 exponential, 3 exponential squared
-        uniform vec2 fogParams;      // linear: start, end; exponential: density
+        uniform vec3 fogColor;
+        uniform vec4 fogTerms;       // kept colour = clamp(x + y d, 0, 1) * exp2(-z d - (w d)²) at distance d
         out vec4 finalColor;
-
-        float fogKept(float d)
-        {
-            int mode = int(fogColor.w + 0.5);
-            if (mode == 1) return fogParams.y > fogParams.x ? clamp((fogParams.y - d) / (fogParams.y - fogParams.x), 0.0, 1.0) : (d < fogParams.y ? 1.0 : 0.0);
-            if (mode == 2) return exp(-fogParams.x * d);
-            if (mode == 3) { float k = fogParams.x * d; return exp(-k * k); }
-            return 1.0;
-        }
 
         void main()
         {
@@ -97,77 +92,92 @@ internal sealed class LitShader : IDisposable
                 // front-facing is the back of a two-sided surface.
                 vec3 n = normalize(gl_FrontFacing ? -fragNormal : fragNormal);
                 vec3 light = ambient * (0.8 + 0.2 * n.y) + sunColor * max(dot(n, -sunDir), 0.0);
-                for (int i = 0; i < lightCount; i++)
-                {
-                    vec3 toLight = lightPos[i].xyz - fragPosition;
-                    float d2 = dot(toLight, toLight);
-                    float r2 = d2 * lightPos[i].w * lightPos[i].w;
-                    if (r2 >= 1.0) continue;
-                    float falloff = (1.0 - r2) * (1.0 - r2);
-                    vec3 l = toLight * inversesqrt(max(d2, 1e-8));
-                    if (lightColor[i].w > -1.5) falloff *= smoothstep(lightColor[i].w, lightDir[i].w, dot(-l, lightDir[i].xyz));
-                    light += lightColor[i].rgb * (max(dot(n, l), 0.0) * falloff);
-                }
+                // Point lights carry cone terms that make the factor 1, so that no branch is needed.
+        LIGHT_TERMS
                 color = color * light;
             }
             color += emission;
-            if (fogged == 1) color = mix(fogColor.rgb, color, fogKept(length(fragPosition - viewPos)));
+            if (fogged == 1)
+            {
+                // One formula for every fog mode (the renderer sets the unused terms to 0): no branches.
+                float d = length(fragPosition - viewPos);
+                float wd = fogTerms.w * d;
+                float kept = clamp(fogTerms.x + fogTerms.y * d, 0.0, 1.0) * exp2(-fogTerms.z * d - wd * wd);
+                color = mix(fogColor, color, kept);
+            }
             // A little ordered noise hides the banding of dark gradients in 8-bit colour.
             float noise = fract(52.9829189 * fract(dot(gl_FragCoord.xy, vec2(0.06711056, 0.00583715))));
             finalColor = vec4(color + (noise - 0.5) / 255.0, albedo.a);
         }
         """;
 
-    private LitShader(Shader shader)
+    /// <summary>One light's share, written out once per slot with the slot number in place of K.</summary>
+    private const string LightTerm = """
+        {
+            vec3 toLight = lightPos[K].xyz - fragPosition;
+            float d2 = dot(toLight, toLight);
+            float invD = inversesqrt(max(d2, 1e-8));
+            float reach = max(1.0 - d2 * lightPos[K].w, 0.0);
+            float cone = clamp(dot(toLight, lightDir[K]) * -invD * lightCone[K].x + lightCone[K].y, 0.0, 1.0);
+            light += lightColor[K] * (max(dot(n, toLight), 0.0) * invD * reach * reach * cone);
+        }
+        """;
+
+    private LitShader(Shader shader, int lights, bool blended)
     {
         Shader = shader;
+        LightSlots = lights;
+        Blended = blended;
         Tint = Loc("tint");
         Emission = Loc("emission");
         Lit = Loc("lit");
         Fogged = Loc("fogged");
         ViewPos = Loc("viewPos");
         Ambient = Loc("ambient");
-        LightCount = Loc("lightCount");
         LightPos = Loc("lightPos");
         LightColor = Loc("lightColor");
         LightDir = Loc("lightDir");
+        LightCone = Loc("lightCone");
         SunDir = Loc("sunDir");
         SunColor = Loc("sunColor");
         FogColor = Loc("fogColor");
-        FogParams = Loc("fogParams");
+        FogTerms = Loc("fogTerms");
         UvTransform = Loc("uvTransform");
         WorldUV = Loc("worldUV");
     }
 
     public Shader Shader { get; }
+    /// <summary>Lights this form adds up; a draw with fewer gets dark padding lights.</summary>
+    public int LightSlots { get; }
+    /// <summary>The form for blended surfaces (drops fully clear pixels).</summary>
+    public bool Blended { get; }
     public int Tint { get; }
     public int Emission { get; }
     public int Lit { get; }
     public int Fogged { get; }
     public int ViewPos { get; }
     public int Ambient { get; }
-    public int LightCount { get; }
     public int LightPos { get; }
     public int LightColor { get; }
     public int LightDir { get; }
+    public int LightCone { get; }
     public int SunDir { get; }
     public int SunColor { get; }
     public int FogColor { get; }
-    public int FogParams { get; }
+    public int FogTerms { get; }
     public int UvTransform { get; }
     public int WorldUV { get; }
 
-    /// <summary>Compiles one variant; null (after logging) if the driver refuses it.</summary>
-    public static LitShader? Load(bool alphaClip, Log log)
+    /// <summary>Compiles the form with <paramref name="lights"/> light slots; null if the driver refuses it.</summary>
+    public static LitShader? Load(int lights, bool blended)
     {
-        string fs = alphaClip ? FragmentSource.Replace("#version 330\n", "#version 330\n#define ALPHA_CLIP\n") : FragmentSource;
+        var terms = new System.Text.StringBuilder();
+        for (int k = 0; k < lights; k++) terms.Append(LightTerm.Replace("[K]", $"[{k}]")).Append('\n');
+        string defines = $"#version 330\n#define LIGHTS {lights}\n" + (blended ? "#define ALPHA_CLIP\n" : "");
+        string fs = FragmentSource.Replace("#version 330\n", defines).Replace("LIGHT_TERMS", terms.ToString());
         var shader = Raylib_cs.Raylib.LoadShaderFromMemory(VertexSource, fs);
-        if (!Raylib_cs.Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
-        {
-            log.Error("The lighting shader did not compile; the scene is drawn with raylib's plain shader.");
-            return null;
-        }
-        return new LitShader(shader);
+        if (!Raylib_cs.Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault()) return null;
+        return new LitShader(shader, lights, blended);
     }
 
     public void Set(int loc, float v) => Raylib_cs.Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Float);
@@ -175,6 +185,10 @@ internal sealed class LitShader : IDisposable
     public void Set(int loc, Vector2 v) => Raylib_cs.Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec2);
     public void Set(int loc, Vector3 v) => Raylib_cs.Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec3);
     public void Set(int loc, Vector4 v) => Raylib_cs.Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec4);
+    public void Set(int loc, Span<Vector2> values, int count)
+        => Raylib_cs.Raylib.SetShaderValueV(Shader, loc, values, ShaderUniformDataType.Vec2, count);
+    public void Set(int loc, Span<Vector3> values, int count)
+        => Raylib_cs.Raylib.SetShaderValueV(Shader, loc, values, ShaderUniformDataType.Vec3, count);
     public void Set(int loc, Span<Vector4> values, int count)
         => Raylib_cs.Raylib.SetShaderValueV(Shader, loc, values, ShaderUniformDataType.Vec4, count);
 

@@ -13,8 +13,8 @@ public sealed partial class SceneRenderer
         var ambient = env.Ambient;
         s.Set(s.ViewPos, eye);
         s.Set(s.Ambient, new Vector3(ambient.R, ambient.G, ambient.B));
-        s.Set(s.FogColor, new Vector4(env.FogColor.R, env.FogColor.G, env.FogColor.B, (float)env.FogMode));
-        s.Set(s.FogParams, env.FogMode == FogMode.Linear ? new Vector2(env.FogStart, env.FogEnd) : new Vector2(env.FogDensity, 0f));
+        s.Set(s.FogColor, new Vector3(env.FogColor.R, env.FogColor.G, env.FogColor.B));
+        s.Set(s.FogTerms, env.ShaderFogTerms());
         s.Set(s.SunDir, _lights.SunDirection);
         s.Set(s.SunColor, _lights.SunColor);
     }
@@ -36,12 +36,14 @@ public sealed partial class SceneRenderer
 
         private readonly Light[] _picked = new Light[LightSelection.MaxLocalLights];
         private readonly Vector4[] _pos = new Vector4[LitShader.MaxLights];
-        private readonly Vector4[] _color = new Vector4[LitShader.MaxLights];
-        private readonly Vector4[] _dir = new Vector4[LitShader.MaxLights];
+        private readonly Vector3[] _color = new Vector3[LitShader.MaxLights];
+        private readonly Vector3[] _dir = new Vector3[LitShader.MaxLights];
+        private readonly Vector2[] _cone = new Vector2[LitShader.MaxLights];
         private readonly Vector4[] _reach = new Vector4[LitShader.MaxLights]; // centre and range
         private readonly Vector4[] _sendPos = new Vector4[LitShader.MaxLights];
-        private readonly Vector4[] _sendColor = new Vector4[LitShader.MaxLights];
-        private readonly Vector4[] _sendDir = new Vector4[LitShader.MaxLights];
+        private readonly Vector3[] _sendColor = new Vector3[LitShader.MaxLights];
+        private readonly Vector3[] _sendDir = new Vector3[LitShader.MaxLights];
+        private readonly Vector2[] _sendCone = new Vector2[LitShader.MaxLights];
 
         public int Count { get; private set; }
         public Vector3 SunDirection { get; private set; } = -Vector3.UnitY;
@@ -54,21 +56,12 @@ public sealed partial class SceneRenderer
             {
                 var l = _picked[i];
                 _picked[i] = null!; // do not keep the lights of a finished scene alive
-                var c = l.Color;
                 var p = l.Transform.Position;
-                _pos[i] = new Vector4(p, 1f / l.Range);
+                _pos[i] = new Vector4(p, 1f / (l.Range * l.Range));
                 _reach[i] = new Vector4(p, l.Range);
-                float outer = -2f, inner = 1f;
-                var dir = Vector3.UnitZ;
-                if (l.Type == LightType.Spot)
-                {
-                    float half = Math.Clamp(l.SpotAngle, 1f, 179f) * 0.5f * MathUtil.Deg2Rad;
-                    outer = MathF.Cos(half);
-                    inner = MathF.Cos(half * SpotInnerShare);
-                    dir = l.Direction;
-                }
-                _color[i] = new Vector4(c.R * l.Intensity, c.G * l.Intensity, c.B * l.Intensity, outer);
-                _dir[i] = new Vector4(dir, inner);
+                _color[i] = new Vector3(l.Color.R, l.Color.G, l.Color.B) * l.Intensity;
+                _dir[i] = l.Type == LightType.Spot ? MathUtil.NormalizeSafe(l.Direction) : Vector3.UnitZ;
+                _cone[i] = l.Type == LightType.Spot ? Cone(l.SpotAngle) : new Vector2(0f, 1f);
             }
             if (sun != null)
             {
@@ -82,6 +75,16 @@ public sealed partial class SceneRenderer
             }
         }
 
+        /// <summary>Scale and offset that turn the cosine of the angle to a spot's axis into 0 at the cone's edge
+        /// and 1 inside its inner part.</summary>
+        private static Vector2 Cone(float spotAngle)
+        {
+            float half = Math.Clamp(spotAngle, 1f, 179f) * 0.5f * MathUtil.Deg2Rad;
+            float outer = MathF.Cos(half), inner = MathF.Cos(half * SpotInnerShare);
+            float scale = 1f / MathF.Max(inner - outer, 1e-4f);
+            return new Vector2(scale, -outer * scale);
+        }
+
         public int Reaching(in Bounds bounds)
         {
             int mask = 0;
@@ -93,23 +96,32 @@ public sealed partial class SceneRenderer
             return mask;
         }
 
-        /// <summary>Sends the lights of <paramref name="mask"/>, packed at the front of the arrays.</summary>
+        /// <summary>Sends the lights of <paramref name="mask"/> into the form's slots, the rest dark and out of reach.</summary>
         public void Send(LitShader s, int mask)
         {
+            int slots = s.LightSlots;
+            if (slots == 0) return;
             int n = 0;
-            for (int i = 0; i < Count; i++)
+            for (int i = 0; i < Count && n < slots; i++)
             {
                 if ((mask & (1 << i)) == 0) continue;
                 _sendPos[n] = _pos[i];
                 _sendColor[n] = _color[i];
                 _sendDir[n] = _dir[i];
+                _sendCone[n] = _cone[i];
                 n++;
             }
-            s.Set(s.LightCount, n);
-            if (n == 0) return;
-            s.Set(s.LightPos, _sendPos, n);
-            s.Set(s.LightColor, _sendColor, n);
-            s.Set(s.LightDir, _sendDir, n);
+            for (; n < slots; n++)
+            {
+                _sendPos[n] = new Vector4(0f, -1e6f, 0f, 1f);
+                _sendColor[n] = Vector3.Zero;
+                _sendDir[n] = Vector3.UnitZ;
+                _sendCone[n] = Vector2.Zero;
+            }
+            s.Set(s.LightPos, _sendPos, slots);
+            s.Set(s.LightColor, _sendColor, slots);
+            s.Set(s.LightDir, _sendDir, slots);
+            s.Set(s.LightCone, _sendCone, slots);
         }
     }
 }

@@ -51,14 +51,18 @@ public sealed partial class SceneRenderer
 
     private readonly DrawList _opaque = new();
     private readonly DrawList _transparent = new();
-    private ShaderState _opaqueState, _blendState;
+    // Per form of the lighting program: the per-draw values it last received, and the frame it was set up for.
+    private readonly ShaderState[] _states = new ShaderState[ShaderLibrary.FormCount];
+    private readonly long[] _preparedFrame = new long[ShaderLibrary.FormCount];
+    private RenderEnvironment _frameEnvironment = null!;
+    private Vector3 _frameEye;
 
-    private void ClearDrawLists()
+    private void ClearDrawLists(RenderEnvironment env, Vector3 eye)
     {
         _opaque.Count = 0;
         _transparent.Count = 0;
-        _opaqueState.Reset();
-        _blendState.Reset();
+        _frameEnvironment = env;
+        _frameEye = eye;
     }
 
     private void CollectStatic(in Frustum frustum, Vector3 eye, float fogCull, float farCull)
@@ -153,25 +157,61 @@ public sealed partial class SceneRenderer
 
     private void DrawOpaque()
     {
+        // Raylib blends everything by default; for opaque surfaces that only costs a read of every pixel drawn.
+        Rlgl.DisableColorBlend();
         _opaque.Sort();
+        bool prepass = DepthPrepass && _depthShader != null;
+        if (prepass)
+        {
+            DrawDepth();
+            Rlgl.DisableDepthMask(); // the depth is final; the lit pass only meets it
+        }
+        for (int i = 0; i < _opaque.Count; i++) DrawOne(ref _opaque.Items[_opaque.Order[i]], blended: false);
+        if (prepass) Rlgl.EnableDepthMask();
+    }
+
+    private unsafe void DrawDepth()
+    {
+        Rlgl.ColorMask(false, false, false, false);
+        _material.Shader = _depthShader!.Shader;
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _gpu.White;
         for (int i = 0; i < _opaque.Count; i++)
-            DrawOne(_opaqueShader!, ref _opaqueState, ref _opaque.Items[_opaque.Order[i]]);
+        {
+            ref var item = ref _opaque.Items[_opaque.Order[i]];
+            if (item.DoubleSided) Rlgl.DisableBackfaceCulling();
+            else Rlgl.EnableBackfaceCulling();
+            DrawMesh(item.Mesh.Mesh, _material, item.Model);
+            _stats.DrawCalls++;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(true, true, true, true);
     }
 
     private void DrawTransparent()
     {
+        Rlgl.EnableColorBlend();
         if (_transparent.Count == 0) return;
         _transparent.Sort();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        for (int i = 0; i < _transparent.Count; i++)
-            DrawOne(_blendShader!, ref _blendState, ref _transparent.Items[_transparent.Order[i]]);
+        for (int i = 0; i < _transparent.Count; i++) DrawOne(ref _transparent.Items[_transparent.Order[i]], blended: true);
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
     }
 
-    private unsafe void DrawOne(LitShader shader, ref ShaderState state, ref DrawItem item)
+    private unsafe void DrawOne(ref DrawItem item, bool blended)
     {
+        int lights = item.Lit ? System.Numerics.BitOperations.PopCount((uint)item.LightMask) : 0;
+        int form = ShaderLibrary.IndexOf(lights, blended);
+        var shader = _shaders.Get(form);
+        if (shader == null) return;
+        ref var state = ref _states[form];
+        if (_preparedFrame[form] != _frame)
+        {
+            _preparedFrame[form] = _frame;
+            SetFrameUniforms(shader, _frameEnvironment, _frameEye);
+            state.Reset();
+        }
         state.Apply(shader, item, _lights);
         if (item.DoubleSided) Rlgl.DisableBackfaceCulling();
         else Rlgl.EnableBackfaceCulling();
@@ -196,7 +236,8 @@ public sealed partial class SceneRenderer
         public void Apply(LitShader s, in DrawItem item, FrameLights lights)
         {
             int lit = item.Lit ? 1 : 0, fogged = item.Fogged ? 1 : 0;
-            if (!_valid || _lightMask != item.LightMask) lights.Send(s, _lightMask = item.LightMask);
+            int mask = item.Lit ? item.LightMask : 0;
+            if (!_valid || _lightMask != mask) lights.Send(s, _lightMask = mask);
             if (!_valid || _tint != item.Tint) s.Set(s.Tint, _tint = item.Tint);
             if (!_valid || _uv != item.UvTransform) s.Set(s.UvTransform, _uv = item.UvTransform);
             if (!_valid || _emission != item.Emission) s.Set(s.Emission, _emission = item.Emission);

@@ -35,8 +35,8 @@ public sealed partial class SceneRenderer : IDisposable
     private readonly Runtime _runtime;
     private readonly GpuResources _gpu = new();
     private readonly StaticBatcher _batcher;
-    private readonly LitShader? _opaqueShader;
-    private readonly LitShader? _blendShader;
+    private readonly ShaderLibrary _shaders;
+    private readonly DepthShader? _depthShader;
     private RlMaterial _material;
     private long _frame;
     private int _loadCount = -1;
@@ -50,8 +50,9 @@ public sealed partial class SceneRenderer : IDisposable
     {
         _runtime = runtime;
         _batcher = new StaticBatcher(chunkSize);
-        _opaqueShader = LitShader.Load(alphaClip: false, runtime.Log);
-        _blendShader = LitShader.Load(alphaClip: true, runtime.Log);
+        _shaders = new ShaderLibrary(runtime.Log);
+        _shaders.Warm();
+        _depthShader = DepthShader.Load();
         _material = LoadMaterialDefault();
         TextFont = new RaylibGlyphSource(GetFontDefault(), spacing: 1f);
     }
@@ -59,6 +60,10 @@ public sealed partial class SceneRenderer : IDisposable
     /// <summary>The font 3D texts are laid out and drawn with: raylib's built-in font until the host replaces it
     /// with <see cref="RaylibGlyphSource.Replace"/> (the atlas stays owned by whoever loaded it).</summary>
     public RaylibGlyphSource TextFont { get; }
+
+    /// <summary>Lay down the depth of opaque surfaces before lighting them, so that each pixel is lit once. On by
+    /// default: on a software renderer it more than pays for drawing the geometry twice.</summary>
+    public bool DepthPrepass { get; set; } = true;
 
     /// <summary>Counts of the last drawn frame.</summary>
     public RenderStats Stats => _stats;
@@ -74,7 +79,7 @@ public sealed partial class SceneRenderer : IDisposable
         var env = _runtime.Rendering.Environment;
         var camera = _runtime.Rendering.ActiveCamera;
         ClearBackground(ToRl(ClearColour(camera, env)));
-        if (camera != null && _opaqueShader != null && _blendShader != null) DrawView(camera, env);
+        if (camera != null) DrawView(camera, env);
         FinishFrame();
     }
 
@@ -89,13 +94,11 @@ public sealed partial class SceneRenderer : IDisposable
         float farCull = camera.FarClip;
         float fogCull = MathF.Min(farCull, env.VisibleDistance);
 
-        ClearDrawLists();
+        ClearDrawLists(env, eye);
         PickLights(eye, frustum, fogCull);
         CollectStatic(frustum, eye, fogCull, farCull);
         CollectDynamic(frustum, eye, fogCull, farCull);
         CollectTexts(frustum, eye, fogCull);
-        SetFrameUniforms(_opaqueShader!, env, eye);
-        SetFrameUniforms(_blendShader!, env, eye);
 
         Begin3D(camera, view, projection);
         DrawOpaque();
@@ -177,8 +180,8 @@ public sealed partial class SceneRenderer : IDisposable
             _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _gpu.White;
         }
         UnloadMaterial(_material);
-        _opaqueShader?.Dispose();
-        _blendShader?.Dispose();
+        _shaders.Dispose();
+        _depthShader?.Dispose();
     }
 
     private static RlColor ToRl(Color c) => new(c.R8, c.G8, c.B8, c.A8);

@@ -18,6 +18,23 @@ public class RenderEnvironmentTests
     }
 
     [Theory]
+    [InlineData(FogMode.Off, 0f, 0f, 0f)]
+    [InlineData(FogMode.Linear, 2f, 25f, 0f)]
+    [InlineData(FogMode.Linear, 10f, 10f, 0f)]
+    [InlineData(FogMode.Exponential, 0f, 0f, 0.08f)]
+    [InlineData(FogMode.ExponentialSquared, 0f, 0f, 0.08f)]
+    public void The_shaders_fog_formula_matches_the_fog_factor(FogMode mode, float start, float end, float density)
+    {
+        var e = new RenderEnvironment { FogMode = mode, FogStart = start, FogEnd = end, FogDensity = density };
+        var t = e.ShaderFogTerms();
+        for (float d = 0f; d <= 40f; d += 0.37f)
+        {
+            float kept = Math.Clamp(t.X + t.Y * d, 0f, 1f) * MathF.Pow(2f, -t.Z * d - t.W * d * (t.W * d));
+            Assert.Equal(e.FogFactor(d), kept, 3);
+        }
+    }
+
+    [Theory]
     [InlineData(FogMode.Linear)]
     [InlineData(FogMode.Exponential)]
     [InlineData(FogMode.ExponentialSquared)]

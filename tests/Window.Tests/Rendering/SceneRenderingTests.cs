@@ -48,6 +48,47 @@ public class SceneRenderingTests
     }
 
     [Fact]
+    public void A_spot_light_lights_what_it_points_at_and_nothing_beside_its_cone()
+    {
+        if (!TestDisplay.Require(_output.WriteLine, out var display)) return;
+        var at = Render(display, rt => SpotOnBox(rt, aimAtBox: true)).Png;
+        var away = Render(display, rt => SpotOnBox(rt, aimAtBox: false)).Png;
+        // The box fills the middle of the picture.
+        double lit = at.MeanLuma(Width / 2 - 40, Height / 2 - 40, 80, 80);
+        double dark = away.MeanLuma(Width / 2 - 40, Height / 2 - 40, 80, 80);
+        Assert.True(lit > dark + 40, $"aimed at the box it reads {lit:0}, aimed away {dark:0}");
+    }
+
+    [Fact]
+    public void A_text_mesh_shows_its_characters_where_it_stands()
+    {
+        if (!TestDisplay.Require(_output.WriteLine, out var display)) return;
+        var png = Render(display, rt =>
+        {
+            FoggyRoom(rt);
+            var go = rt.CreateObject("code");
+            go.Transform.Position = new Vector3(0f, 0f, 3f);
+            var text = go.AddComponent<TextMesh>();
+            text.Text = "8808";
+            text.CharacterSize = 0.1f;
+            text.FontSize = 30;
+            text.Anchor = TextMeshAnchor.MiddleCenter;
+            text.Color = new Color(0.2f, 1f, 0.3f);
+        }).Png;
+        int green = 0, outside = 0;
+        for (int y = 0; y < Height; y++)
+        for (int x = 0; x < Width; x++)
+        {
+            var p = png[x, y];
+            if (p.G < 150 || p.R > 120) continue;
+            green++;
+            if (Math.Abs(x - Width / 2) > Width / 4 || Math.Abs(y - Height / 2) > Height / 4) outside++;
+        }
+        Assert.True(green > 500, $"only {green} pixels of the text show");
+        Assert.Equal(0, outside);
+    }
+
+    [Fact]
     public void Without_a_display_the_host_says_so_in_one_line_and_fails()
     {
         using var noDisplay = NativeEnvironment.Override("DISPLAY", null);
@@ -129,6 +170,26 @@ public class SceneRenderingTests
         light.Color = new Color(1f, 0.78f, 0.5f);
         light.Intensity = 1.5f;
         light.Range = 6f;
+    }
+
+    private static void SpotOnBox(Runtime rt, bool aimAtBox)
+    {
+        FoggyRoom(rt);
+        rt.Rendering.Environment.AmbientIntensity = 0.1f;
+        var box = rt.CreateObject("box");
+        box.Transform.Position = new Vector3(0f, 0f, 4f);
+        var r = box.AddComponent<MeshRenderer>();
+        r.Mesh = Primitives.Box(new Vector3(2f, 2f, 0.5f));
+        r.Material = new Material("white", new Color(0.8f, 0.8f, 0.8f));
+        var torch = rt.CreateObject("torch");
+        torch.Transform.Position = new Vector3(0f, 0.5f, 0.5f);
+        // Aimed away, the box still lies within the light's range but outside its cone.
+        torch.Transform.LookAt(aimAtBox ? new Vector3(0f, 0f, 4f) : new Vector3(-4f, 0.5f, 0.5f));
+        var light = torch.AddComponent<Light>();
+        light.Type = LightType.Spot;
+        light.SpotAngle = 40f;
+        light.Range = 10f;
+        light.Intensity = 1.5f;
     }
 
     private static void BoxAt(Runtime rt, float distance)

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Panselhill.Engine;
 
 /// <summary>How fog thickens with distance from the camera.</summary>
@@ -88,6 +90,27 @@ public sealed class RenderEnvironment
                 case FogMode.ExponentialSquared: return FogDensity > 0f ? MathF.Sqrt(lnHidden) / FogDensity : float.PositiveInfinity;
                 default: return float.PositiveInfinity;
             }
+        }
+    }
+
+    /// <summary>
+    /// The fog as the lighting shader evaluates it, one branch-free formula for every mode: the share kept at
+    /// distance d is clamp(x + y·d, 0, 1) · 2^(-z·d - (w·d)²). Equal to <see cref="FogFactor"/>.
+    /// </summary>
+    internal Vector4 ShaderFogTerms()
+    {
+        const float log2e = 1.442695f;
+        float density = MathF.Max(FogDensity, 0f);
+        switch (FogMode)
+        {
+            case FogMode.Linear:
+                float span = FogEnd - FogStart;
+                // A fog with no depth is a hard edge at its end.
+                if (span <= 1e-4f) return new Vector4(FogEnd * 1e4f, -1e4f, 0f, 0f);
+                return new Vector4(FogEnd / span, -1f / span, 0f, 0f);
+            case FogMode.Exponential: return new Vector4(1f, 0f, density * log2e, 0f);
+            case FogMode.ExponentialSquared: return new Vector4(1f, 0f, 0f, density * MathF.Sqrt(log2e));
+            default: return new Vector4(1f, 0f, 0f, 0f);
         }
     }
 }
