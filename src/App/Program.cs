@@ -28,6 +28,7 @@ var runtime = new Runtime(new RuntimeOptions
     ScreenHeight = options.Height,
     RandomSeed = options.Seed,
 });
+Panselhill.Game.SaveLoadG.Use(runtime.Storage);
 GameContent.Register(runtime);
 string scene = options.Scene ?? GameContent.StartScene;
 if (!runtime.Scenes.Exists(scene))

@@ -14,6 +14,7 @@ public static class GameScenes
     /// <summary>A scene builder that builds <paramref name="level"/> and adds what every game scene holds.</summary>
     public static Action<Runtime> Chapter(Action<Runtime> level) => rt =>
     {
+        rt.CreateObject("VariblesGlobalText").AddComponent<VariblesGlobalText>();
         level(rt);
         AddPlayer(rt);
         GameHud.Build(rt);

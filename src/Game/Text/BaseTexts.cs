@@ -1,0 +1,72 @@
+namespace Panselhill.Game;
+
+/// <summary>The base set: every slot's text, written mostly in Chinese, shown for English, Chinese and every
+/// language without an override set. Slots no screen shows (Text23, Text27, Text53, Text54) hold the empty
+/// text.</summary>
+/// <remarks>The texts are the product's own wording, kept letter for letter (spaces, line breaks and punctuation
+/// included).</remarks>
+public static class BaseTexts
+{
+    public static readonly (TextSlot Slot, string Text)[] Entries =
+    {
+        (TextSlot.Text1, "没有更多的子弹。"),
+        (TextSlot.Text2, "你捡起了电击枪的弹药。"),
+        (TextSlot.Text3, "你拿起了你拿起了电击枪。 它能使人在短时间内昏迷。 把电击枪的弹药放上去。  "),
+        (TextSlot.Text4, "当你在老年人的视线内时，你无法隐藏。"),
+        (TextSlot.Text5, "找到车轮。"),
+        (TextSlot.Text6, "你需要汽油。"),
+        (TextSlot.Text7, "你需要找到车钥匙。"),
+        (TextSlot.Text8, "你需要一把锯子来切这块板。"),
+        (TextSlot.Text9, "你找到了电击枪的第一部分。"),
+        (TextSlot.Text10, "你找到了电击枪的第二部分。在工作台上把它组装起来。"),
+        (TextSlot.Text11, "找到枪的两个部件，并把它们组装在工作台上。"),
+        (TextSlot.Text12, "你需要锋利的东西才能撬开保险柜。 \n一把螺丝刀就可以了。"),
+        (TextSlot.Text13, "点击柜门可以躲进去。"),
+        (TextSlot.Text14, "看来这辆车可以修理。点击它。"),
+        (TextSlot.Text15, "这堵墙可以被打破。找一个合适的工具。"),
+        (TextSlot.Text16, "必须修理汽车。"),
+        (TextSlot.Text17, "你需要一个螺丝。"),
+        (TextSlot.Text18, "你需要一个工具来打破它。"),
+        (TextSlot.Text19, "工作台。"),
+        (TextSlot.Text20, "你需要一根撬棍。"),
+        (TextSlot.Text21, "借助它，我可以撬开保险柜。"),
+        (TextSlot.Text22, "你需要一块板来修理地板。"),
+        (TextSlot.Text24, "灵敏度"),
+        (TextSlot.Text25, "开始"),
+        (TextSlot.Text26, "设置"),
+        (TextSlot.Text28, "这是一个安全地带。爷爷奶奶不能来了。"),
+        (TextSlot.Text29, "胜利!"),
+        (TextSlot.Text30, "评价!"),
+        (TextSlot.Text31, "主菜单"),
+        (TextSlot.Text32, "关闭"),
+        (TextSlot.Text33, "你在一个安全的地方。 \n请给我一分钟。 \n你喜欢玩吗?"),
+        (TextSlot.Text34, "是的，我喜欢它。"),
+        (TextSlot.Text35, "不喜欢。"),
+        (TextSlot.Text36, "去\n 钓鱼"),
+        (TextSlot.Text37, "鬼"),
+        (TextSlot.Text38, "经典"),
+        (TextSlot.Text39, "困难"),
+        (TextSlot.Text40, "你是个鬼。现在没人能看见你。"),
+        (TextSlot.Text41, "经典的游戏模式。"),
+        (TextSlot.Text42, "你只有一次尝试。 \n 奶奶和爷爷跑得更快。"),
+        (TextSlot.Text43, "游戏模式。"),
+        (TextSlot.Text44, "你需要一个锤子和钉子 ,\n 来修理这个梯子"),
+        (TextSlot.Text45, "你捡起了钉子。"),
+        (TextSlot.Text46, "我需要一把桨。\n 没有它我不能远航。"),
+        (TextSlot.Text47, "Village\n PANSELHILL"),
+        (TextSlot.Text48, "我们可没在等你!"),
+        (TextSlot.Text49, "需要一把刀来切。"),
+        (TextSlot.Text50, "试着让这扇门断电。\n 你得跟着电线走。"),
+        (TextSlot.Text51, "当狗在吃肉的时候\n 我有一些时间。"),
+        (TextSlot.Text52, "我的妈妈\n 和爸爸"),
+        (TextSlot.Text55, "容易"),
+        (TextSlot.Text56, "简单模式。奶奶和爷爷反应很慢。"),
+        (TextSlot.Text57, "你找到了一种能量饮料。喝酒会加快速度。"),
+        (TextSlot.Text58, "乘车逃跑"),
+        (TextSlot.Text59, "乘船逃离。"),
+        (TextSlot.Text60, "从桥上逃生"),
+        (TextSlot.Text61, "打开收音机。"),
+        (TextSlot.NO_translate1, "这个世界是个危险的地方， \n不是因为那些邪恶的人，\n 而是因为那些不这么做的人 \n做点什么吧。"),
+        (TextSlot.NO_translate2, "记住，纵观历史， \n有暴君和 \n杀人犯，有一段时间，他们\n似乎不可战胜的。但最后，\n他们总是跌落。 总是。"),
+    };
+}

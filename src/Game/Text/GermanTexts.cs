@@ -1,0 +1,66 @@
+namespace Panselhill.Game;
+
+/// <summary>The German texts, written over the base set when the language is "German"; Text57..Text61 keep the base
+/// texts.</summary>
+/// <remarks>The texts are the product's own wording, kept letter for letter (spaces, line breaks and punctuation
+/// included).</remarks>
+public static class GermanTexts
+{
+    public static readonly (TextSlot Slot, string Text)[] Entries =
+    {
+        (TextSlot.Text1, "Keine Munition mehr."),
+        (TextSlot.Text2, "Du hast die Munition für die Elektroschocker gesammelt."),
+        (TextSlot.Text3, "Du hast die Elektroschocker aufgehoben. Es schaltet den Menschen für kurze Zeit aus.."),
+        (TextSlot.Text4, "Du kannst dich nicht verstecken, wenn dich die alten sehen."),
+        (TextSlot.Text5, "Finden Sie die Räder vom Auto."),
+        (TextSlot.Text6, "Wir brauchen Benzin."),
+        (TextSlot.Text7, "Wir müssen die Autoschlüssel finden."),
+        (TextSlot.Text8, "Brauchen eine Säge, um das Brett zu sägen."),
+        (TextSlot.Text9, "Einen Teil der Elektroschocker gefunden."),
+        (TextSlot.Text10, "Gefunden den zweiten Teil der Waffe. Montieren Sie es auf der Werkbank."),
+        (TextSlot.Text11, "Finden Sie beide Teile der Waffe und bauen Sie sie auf der Werkbank zusammen."),
+        (TextSlot.Text12, "Brauchen etwas Spitzes, um den Safe zu knacken. \nPasst auch ein Schraubendreher."),
+        (TextSlot.Text13, "Klicken Sie auf die Schranktür, um sich zu verstecken."),
+        (TextSlot.Text14, "Sieht so aus, als ob dieses Auto repariert werden kann. Klicken Sie drauf."),
+        (TextSlot.Text15, "Diese Wand kann durchbrochen werden. Finden Sie das richtige Werkzeug."),
+        (TextSlot.Text16, "Das brauchen wir, um ein Auto zu reparieren.."),
+        (TextSlot.Text17, "Brauche einen Schraubenschlüssel."),
+        (TextSlot.Text18, "Brauchen ein Werkzeug zum Zerbrechen."),
+        (TextSlot.Text19, "Werkbank"),
+        (TextSlot.Text20, "Brauche ein Brecheisen."),
+        (TextSlot.Text21, "Mit ihre Hilfe kann ich den Safe knacken."),
+        (TextSlot.Text22, "Brauche ein Brett, um den Fußboden zu reparieren.."),
+        (TextSlot.Text24, "Empfindlichkeit"),
+        (TextSlot.Text25, "START"),
+        (TextSlot.Text26, "EISTELLUNGEN"),
+        (TextSlot.Text28, "Eine sichere Zone. Alte Leute werden nicht hierher kommen."),
+        (TextSlot.Text29, "GEWONNEN!"),
+        (TextSlot.Text30, "BEWERTUNG!"),
+        (TextSlot.Text31, "HAUPTSEITE"),
+        (TextSlot.Text32, "SCHLIESSEN"),
+        (TextSlot.Text33, "Sie sind in der sicheren Zone. \nGeben ,Sie bitte , 1 Minute. \nMacht es Spaß zu spielen?"),
+        (TextSlot.Text34, "Ja, zufrieden."),
+        (TextSlot.Text35, "Unzufrieden."),
+        (TextSlot.Text36, "Weg gegangen zum\nfischen"),
+        (TextSlot.Text37, "Geist"),
+        (TextSlot.Text38, "Klassisch"),
+        (TextSlot.Text39, "Schwer"),
+        (TextSlot.Text40, "Sie sind ein Geist. Für alle Unsichtbar."),
+        (TextSlot.Text41, "Klassische Spielmodus."),
+        (TextSlot.Text42, "Sie haben nur eine Chance.\nOma und Opa sind schneller."),
+        (TextSlot.Text43, "Spielmodus."),
+        (TextSlot.Text44, "Ich brauche einen Hammer und Nägel\n, um die Treppe zu reparieren."),
+        (TextSlot.Text45, "Sie haben Nägeln aufgehoben."),
+        (TextSlot.Text46, "Ich brauche ein Paddel.\n Ohne es kann ich nicht weg schwimmen."),
+        (TextSlot.Text47, "Dorf\n PANSELHILL"),
+        (TextSlot.Text48, "Wir warten auch euch nicht!"),
+        (TextSlot.Text49, "Brauche Messer um zu schneiden."),
+        (TextSlot.Text50, "Ich muss versuchen stromlos zumachen die\n Türe. Wohin führt der Draht auf dem Posten?"),
+        (TextSlot.Text51, "Ich habe ein wenig Zeit \n Bis der Hund Fleisch frisst."),
+        (TextSlot.Text52, "MEINE MAMA\n UND PAPA"),
+        (TextSlot.Text55, "Leicht"),
+        (TextSlot.Text56, "Leichtes Spielmodus. Oma und Opa sind sehr langsam."),
+        (TextSlot.NO_translate1, "Welt - kein gefährlicher Ort zum Leben, nicht wegen \nböse Menschen aber wegen der Menschen die nichts\n mit dem machen."),
+        (TextSlot.NO_translate2, "Denke daran, im Laufe der ganzen Geschichte \nwaren Tyrannen und Mörder, und für eine Weile  \n schienen sie unbesiegbar.  Aber am Ende \nfallen die immer. Immer."),
+    };
+}

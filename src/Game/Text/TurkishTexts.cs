@@ -1,0 +1,66 @@
+namespace Panselhill.Game;
+
+/// <summary>The Turkish texts, written over the base set when the language is "Turkish"; Text57..Text61 keep the
+/// base texts.</summary>
+/// <remarks>The texts are the product's own wording, kept letter for letter (spaces, line breaks and punctuation
+/// included).</remarks>
+public static class TurkishTexts
+{
+    public static readonly (TextSlot Slot, string Text)[] Entries =
+    {
+        (TextSlot.Text1, "Daha fazla mühimmat yok."),
+        (TextSlot.Text2, "Sersemletici silahlar için mühimmat topladın."),
+        (TextSlot.Text3, "Şok tabancası aldın. İnsanları kısa bir süre için kapatır."),
+        (TextSlot.Text4, "Yaşlılar seni görünce saklanamazsın."),
+        (TextSlot.Text5, "Arabadan tekerlekleri bulun."),
+        (TextSlot.Text6, "Benzine ihtiyacımız var."),
+        (TextSlot.Text7, "Arabanın anahtarlarını bulmalıyız."),
+        (TextSlot.Text8, "Tahtayı görmek için testere gerekir."),
+        (TextSlot.Text9, "Şok tabancalarının bir kısmını buldum."),
+        (TextSlot.Text10, "Silahın ikinci kısmını buldum. Tezgah üzerine monte."),
+        (TextSlot.Text11, "Tabancanın iki parçasını bulun ve tezgah üzerinde toplayın."),
+        (TextSlot.Text12, "Kasayı kırmak için biraz dantel lazım. \nAyrıca bir tornavidaya uyar."),
+        (TextSlot.Text13, "Gizlemek için kabin kapısını tıklayın."),
+        (TextSlot.Text14, "Görünüşe göre bu araba tamir edilebilir. Üzerine tıklayın."),
+        (TextSlot.Text15, "Bu duvar kırılabilir. Doğru aracı bulun."),
+        (TextSlot.Text16, "Bir arabayı tamir etmek için ona ihtiyacımız var."),
+        (TextSlot.Text17, "İngiliz anahtarı lazım."),
+        (TextSlot.Text18, "Kırmak için bir araç ihtiyacınız var."),
+        (TextSlot.Text19, "Tezgâh"),
+        (TextSlot.Text20, "Levye gerekir."),
+        (TextSlot.Text21, "Onların yardımı ile kasayı kırabilirim."),
+        (TextSlot.Text22, "Zemini düzeltmek için tahtaya ihtiyacınız var."),
+        (TextSlot.Text24, "duyarlılık"),
+        (TextSlot.Text25, "BAŞLANGIÇ"),
+        (TextSlot.Text26, "AYARLAR"),
+        (TextSlot.Text28, "Güvenli bir bölge. Yaşlı insanlar buraya gelmeyecek."),
+        (TextSlot.Text29, "KAZANDIN!"),
+        (TextSlot.Text30, "DEĞERLENDİRME!"),
+        (TextSlot.Text31, "ANA"),
+        (TextSlot.Text32, "KAPAT"),
+        (TextSlot.Text33, "Güvenli bölgedesiniz. \nverme ,Sen lütfen , 1 dakika. \nOynamak eğlenceli?"),
+        (TextSlot.Text34, "Evet iyiyim."),
+        (TextSlot.Text35, "Hayır, beğenmedim."),
+        (TextSlot.Text36, "Uzağa gitti\nbalık"),
+        (TextSlot.Text37, "Ruh"),
+        (TextSlot.Text38, "Klasik"),
+        (TextSlot.Text39, "Zor"),
+        (TextSlot.Text40, "Sen bir hayalet. Tüm görünmez."),
+        (TextSlot.Text41, "Klasik oyun modu."),
+        (TextSlot.Text42, "Sadece bir şansın var.\nBüyükanne ve büyükbaba daha hızlı."),
+        (TextSlot.Text43, "Oyun modu."),
+        (TextSlot.Text44, "Çekiç ve çiviye ihtiyacım var\n, merdivenleri tamir etmek."),
+        (TextSlot.Text45, "Tırnak çektirdiler."),
+        (TextSlot.Text46, "Bir rakete ihtiyacım var.\n Onsuz yüzemem."),
+        (TextSlot.Text47, "Köy\n PANSELHILL"),
+        (TextSlot.Text48, "Seni beklemiyoruz!"),
+        (TextSlot.Text49, "Kesmek için bıçak gerekir."),
+        (TextSlot.Text50, "Gücü kapatmaya çalışmalıyım\n kapi. Tel direk nereye gidiyor??"),
+        (TextSlot.Text51, "Biraz zamanım var \n Köpek et yiyene kadar."),
+        (TextSlot.Text52, "BENIM ANNE\n VE PAPA"),
+        (TextSlot.Text55, "Kolay"),
+        (TextSlot.Text56, "Kolay oyun modu. Büyükanne ve büyükbaba çok yavaş."),
+        (TextSlot.NO_translate1, "Dünya - yaşanacak tehlikeli bir yer değil, yüzünden değil \nKötü insanlar ama insanlar yüzünden hiçbir şey\n bununla yapmak."),
+        (TextSlot.NO_translate2, "Unutma, hikaye boyunca \nzorbalar ve katillerdi, ve bir süre  \n yenilmez görünüyorlardı.  Ama sonunda \nher zaman düşer. her zaman."),
+    };
+}

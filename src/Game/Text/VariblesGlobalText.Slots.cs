@@ -1,0 +1,141 @@
+namespace Panselhill.Game;
+
+public sealed partial class VariblesGlobalText
+{
+    // The slots, read directly by every script that shows a text. Each holds the base text from the first use in a
+    // process (the static constructor) and is rewritten only by Fill.
+    public static string Text1 = "";
+    public static string Text2 = "";
+    public static string Text3 = "";
+    public static string Text4 = "";
+    public static string Text5 = "";
+    public static string Text6 = "";
+    public static string Text7 = "";
+    public static string Text8 = "";
+    public static string Text9 = "";
+    public static string Text10 = "";
+    public static string Text11 = "";
+    public static string Text12 = "";
+    public static string Text13 = "";
+    public static string Text14 = "";
+    public static string Text15 = "";
+    public static string Text16 = "";
+    public static string Text17 = "";
+    public static string Text18 = "";
+    public static string Text19 = "";
+    public static string Text20 = "";
+    public static string Text21 = "";
+    public static string Text22 = "";
+    public static string Text23 = "";
+    public static string Text24 = "";
+    public static string Text25 = "";
+    public static string Text26 = "";
+    public static string Text27 = "";
+    public static string Text28 = "";
+    public static string Text29 = "";
+    public static string Text30 = "";
+    public static string Text31 = "";
+    public static string Text32 = "";
+    public static string Text33 = "";
+    public static string Text34 = "";
+    public static string Text35 = "";
+    public static string Text36 = "";
+    public static string Text37 = "";
+    public static string Text38 = "";
+    public static string Text39 = "";
+    public static string Text40 = "";
+    public static string Text41 = "";
+    public static string Text42 = "";
+    public static string Text43 = "";
+    public static string Text44 = "";
+    public static string Text45 = "";
+    public static string Text46 = "";
+    public static string Text47 = "";
+    public static string Text48 = "";
+    public static string Text49 = "";
+    public static string Text50 = "";
+    public static string Text51 = "";
+    public static string Text52 = "";
+    public static string Text53 = "";
+    public static string Text54 = "";
+    public static string Text55 = "";
+    public static string Text56 = "";
+    public static string Text57 = "";
+    public static string Text58 = "";
+    public static string Text59 = "";
+    public static string Text60 = "";
+    public static string Text61 = "";
+    public static string NO_translate1 = "";
+    public static string NO_translate2 = "";
+
+    private static ref string SlotRef(TextSlot slot)
+    {
+        switch (slot)
+        {
+            case TextSlot.Text1: return ref Text1;
+            case TextSlot.Text2: return ref Text2;
+            case TextSlot.Text3: return ref Text3;
+            case TextSlot.Text4: return ref Text4;
+            case TextSlot.Text5: return ref Text5;
+            case TextSlot.Text6: return ref Text6;
+            case TextSlot.Text7: return ref Text7;
+            case TextSlot.Text8: return ref Text8;
+            case TextSlot.Text9: return ref Text9;
+            case TextSlot.Text10: return ref Text10;
+            case TextSlot.Text11: return ref Text11;
+            case TextSlot.Text12: return ref Text12;
+            case TextSlot.Text13: return ref Text13;
+            case TextSlot.Text14: return ref Text14;
+            case TextSlot.Text15: return ref Text15;
+            case TextSlot.Text16: return ref Text16;
+            case TextSlot.Text17: return ref Text17;
+            case TextSlot.Text18: return ref Text18;
+            case TextSlot.Text19: return ref Text19;
+            case TextSlot.Text20: return ref Text20;
+            case TextSlot.Text21: return ref Text21;
+            case TextSlot.Text22: return ref Text22;
+            case TextSlot.Text23: return ref Text23;
+            case TextSlot.Text24: return ref Text24;
+            case TextSlot.Text25: return ref Text25;
+            case TextSlot.Text26: return ref Text26;
+            case TextSlot.Text27: return ref Text27;
+            case TextSlot.Text28: return ref Text28;
+            case TextSlot.Text29: return ref Text29;
+            case TextSlot.Text30: return ref Text30;
+            case TextSlot.Text31: return ref Text31;
+            case TextSlot.Text32: return ref Text32;
+            case TextSlot.Text33: return ref Text33;
+            case TextSlot.Text34: return ref Text34;
+            case TextSlot.Text35: return ref Text35;
+            case TextSlot.Text36: return ref Text36;
+            case TextSlot.Text37: return ref Text37;
+            case TextSlot.Text38: return ref Text38;
+            case TextSlot.Text39: return ref Text39;
+            case TextSlot.Text40: return ref Text40;
+            case TextSlot.Text41: return ref Text41;
+            case TextSlot.Text42: return ref Text42;
+            case TextSlot.Text43: return ref Text43;
+            case TextSlot.Text44: return ref Text44;
+            case TextSlot.Text45: return ref Text45;
+            case TextSlot.Text46: return ref Text46;
+            case TextSlot.Text47: return ref Text47;
+            case TextSlot.Text48: return ref Text48;
+            case TextSlot.Text49: return ref Text49;
+            case TextSlot.Text50: return ref Text50;
+            case TextSlot.Text51: return ref Text51;
+            case TextSlot.Text52: return ref Text52;
+            case TextSlot.Text53: return ref Text53;
+            case TextSlot.Text54: return ref Text54;
+            case TextSlot.Text55: return ref Text55;
+            case TextSlot.Text56: return ref Text56;
+            case TextSlot.Text57: return ref Text57;
+            case TextSlot.Text58: return ref Text58;
+            case TextSlot.Text59: return ref Text59;
+            case TextSlot.Text60: return ref Text60;
+            case TextSlot.Text61: return ref Text61;
+            case TextSlot.NO_translate1: return ref NO_translate1;
+            case TextSlot.NO_translate2: return ref NO_translate2;
+            default: throw new ArgumentOutOfRangeException(nameof(slot), slot, "Not a text slot.");
+        }
+    }
+}
