@@ -3,9 +3,9 @@ using static Raylib_cs.Raylib;
 
 namespace Panselhill.Engine.Raylib;
 
-/// <summary>A raylib font as text layout sees it. Replacing the font bumps <see cref="Version"/> so that texts lay
-/// themselves out again.</summary>
-public sealed class RaylibGlyphSource : IGlyphSource
+/// <summary>A raylib font as text layout sees it (the built-in font, when the bundled fonts are missing). Replacing
+/// the font bumps <see cref="Version"/> so that texts lay themselves out again.</summary>
+internal sealed class RaylibGlyphSource : IGlyphSource
 {
     private Font _font;
 

@@ -78,7 +78,7 @@ public static class RaylibHost
         string fonts = options.FontDirectory ?? Path.Combine(AppContext.BaseDirectory, "Fonts");
         using var audio = new RaylibAudioOutput(runtime);
         using var ui = new UiRenderer(runtime, fonts);
-        using var scene = new SceneRenderer(runtime);
+        using var scene = new SceneRenderer(runtime) { TextFonts = ui.Fonts };
         long last = Stopwatch.GetTimestamp();
         for (int frame = 1; ; frame++)
         {

@@ -125,7 +125,8 @@ public sealed partial class SceneRenderer
         {
             var t = texts[i];
             if (t.Text.Length == 0) continue;
-            var mesh = t.GetMesh(TextFont);
+            var font = FontFor(t, out var atlas);
+            var mesh = t.GetMesh(font);
             if (mesh.Vertices.Length == 0) continue;
             var world = t.Transform.LocalToWorld;
             var bounds = mesh.Bounds.Transformed(world);
@@ -134,7 +135,7 @@ public sealed partial class SceneRenderer
             if (gpu == null) continue;
             ref var item = ref _transparent.Add(-Vector3.Distance(bounds.Center, eye));
             item.Mesh = gpu;
-            item.Texture = TextFont.Font.Texture;
+            item.Texture = atlas;
             item.Model = Matrix4x4.Transpose(world);
             item.LightMask = LightsReaching(bounds);
             item.Tint = t.Color.ToVector4();
@@ -143,6 +144,28 @@ public sealed partial class SceneRenderer
             item.DoubleSided = true;
             _stats.TextsDrawn++;
         }
+    }
+
+    /// <summary>The atlas a text is drawn from: the bundled fonts at a size step near its font size (enough pixels
+    /// for a sign seen close up), else the built-in font.</summary>
+    private IGlyphSource FontFor(TextMesh text, out Texture2D atlas)
+    {
+        var bundled = TextFonts?.GetAtlas(Math.Clamp(text.FontSize, 16, 64), HasKana(text.Text));
+        if (bundled != null)
+        {
+            atlas = bundled.Texture;
+            return bundled;
+        }
+        atlas = _builtInFont.Font.Texture;
+        return _builtInFont;
+    }
+
+    /// <summary>Whether a text needs the Japanese forms of shared characters (it has kana).</summary>
+    private static bool HasKana(string text)
+    {
+        foreach (char c in text)
+            if (c is >= '\u3040' and <= '\u30ff') return true;
+        return false;
     }
 
     private static void SetShading(ref DrawItem item, Color emission, bool unlit, Vector2 scale, Vector2 offset, float worldUV)

@@ -36,6 +36,7 @@ public sealed partial class SceneRenderer : IDisposable
     private readonly GpuResources _gpu = new();
     private readonly StaticBatcher _batcher;
     private readonly ShaderLibrary _shaders;
+    private readonly RaylibGlyphSource _builtInFont;
     private readonly DepthShader? _depthShader;
     private RlMaterial _material;
     private long _frame;
@@ -54,12 +55,12 @@ public sealed partial class SceneRenderer : IDisposable
         _shaders.Warm();
         _depthShader = DepthShader.Load();
         _material = LoadMaterialDefault();
-        TextFont = new RaylibGlyphSource(GetFontDefault(), spacing: 1f);
+        _builtInFont = new RaylibGlyphSource(GetFontDefault(), spacing: 1f);
     }
 
-    /// <summary>The font 3D texts are laid out and drawn with: raylib's built-in font until the host replaces it
-    /// with <see cref="RaylibGlyphSource.Replace"/> (the atlas stays owned by whoever loaded it).</summary>
-    public RaylibGlyphSource TextFont { get; }
+    /// <summary>The fonts 3D texts are drawn with (the interface's cache, so both share atlases). Null, or a cache
+    /// without the bundled fonts, leaves raylib's built-in font.</summary>
+    public FontCache? TextFonts { get; set; }
 
     /// <summary>Lay down the depth of opaque surfaces before lighting them, so that each pixel is lit once. On by
     /// default: on a software renderer it more than pays for drawing the geometry twice.</summary>

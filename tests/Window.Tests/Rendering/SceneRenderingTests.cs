@@ -70,7 +70,7 @@ public class SceneRenderingTests
             go.Transform.Position = new Vector3(0f, 0f, 3f);
             var text = go.AddComponent<TextMesh>();
             text.Text = "8808";
-            text.CharacterSize = 0.1f;
+            text.CharacterSize = 0.2f;
             text.FontSize = 30;
             text.Anchor = TextMeshAnchor.MiddleCenter;
             text.Color = new Color(0.2f, 1f, 0.3f);
