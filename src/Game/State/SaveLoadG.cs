@@ -25,8 +25,6 @@ public sealed class SaveLoadG : Component
     /// <summary>The six keys, in the order a new file holds them and the order they are loaded.</summary>
     public static readonly string[] Keys = { "Sensitivity", "Level", "Achievement1", "Achievement2", "Achievement3", "Achievement4" };
 
-    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
-
     /// <summary>The storage the progress file lives in; set once at start (<see cref="Use"/>). Without one, saving
     /// and loading do nothing.</summary>
     public static Storage? Storage { get; private set; }
@@ -34,7 +32,8 @@ public sealed class SaveLoadG : Component
     /// <summary>Chooses the storage of the running game; called right after the runtime is made.</summary>
     public static void Use(Storage storage) => Storage = storage;
 
-    /// <summary>When the object starts: loads the file if it exists, otherwise writes it with the current values.</summary>
+    /// <summary>When the object starts: takes its runtime's storage, then loads the file if it exists, otherwise
+    /// writes it with the current values.</summary>
     protected override void Start()
     {
         Use(Runtime.Storage);
@@ -64,7 +63,7 @@ public sealed class SaveLoadG : Component
             data[Keys[3]] = VariblesGlobal.Achievement2;
             data[Keys[4]] = VariblesGlobal.Achievement3;
             data[Keys[5]] = VariblesGlobal.Achievement4;
-            saves.WriteText(Root, data.ToJsonString(Indented));
+            saves.WriteObject(Root, data);
         }
         catch (Exception)
         {

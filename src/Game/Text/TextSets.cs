@@ -4,7 +4,7 @@ namespace Panselhill.Game;
 public static class TextSets
 {
     /// <summary>The languages with an override set; English, Chinese and every other language show the base set.</summary>
-    public static readonly string[] OverrideLanguages = { "Russian", "German", "Turkish", "Spanish", "Japanese" };
+    public static readonly IReadOnlyList<string> OverrideLanguages = new[] { "Russian", "German", "Turkish", "Spanish", "Japanese" };
 
     /// <summary>The override set selected by exactly <paramref name="languageName"/>, or null for the base set.</summary>
     public static (TextSlot Slot, string Text)[]? OverrideFor(string? languageName) => languageName switch

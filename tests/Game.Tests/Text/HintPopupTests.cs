@@ -97,7 +97,10 @@ public class HintPopupTests
     public void Long_hints_fit_the_box_without_losing_a_line(string language, TextSlot slot)
     {
         var rt = Scene();
-        rt.Ui.TextMeasurer = FontMetricsMeasurer.TryLoadBundled(BundledFonts.DefaultDirectory);
+        var fonts = FontMetricsMeasurer.TryLoadBundled(BundledFonts.DefaultDirectory);
+        Assert.NotNull(fonts);
+        // The font files' own metrics, as the window draws with, not the headless estimate.
+        rt.Ui.TextMeasurer = fonts;
         VariblesGlobalText.Fill(language);
         Hint.Show(rt, VariblesGlobalText.Get(slot));
         rt.Tick(Frame);
