@@ -222,8 +222,14 @@ public sealed class PathTests
         var a = new Vector3(37.5f, -3, 27.5f);
         var b = new Vector3(37.5f, 3, 27.5f);
         var c = new Vector3(12.5f, 0, 2.5f);
-        nav.FindPath(a, b, _corners);
-        nav.FindPath(c, b, _corners);
+        // Warm every query up first: their first calls may size buffers.
+        for (int i = 0; i < 2; i++)
+        {
+            nav.FindPath(a, b, _corners);
+            nav.FindPath(c, b, _corners);
+            nav.SamplePosition(c, 1f, out Vector3 _);
+            nav.Raycast(c, b, out _);
+        }
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 5; i++)
