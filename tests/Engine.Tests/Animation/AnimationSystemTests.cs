@@ -33,9 +33,15 @@ public class AnimationSystemTests
         }
 
         Play(480);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Play(480);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // Steady state: a whole window of frames without a byte. A one-off allocation of the runtime (late code
+        // tiering while the full suite runs) may land in one window, a per-frame one lands in all of them.
+        long allocated = long.MaxValue;
+        for (int window = 0; window < 3 && allocated != 0; window++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Play(480);
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
         Assert.Equal(0, allocated);
         Assert.Equal(3, rt.Animation.RunningCount);
     }
