@@ -12,9 +12,12 @@ namespace Panselhill.Content;
 public static class GameScenes
 {
     /// <summary>A scene builder that builds <paramref name="level"/> and adds what every game scene holds.</summary>
+    /// <remarks>Until the consent screen and the menu open the game, each chapter also fills the texts and loads the
+    /// progress file itself, as those screens will.</remarks>
     public static Action<Runtime> Chapter(Action<Runtime> level) => rt =>
     {
         rt.CreateObject("VariblesGlobalText").AddComponent<VariblesGlobalText>();
+        rt.CreateObject("SaveLoad").AddComponent<SaveLoadG>();
         level(rt);
         AddPlayer(rt);
         GameHud.Build(rt);
