@@ -38,6 +38,27 @@ public class AppWindowTests
         Assert.True(brightest - darkest > 25, $"flat picture: {darkest:0}..{brightest:0}");
     }
 
+    [Theory]
+    [InlineData("game")]
+    [InlineData("game2")]
+    [InlineData("game3")]
+    public void Each_chapter_opens_on_a_dark_but_readable_view_with_its_HUD(string scene)
+    {
+        if (!TestDisplay.Require(_out.WriteLine, out var display)) return;
+        var dir = AppProcess.TempDir();
+        var shot = Path.Combine(dir, scene + ".png");
+        var r = AppProcess.Run(display, TimeSpan.FromSeconds(180),
+            "--scene", scene, "--screenshot", shot, "--frames", "30", "--data-dir", dir, "--seed", "5");
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.StdErr}");
+        var img = PngImage.Load(shot);
+        Assert.True(img.DistinctColours() > 1500, $"only {img.DistinctColours()} colours");
+        // Dark: the view as a whole is dim. Readable: not black either.
+        double mean = img.MeanLuma(0, 0, img.Width, img.Height);
+        Assert.InRange(mean, 6, 110);
+        // The HUD's joystick ring (bottom left) is drawn over the view.
+        Assert.True(img.MeanLuma(60, 450, 220, 220) > mean, "no joystick at the bottom left");
+    }
+
     [Fact]
     public void A_bad_option_gives_one_clear_message_and_a_failure_code()
     {
