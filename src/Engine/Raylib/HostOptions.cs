@@ -27,6 +27,9 @@ public sealed class HostOptions
     /// <summary>Ask for 4× multisampling. Off by default: on a software renderer it costs more than it shows.</summary>
     public bool Multisample { get; set; }
 
+    /// <summary>Draw opaque surfaces' depth first, then light each pixel once (see <see cref="SceneRenderer.DepthPrepass"/>).</summary>
+    public bool DepthPrepass { get; set; }
+
     /// <summary>Wait for the display's refresh between frames (ignored for fixed-time runs).</summary>
     public bool VSync { get; set; } = true;
 }

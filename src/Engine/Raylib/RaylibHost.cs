@@ -78,7 +78,8 @@ public static class RaylibHost
         string fonts = options.FontDirectory ?? Path.Combine(AppContext.BaseDirectory, "Fonts");
         using var audio = new RaylibAudioOutput(runtime);
         using var ui = new UiRenderer(runtime, fonts);
-        using var scene = new SceneRenderer(runtime) { TextFonts = ui.Fonts };
+        using var scene = new SceneRenderer(runtime) { TextFonts = ui.Fonts, DepthPrepass = options.DepthPrepass };
+        var times = options.Frames is int count && count > 0 ? new FrameTimes(count) : null;
         long last = Stopwatch.GetTimestamp();
         for (int frame = 1; ; frame++)
         {
@@ -100,10 +101,16 @@ public static class RaylibHost
             {
                 bool saved = SaveScreenshot(options.ScreenshotPath, runtime);
                 EndDrawing();
+                times?.Report(runtime.Log);
                 return saved ? 0 : ScreenshotFailedExitCode;
             }
             EndDrawing();
-            if (done) return 0;
+            times?.Add(Stopwatch.GetElapsedTime(now).TotalMilliseconds);
+            if (done)
+            {
+                times?.Report(runtime.Log);
+                return 0;
+            }
         }
     }
 
@@ -142,5 +149,30 @@ public static class RaylibHost
         if (!ok) Console.Error.WriteLine($"Panselhill: could not write the screenshot {full}");
         else runtime.Log.Info($"Screenshot saved to {full}");
         return ok;
+    }
+
+    /// <summary>Wall time of each frame of a run with a known length, reported once at its end.</summary>
+    private sealed class FrameTimes
+    {
+        /// <summary>First frames left out of the report: they compile programs and upload the scene.</summary>
+        private const int WarmUp = 10;
+        private readonly double[] _ms;
+        private int _count;
+
+        public FrameTimes(int frames) { _ms = new double[frames]; }
+
+        public void Add(double ms)
+        {
+            if (_count < _ms.Length) _ms[_count++] = ms;
+        }
+
+        public void Report(Log log)
+        {
+            int n = _count - WarmUp;
+            if (n < 10) return;
+            var span = _ms.AsSpan(WarmUp, n);
+            span.Sort();
+            log.Info($"Frame times over {n} frames: median {span[n / 2]:0.0} ms, 90th percentile {span[n * 9 / 10]:0.0} ms, worst {span[n - 1]:0.0} ms");
+        }
     }
 }

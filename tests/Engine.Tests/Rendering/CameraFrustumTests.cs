@@ -74,11 +74,11 @@ public class CameraFrustumTests
         var vp = cam.GetViewProjectionMatrix(16f / 9f);
         var box = Primitives.Box(Vector3.One);
         int facing = 0;
+        var s = new Vector2[3];
         for (int t = 0; t < box.TriangleCount; t++)
         {
             if (MeshChecks.FaceNormal(box, t).Z >= -1e-6f) continue;
             facing++;
-            Span<Vector2> s = stackalloc Vector2[3];
             for (int k = 0; k < 3; k++)
             {
                 var c = Vector4.Transform(new Vector4(box.Vertices[box.Indices[t * 3 + k]] + new Vector3(0, 0, 4f), 1f), vp);

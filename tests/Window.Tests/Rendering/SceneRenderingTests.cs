@@ -37,6 +37,18 @@ public class SceneRenderingTests
     }
 
     [Fact]
+    public void The_depth_pre_pass_draws_the_same_picture()
+    {
+        if (!TestDisplay.Require(_output.WriteLine, out var display)) return;
+        var plain = Render(display, BoxToTheRight).Png;
+        var prepassed = Render(display, BoxToTheRight, depthPrepass: true).Png;
+        // Identical depths in both passes leave no holes; only the dithering may differ by a level.
+        long diff = 0;
+        for (int i = 0; i < plain.Rgba.Length; i++) diff += Math.Abs(plain.Rgba[i] - prepassed.Rgba[i]);
+        Assert.True(diff <= plain.Rgba.Length / 100, $"the pictures differ by {diff} levels in all");
+    }
+
+    [Fact]
     public void Fog_hides_what_lies_beyond_its_end()
     {
         if (!TestDisplay.Require(_output.WriteLine, out var display)) return;
@@ -109,7 +121,7 @@ public class SceneRenderingTests
 
     /// <summary>Builds a scene with <paramref name="build"/>, runs three fixed frames and loads the screenshot, which
     /// is written to a relative path to show that such paths start at the working directory.</summary>
-    private static Shot Render(string display, Action<Runtime> build)
+    private static Shot Render(string display, Action<Runtime> build, bool depthPrepass = false)
     {
         var dir = AppProcess.TempDir();
         var rt = NewRuntime(dir);
@@ -125,7 +137,7 @@ public class SceneRenderingTests
                 code = RaylibHost.Run(rt, new HostOptions
                 {
                     Width = Width, Height = Height, ScreenshotPath = Path.Combine("shots", "frame.png"), Frames = 3,
-                    FixedFrameTime = 1f / 60f, VSync = false,
+                    FixedFrameTime = 1f / 60f, VSync = false, DepthPrepass = depthPrepass,
                 });
             }
             finally { Environment.CurrentDirectory = before; }
