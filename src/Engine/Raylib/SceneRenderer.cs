@@ -156,7 +156,16 @@ public sealed partial class SceneRenderer : IDisposable
             _sweepPending = false;
             _gpu.Sweep(_sceneStartFrame);
         }
-        else if (_frame % UnusedFramesBeforeFree == 0) _gpu.Sweep(_frame - UnusedFramesBeforeFree);
+        else if (_frame % UnusedFramesBeforeFree == 0)
+        {
+            // Merged level geometry stays up even while out of sight: uploading it again would stall a turn.
+            foreach (var chunk in _batcher.Chunks)
+            {
+                _gpu.Get(chunk.Mesh, _frame);
+                _gpu.Get(chunk.Shading.Texture, _frame);
+            }
+            _gpu.Sweep(_frame - UnusedFramesBeforeFree);
+        }
     }
 
     private void RefreshStaticChunks()
