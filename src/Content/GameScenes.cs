@@ -6,8 +6,8 @@ using Panselhill.Game;
 namespace Panselhill.Content;
 
 /// <summary>
-/// Puts together a playable game scene: the chapter's level, then the player rig standing at "SpawnPoint", the HUD
-/// and the scene's start-up script.
+/// Puts together a playable game scene: the chapter's level with its takeable items, then the player rig (with the
+/// hand) standing at "SpawnPoint", the HUD and the scene's start-up script.
 /// </summary>
 public static class GameScenes
 {
@@ -19,8 +19,10 @@ public static class GameScenes
         rt.CreateObject("VariblesGlobalText").AddComponent<VariblesGlobalText>();
         rt.CreateObject("SaveLoad").AddComponent<SaveLoadG>();
         level(rt);
+        PickupItems.Equip(rt);
         AddPlayer(rt);
         GameHud.Build(rt);
+        AddActions(rt);
         rt.CreateObject("GameLoad").AddComponent<GameLoad>();
     };
 
@@ -36,6 +38,12 @@ public static class GameScenes
         rig.Transform.EulerAngles = new System.Numerics.Vector3(0, yawDegrees, 0);
         capsule.Enabled = true;
         return true;
+    }
+
+    /// <summary>Puts the player's action scripts on the HUD buttons that carry them.</summary>
+    private static void AddActions(Runtime rt)
+    {
+        rt.Objects.FindIncludingInactive(IcoShoot.ButtonName)?.AddComponent<IcoShoot>();
     }
 
     /// <summary>

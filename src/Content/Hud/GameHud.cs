@@ -7,7 +7,10 @@ namespace Panselhill.Content.Hud;
 /// <summary>
 /// The HUD of a game scene, laid out for a phone in landscape and scaled from 1280x720:
 /// the transparent "TouchField" over the whole view (drag to look), the "Fixed Joystick" at the bottom left, the
-/// skull counter "IcoSkullText" at the top left and the crouch/stand group "icoDownUp" at the bottom right.
+/// skull counter "IcoSkullText" at the top left, the crouch/stand group "icoDownUp" at the bottom right and, above
+/// and beside it, the held item's buttons: the drop button "IcoDropDown", the stun gun's fire button "IcoShoot" and
+/// its charge counter "IcoBullet" with "IcoBulletText". The hand hides the item buttons at start-up and shows them
+/// while they apply.
 /// </summary>
 public static class GameHud
 {
@@ -25,6 +28,7 @@ public static class GameHud
         BuildJoystick(rt, root);
         BuildSkullCounter(rt, root);
         BuildCrouchGroup(rt, root);
+        BuildItemButtons(rt, root);
         return canvas;
     }
 
@@ -53,5 +57,16 @@ public static class GameHud
         HudKit.Button(rt, "IcoDown", group.Transform, new Vector2(0.5f, 0.5f), new Vector2(110, 110), Vector2.Zero, HudIcons.ArrowDown);
         HudKit.Button(rt, "IcoUp", group.Transform, new Vector2(0.5f, 0.5f), new Vector2(110, 110), Vector2.Zero, HudIcons.ArrowUp);
         group.AddComponent<IcoDown>();
+    }
+
+    private static void BuildItemButtons(Runtime rt, Transform root)
+    {
+        var drop = HudKit.Button(rt, MeHuman.DropButtonName, root, BottomRight, new Vector2(100, 100), new Vector2(-120, 250), HudIcons.Hand);
+        drop.GameObject.AddComponent<IcoDropDown>();
+        HudKit.Button(rt, MeHuman.ShootButtonName, root, BottomRight, new Vector2(120, 120), new Vector2(-270, 110), HudIcons.Bolt);
+        var bullet = HudKit.Image(rt, MeHuman.BulletName, root, BottomRight, new Vector2(56, 56), new Vector2(-300, 230), Color.White, HudIcons.Battery);
+        bullet.RaycastTarget = false;
+        HudKit.Text(rt, MeHuman.BulletTextName, bullet.Transform, new Vector2(1, 0.5f), new Vector2(70, 50), new Vector2(8, 0), "0", 32,
+            TextAnchor.MiddleLeft, pivot: new Vector2(0, 0.5f));
     }
 }

@@ -9,7 +9,8 @@ namespace Panselhill.Content.Player;
 /// The player's first-person rig as every game scene holds it:
 /// "FPSController" (tag "Player": the character capsule, the rig's audio source, the controller and the bridge from
 /// the on-screen controls) with the head "FirstPersonCharacter" (the main camera; it bobs), the view camera
-/// "CameraFPS" under it (the one shown while playing; the hand and held items hang under it), the drop point
+/// "CameraFPS" under it (the one shown while playing; the hand "FPSHand2" and the held items hang under it, see
+/// <see cref="HandRig"/>), the drop point
 /// "FPSimpulse" ahead of the chest, and "PlayerHead", the collider a pursuer's sight must reach.
 /// The rig's position is the middle of the capsule, <see cref="StandingCentre"/> above the floor.
 /// </summary>
@@ -84,6 +85,7 @@ public static class PlayerRig
         fpc.m_LandSound = PlayerSounds.Landing();
         fpc.m_JumpSound = PlayerSounds.Footstep(5);
         rig.AddComponent<MoveScript>();
+        HandRig.Build(rt, rig);
         return rig;
     }
 }

@@ -5,7 +5,8 @@ using Panselhill.Engine;
 
 namespace Panselhill.Content.Resources;
 
-/// <summary>The ready-made objects game scripts create by path: mode marks and sounds.</summary>
+/// <summary>The ready-made objects game scripts create by path: mode marks, sounds, the hint popup and the carried
+/// items' resources.</summary>
 public static class GameResources
 {
     public static void Register(Runtime rt)
@@ -15,6 +16,8 @@ public static class GameResources
         ModeIcon(rt, "UI/IcoChick", HudIcons.Chick);
         rt.Audio.RegisterSoundResource(rt.Resources, "sound/soundDogVoice", () => AnimalSounds.DogBark(), volume: 1f, spatialBlend: 0.7f);
         InfoboxResource.Register(rt);
+        PlayerActionResources.Register(rt);
+        ItemResources.Register(rt);
     }
 
     /// <summary>The mark of the chosen game mode, at the top of the screen beside the death counter.</summary>
