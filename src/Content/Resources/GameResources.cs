@@ -16,8 +16,8 @@ public static class GameResources
         ModeIcon(rt, "UI/IcoChick", HudIcons.Chick);
         rt.Audio.RegisterSoundResource(rt.Resources, "sound/soundDogVoice", () => AnimalSounds.DogBark(), volume: 1f, spatialBlend: 0.7f);
         InfoboxResource.Register(rt);
-        PlayerActionResources.Register(rt);
         ItemResources.Register(rt);
+        PlayerActionResources.Register(rt);
     }
 
     /// <summary>The mark of the chosen game mode, at the top of the screen beside the death counter.</summary>

@@ -50,6 +50,7 @@ internal sealed partial class HouseBuilder
         BuildPorchAndYard();
         BuildRoof();
         Furnish();
+        FitWardrobes();
         Light();
         PlaceMarkers();
         PlaceItems();
