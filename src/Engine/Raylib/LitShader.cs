@@ -67,7 +67,7 @@ internal sealed class LitShader : IDisposable
         uniform vec3 viewPos;
         uniform vec3 ambient;
         #if LIGHTS > 0
-        uniform vec4 lightPos[LIGHTS];    // xyz position, w 1/range²
+        uniform vec4 lightPos[LIGHTS];    // xyz position, w 1/range^2
         uniform vec3 lightColor[LIGHTS];  // colour times intensity
         uniform vec3 lightDir[LIGHTS];    // spot direction
         uniform vec2 lightCone[LIGHTS];   // spot factor = clamp(cos(angle to axis) * x + y): 0 outside, 1 inside (point lights 0, 1)
@@ -75,7 +75,7 @@ internal sealed class LitShader : IDisposable
         uniform vec3 sunDir;         // the way directional light travels
         uniform vec3 sunColor;
         uniform vec3 fogColor;
-        uniform vec4 fogTerms;       // kept colour = clamp(x + y d, 0, 1) * exp2(-z d - (w d)²) at distance d
+        uniform vec4 fogTerms;       // kept colour = clamp(x + y d, 0, 1) * exp2(-z d - (w d)^2) at distance d
         out vec4 finalColor;
 
         void main()
