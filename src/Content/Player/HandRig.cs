@@ -31,6 +31,7 @@ public static class HandRig
         foreach (var (name, build) in Models)
         {
             var go = rt.CreateObject(name, grip);
+            if (ViewAligned.TryGetValue(name, out var turn)) go.Transform.LocalRotation = turn;
             go.AddComponent(new MeshRenderer { Mesh = build(new ModelBuilder(shapes)).ToMesh(name), Material = material });
         }
         AddCodeText(rt);
@@ -79,9 +80,9 @@ public static class HandRig
             .CylinderAlongZ(new Vector3(0, 0, 0.1f), 0.028f, 0.32f, Wood)
             .Box(new Vector3(0, 0.02f, 0.27f), new Vector3(0.035f, 0.12f, 0.035f), DarkSteel)),
         ("FPS_wheel", m => m
-            .CylinderAlongX(new Vector3(0, 0.05f, 0.3f), 0.58f, 0.19f, new Color(0.07f, 0.07f, 0.07f), smooth: true)
-            .CylinderAlongX(new Vector3(0, 0.05f, 0.3f), 0.34f, 0.192f, new Color(0.55f, 0.56f, 0.58f), smooth: true)
-            .CylinderAlongX(new Vector3(0, 0.05f, 0.3f), 0.12f, 0.2f, new Color(0.3f, 0.3f, 0.32f))),
+            .Cylinder(new Vector3(0.2f, -0.1f, 0.45f), 0.58f, 0.19f, new Color(0.07f, 0.07f, 0.07f), WheelTurn, smooth: true)
+            .Cylinder(new Vector3(0.2f, -0.1f, 0.45f), 0.34f, 0.192f, new Color(0.55f, 0.56f, 0.58f), WheelTurn, smooth: true)
+            .Cylinder(new Vector3(0.2f, -0.1f, 0.45f), 0.12f, 0.2f, new Color(0.3f, 0.3f, 0.32f), WheelTurn)),
         ("FPS_jerrycan", m => m
             .Box(new Vector3(0, -0.12f, 0.1f), new Vector3(0.14f, 0.3f, 0.24f), new Color(0.72f, 0.1f, 0.08f))
             .Box(new Vector3(0, 0.04f, 0.06f), new Vector3(0.03f, 0.025f, 0.12f), new Color(0.72f, 0.1f, 0.08f))
@@ -103,6 +104,23 @@ public static class HandRig
             .Ball(new Vector3(0.02f, 0.04f, 0.1f), new Vector3(0.1f, 0.06f, 0.14f), new Color(0.8f, 0.7f, 0.6f))
             .CylinderAlongZ(new Vector3(0, 0, -0.08f), 0.04f, 0.12f, new Color(0.88f, 0.85f, 0.78f))),
     };
+
+    /// <summary>
+    /// Tools point out of the fist as the grip holds them; the stun gun and the things carried in the "wood" pose
+    /// are turned in the grip so that they face the way the player looks, upright. The directions are the view's
+    /// forward and up seen from the grip in those two poses.
+    /// </summary>
+    private static readonly Dictionary<string, Quaternion> ViewAligned = new()
+    {
+        ["FPS_pistol"] = MathUtil.LookRotation(new Vector3(0.35f, -0.62f, 0.70f), new Vector3(0.04f, 0.755f, 0.654f)),
+        ["FPS_wood"] = CarriedTurn, ["FPS_wheel"] = CarriedTurn, ["FPS_jerrycan"] = CarriedTurn,
+        ["FPS_map"] = CarriedTurn, ["FPS_meat"] = CarriedTurn,
+    };
+
+    /// <summary>The carried wheel stands on edge beside the hand, its face half turned to the player.</summary>
+    private static Quaternion WheelTurn => LevelBuilder.Yaw(-45f) * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI * 0.5f);
+
+    private static Quaternion CarriedTurn => MathUtil.LookRotation(new Vector3(-0.356f, -0.515f, 0.78f), new Vector3(0.798f, 0.266f, 0.54f));
 
     private static ModelBuilder Key(ModelBuilder m, Color color) => m
         .Cylinder(new Vector3(0, 0, -0.02f), 0.05f, 0.012f, color)
