@@ -36,18 +36,22 @@ public static class PlayerActionResources
     {
         rt.Resources.RegisterPrefab(ShowMe.ResourcePath, LeaveButton);
         rt.Resources.RegisterPrefab("UI/IcoBankaEnergy", DrinkButton);
-        rt.Resources.RegisterPrefab(IcoShoot.BulletResource, Bullet);
+        // Every shot makes a projectile, so they share one mesh and one material.
+        var bulletMesh = Primitives.Sphere(BulletRadius, segments: 8, rings: 6);
+        var bulletMaterial = new Material("bullet", BulletGlow) { Emission = BulletGlow, Unlit = true };
+        rt.Resources.RegisterPrefab(IcoShoot.BulletResource, r => Bullet(r, bulletMesh, bulletMaterial));
         rt.Resources.RegisterPrefab(ladder.ClimbResource, ClimbingCamera);
         rt.Audio.RegisterSoundResource(rt.Resources, CameraHide.CabinetSound, () => ActionSounds.Cabinet(), volume: 0.9f);
         rt.Audio.RegisterSoundResource(rt.Resources, IcoBankaEnergy.DrinkSound, () => ActionSounds.Drink(), volume: 0.8f);
         rt.Audio.RegisterSoundResource(rt.Resources, IcoShoot.ShotSound, () => ActionSounds.ElectricZap(), volume: 0.8f);
     }
 
-    /// <summary>A door-shaped button at the bottom right, above the crouch buttons, captioned with the key.</summary>
+    /// <summary>A ring button at the bottom centre, clear of the item and posture buttons on the right, captioned
+    /// with its keys.</summary>
     private static GameObject LeaveButton(Runtime rt)
     {
-        var button = HudKit.Button(rt, ShowMe.ObjectName, Unparented, new Vector2(1, 0), new Vector2(120, 120),
-            new Vector2(-110, 300), HudIcons.Hand, "E / Space");
+        var button = HudKit.Button(rt, ShowMe.ObjectName, Unparented, new Vector2(0.5f, 0), new Vector2(120, 120),
+            new Vector2(0, 120), HudIcons.Ring, "E / Space");
         button.GameObject.AddComponent<ShowMe>();
         return button.GameObject;
     }
@@ -66,13 +70,13 @@ public static class PlayerActionResources
     }
 
     /// <summary>A small glowing ball that flies, falls and disappears after <see cref="BulletLifetime"/>.</summary>
-    private static GameObject Bullet(Runtime rt)
+    private static GameObject Bullet(Runtime rt, Mesh mesh, Material material)
     {
         var go = rt.CreateObject(IcoShoot.BulletResource);
         go.Tag = "bullet";
-        var mesh = go.AddComponent<MeshRenderer>();
-        mesh.Mesh = Primitives.Sphere(BulletRadius, segments: 8, rings: 6);
-        mesh.Material = new Material("bullet", BulletGlow) { Emission = BulletGlow, Unlit = true };
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Material = material;
         go.AddComponent<SphereCollider>().Radius = BulletRadius;
         var body = go.AddComponent<Rigidbody>();
         body.Mass = BulletMass;
