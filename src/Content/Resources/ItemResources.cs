@@ -1,13 +1,11 @@
-using System.Numerics;
-using Panselhill.Content.Hud;
 using Panselhill.Engine;
 using Panselhill.Game;
 
 namespace Panselhill.Content.Resources;
 
 /// <summary>
-/// Resources of the carried items: the drink button "UI/IcoBankaEnergy" (made by the first drink picked up, with
-/// the drink counter "TextBankaEnergy"), and the put-down sound "Sound/SoundPut" played when an item leaves the hand.
+/// Resources of the carried items: the put-down sound "Sound/SoundPut" played when an item leaves the hand. (The drink
+/// button the first drink picked up makes is with the player's actions.)
 /// </summary>
 public static class ItemResources
 {
@@ -16,29 +14,8 @@ public static class ItemResources
     /// <summary>Registers the resources with the runtime; called once at start-up.</summary>
     public static void Register(Runtime rt)
     {
-        rt.Resources.RegisterPrefab(BankaEnergy.ButtonResource, DrinkButton);
         rt.Audio.RegisterSoundResource(rt.Resources, PutSoundPath, PutDown, volume: 0.7f, spatialBlend: 0f);
     }
-
-    /// <summary>The round drink button at the bottom right, left of the crouch group, with the number of drinks
-    /// carried beside it.</summary>
-    private static GameObject DrinkButton(Runtime rt)
-    {
-        var go = rt.CreateObject(BankaEnergy.ButtonName);
-        var rect = go.AddComponent<UiRect>();
-        rect.Place(new Vector2(1, 0), ButtonSize, ButtonPosition);
-        rect.Pivot = new Vector2(0.5f, 0.5f);
-        var image = go.AddComponent<UiImage>();
-        image.Color = new Color(1, 1, 1, 0.85f);
-        image.Texture = HudIcons.Can;
-        image.CornerRadius = ButtonSize.X / 2f;
-        go.AddComponent<UiButton>();
-        HudKit.Text(rt, BankaEnergy.CounterName, go.Transform, new Vector2(1, 0.5f), new Vector2(60, 50), new Vector2(4, 0), "1", 30,
-            TextAnchor.MiddleLeft, pivot: new Vector2(0, 0.5f));
-        return go;
-    }
-
-    private static readonly Vector2 ButtonSize = new(100, 100), ButtonPosition = new(-410, 110);
 
     /// <summary>Something small set down on a wooden floor: a soft knock with a short rattle.</summary>
     private static AudioClip PutDown()

@@ -35,7 +35,7 @@ public static class PlayerActionResources
     public static void Register(Runtime rt)
     {
         rt.Resources.RegisterPrefab(ShowMe.ResourcePath, LeaveButton);
-        rt.Resources.RegisterPrefab("UI/IcoBankaEnergy", DrinkButton);
+        rt.Resources.RegisterPrefab(BankaEnergy.ButtonResource, DrinkButton);
         // Every shot makes a projectile, so they share one mesh and one material.
         var bulletMesh = Primitives.Sphere(BulletRadius, segments: 8, rings: 6);
         var bulletMaterial = new Material("bullet", BulletGlow) { Emission = BulletGlow, Unlit = true };

@@ -63,6 +63,8 @@ internal sealed partial class HouseBuilder
         var camera = go.AddComponent<Camera>();
         camera.Depth = PlayerActionResources.ActionCameraDepth;
         camera.FieldOfView = 70f;
+        // Off until the player hides here, so it never takes the view, not even for the first frame.
+        camera.Enabled = false;
         go.AddComponent<CameraHide>();
     }
 }
