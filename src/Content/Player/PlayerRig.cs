@@ -85,6 +85,7 @@ public static class PlayerRig
         fpc.m_LandSound = PlayerSounds.Landing();
         fpc.m_JumpSound = PlayerSounds.Footstep(5);
         rig.AddComponent<MoveScript>();
+        rig.AddComponent<CrosshairHint>();
         HandRig.Build(rt, rig);
         return rig;
     }

@@ -8,7 +8,7 @@ namespace Panselhill.Game;
 /// inclusive. Members with <see cref="TestsDropButton"/> ignore a release made on the drop button, so tapping that
 /// button does not also take the item lying behind it. A completed tap runs <see cref="TakeObject"/>.
 /// </summary>
-public abstract class PickUp : Component
+public abstract class PickUp : Component, ITappable
 {
     /// <summary>Reach of most pick-ups, in units from the player rig to the object.</summary>
     public const float DefaultReach = 3f;
@@ -65,4 +65,6 @@ public abstract class PickUp : Component
         var selected = ui.CurrentSelectedGameObject;
         return selected != null && selected.Name == MeHuman.DropButtonName;
     }
+
+    float ITappable.TapReach => Reach;
 }

@@ -9,7 +9,7 @@ namespace Panselhill.Game;
 /// <see cref="VariblesGlobal.PlayerHide"/> freezes the rig and hides it from the pursuers. The rig stays where it
 /// stood. A hide may draw the grandmother to come and look.
 /// </summary>
-public sealed class CameraHide : Component
+public sealed class CameraHide : Component, ITappable
 {
     /// <summary>Largest distance from the rig to this object at which a press or release counts, in units.</summary>
     public const float Reach = 4f;
@@ -62,4 +62,6 @@ public sealed class CameraHide : Component
         VariblesGlobal.PlayerHide = 1;
         if (Cam != null) Cam.Enabled = true;
     }
+
+    float ITappable.TapReach => Reach;
 }

@@ -9,7 +9,7 @@ namespace Panselhill.Game;
 /// <see cref="FootHeight"/>) starts the climb: the climbing camera "CameraLaddern" appears at the ladder and, after
 /// its climb, puts the player at the top. The ladder stands where that camera starts.
 /// </summary>
-public sealed class ladder : Component
+public sealed class ladder : Component, ITappable
 {
     /// <summary>Largest distance from the rig to the ladder at which a press or release counts, in units.</summary>
     public const float Reach = 5f;
@@ -55,4 +55,6 @@ public sealed class ladder : Component
         climb.Transform.Position = CameraLadderDefaultPos;
         climb.Transform.EulerAngles = new Vector3(0, 90f, 0);
     }
+
+    float ITappable.TapReach => Reach;
 }

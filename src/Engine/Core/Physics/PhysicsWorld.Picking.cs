@@ -48,11 +48,18 @@ public sealed partial class PhysicsWorld
     private GameObject? Pick(in Pointer pointer)
     {
         var camera = _runtime.Rendering.ActiveCamera;
-        if (camera == null || _world == null) return null;
-        var ray = camera.ScreenPointToRay(pointer.Position);
-        if (ray.Direction == System.Numerics.Vector3.Zero) return null;
+        if (camera == null) return null;
+        return PickObject(camera.ScreenPointToRay(pointer.Position), camera.FarClip);
+    }
+
+    /// <summary>The object a press along <paramref name="ray"/> would go to: the first solid collider, or a trigger
+    /// whose object listens for presses; null if none within <paramref name="maxDistance"/>. For aiming aids such as a
+    /// crosshair that shows what a tap would reach.</summary>
+    public GameObject? PickObject(Ray ray, float maxDistance)
+    {
+        if (_world == null || ray.Direction == System.Numerics.Vector3.Zero) return null;
         SetFilter(QueryTriggers.Ignore, null, null, picking: true);
-        bool found = CastRay(ray.Origin, ray.Direction, camera.FarClip, out var hit);
+        bool found = CastRay(ray.Origin, ray.Direction, maxDistance, out var hit);
         ClearFilter();
         return found ? hit.Collider.GameObject : null;
     }
