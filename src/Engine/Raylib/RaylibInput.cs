@@ -22,6 +22,9 @@ public sealed class RaylibInput : IInputSource
 
     private static readonly KeyboardKey[] KeyMap = BuildKeyMap();
 
+    /// <summary>Engine key for each Raylib key code (0 = none), for the queue of presses.</summary>
+    private static readonly Key[] FromRaylib = BuildReverseMap();
+
     private List<(int Id, Vector2 Position)> _fingers = new();
     private List<(int Id, Vector2 Position)> _previousFingers = new();
 
@@ -47,9 +50,23 @@ public sealed class RaylibInput : IInputSource
     /// <summary>The Raylib key for one of the engine's keys (<see cref="KeyboardKey.Null"/> for none).</summary>
     public static KeyboardKey ToRaylib(Key key) => (uint)key < (uint)KeyMap.Length ? KeyMap[(int)key] : KeyboardKey.Null;
 
+    /// <summary>Held keys, plus every key pressed since the last frame: a quick tap that went down and up between two
+    /// frames is still seen as down for one frame (and up the next).</summary>
     private static void PollKeys(InputSnapshot s)
     {
         for (int k = 1; k < (int)Key.Count; k++) s.Keys[k] = RL.IsKeyDown(KeyMap[k]);
+        for (int code = (int)RL.GetKeyPressed(); code != 0; code = (int)RL.GetKeyPressed())
+            if ((uint)code < (uint)FromRaylib.Length && FromRaylib[code] != Key.None) s.Keys[(int)FromRaylib[code]] = true;
+    }
+
+    private static Key[] BuildReverseMap()
+    {
+        int max = 0;
+        foreach (var k in KeyMap) max = Math.Max(max, (int)k);
+        var map = new Key[max + 1];
+        for (int k = 1; k < KeyMap.Length; k++)
+            if (KeyMap[k] != KeyboardKey.Null) map[(int)KeyMap[k]] = (Key)k;
+        return map;
     }
 
     private static void PollMouse(InputSnapshot s, int height)
