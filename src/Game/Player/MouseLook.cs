@@ -24,6 +24,10 @@ public sealed class MouseLook
     private Quaternion m_CameraTargetRot;
     private bool m_cursorIsLocked = true;
     private Runtime? _runtime;
+    private System.Numerics.Vector2 _pressedAt;
+
+    /// <summary>Farthest the mouse may travel between press and release for the click to count as a tap, in pixels.</summary>
+    public const float TapSlop = 8f;
 
     /// <summary>True while the pointer is meant to be locked (mouse-look play).</summary>
     public bool CursorIsLocked => m_cursorIsLocked;
@@ -75,16 +79,18 @@ public sealed class MouseLook
     {
         var rt = _runtime;
         if (rt == null) return;
+        if (rt.Input.GetMouseButtonDown(0)) _pressedAt = rt.Input.MousePosition;
         if (rt.Input.GetKeyUp(Key.Escape)) m_cursorIsLocked = false;
-        else if (rt.Input.GetMouseButtonUp(0) && !rt.Input.CursorLocked && ViewTapped(rt)) m_cursorIsLocked = true;
+        else if (rt.Input.GetMouseButtonUp(0) && !rt.Input.CursorLocked && ViewTapped(rt, _pressedAt)) m_cursorIsLocked = true;
         rt.Input.CursorLocked = m_cursorIsLocked;
     }
 
-    // Touch-style players drag on the view and press on-screen controls with the mouse: only a short tap on the view
-    // itself asks for mouse-look.
-    private static bool ViewTapped(Runtime rt)
+    // Touch-style players drag on the view and press on-screen controls with the mouse: only a tap (a click that
+    // hardly moved) on the view itself asks for mouse-look.
+    private static bool ViewTapped(Runtime rt, System.Numerics.Vector2 pressedAt)
     {
         if (rt.Input.TouchCount > 0) return false;
+        if (System.Numerics.Vector2.Distance(pressedAt, rt.Input.MousePosition) > TapSlop) return false;
         var over = rt.Ui.GetObjectUnderPointer(0);
         return over == null || over.Name == "TouchField";
     }

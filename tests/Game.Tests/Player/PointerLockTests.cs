@@ -61,4 +61,25 @@ public class PointerLockTests
         f.Run(0.05f);
         Assert.Equal(yaw0 + 50 * VariblesGlobal.Sensitivity, f.Yaw, 1);
     }
+
+    [Fact]
+    public void Dragging_on_the_view_with_a_free_pointer_turns_it_and_keeps_the_pointer_free()
+    {
+        var f = Fixture();
+        f.Input.KeyDown(Key.Escape);
+        f.Rt.Tick(RigFixture.Dt);
+        f.Input.KeyUp(Key.Escape);
+        f.Run(0.05f);
+        float yaw0 = f.Yaw;
+
+        f.Input.MoveMouse(RigFixture.FieldPoint);
+        f.Input.MouseDown();
+        f.Rt.Tick(RigFixture.Dt);
+        f.Input.MoveMouse(RigFixture.FieldPoint + new Vector2(60, 0));
+        f.Rt.Tick(RigFixture.Dt);
+        f.Input.MouseUp();
+        f.Run(0.05f);
+        Assert.False(f.Rt.Input.CursorLocked);
+        Assert.Equal(yaw0 + 60 * VariblesGlobal.Sensitivity, f.Yaw, 1);
+    }
 }
