@@ -18,6 +18,7 @@ public static class GameResources
         InfoboxResource.Register(rt);
         ItemResources.Register(rt);
         PlayerActionResources.Register(rt);
+        DoorResources.Register(rt);
     }
 
     /// <summary>The mark of the chosen game mode, at the top of the screen beside the death counter.</summary>
