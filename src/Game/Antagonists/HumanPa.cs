@@ -1,0 +1,9 @@
+using Panselhill.Engine;
+
+namespace Panselhill.Game;
+
+/// <summary>The grandfather.</summary>
+public sealed class HumanPa : Component
+{
+
+}
