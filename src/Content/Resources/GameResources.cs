@@ -19,6 +19,8 @@ public static class GameResources
         ItemResources.Register(rt);
         PlayerActionResources.Register(rt);
         DoorResources.Register(rt);
+        BreakableResources.Register(rt);
+        PursuerResources.Register(rt);
     }
 
     /// <summary>The mark of the chosen game mode, at the top of the screen beside the death counter.</summary>
