@@ -17,6 +17,7 @@ public static class GameContent
         rt.Scenes.Register(Game2Scene.SceneName, GameScenes.Chapter(Game2Scene.Build));
         rt.Scenes.Register(Game3Scene.SceneName, GameScenes.Chapter(Game3Scene.Build));
         rt.Scenes.Register(TestRoomScene.Name, TestRoomScene.Build);
+        rt.Scenes.Register(BadEndScene.SceneName, BadEndScene.Build);
         GameResources.Register(rt);
     }
 }

@@ -1,0 +1,46 @@
+using Panselhill.Content;
+using Panselhill.Content.Scenes;
+using Panselhill.Engine;
+
+namespace Panselhill.Game.Tests.Scenes;
+
+public class BadEndSceneTests
+{
+    private static Runtime Load(int badEnd)
+    {
+        var rt = GameRuntime.Create();
+        GameContent.Register(rt);
+        VariblesGlobal.BadEndNumber = badEnd;
+        rt.Scenes.LoadImmediately(BadEndScene.SceneName);
+        return rt;
+    }
+
+    [Theory]
+    [InlineData(0, "GrandMa1", "GrandPa1")]
+    [InlineData(1, "GrandPa1", "GrandMa1")]
+    public void The_one_who_caught_the_player_stands_over_them(int badEnd, string shown, string absent)
+    {
+        var rt = Load(badEnd);
+        rt.Tick(1f / 60f);
+        Assert.NotNull(rt.Find(shown));
+        Assert.Null(rt.Objects.FindIncludingInactive(absent));
+    }
+
+    [Fact]
+    public void The_way_back_shows_after_the_delay_and_leads_to_the_start_of_the_game()
+    {
+        var rt = Load(0);
+        for (float t = 0; t < BadEndScene.ButtonDelay - 0.2f; t += 1f / 30f) rt.Tick(1f / 30f);
+        Assert.Null(rt.Find(BadEndScene.ButtonName));
+
+        for (int i = 0; i < 12; i++) rt.Tick(1f / 30f);
+        var button = rt.Find(BadEndScene.ButtonName)?.GetComponent<UiButton>();
+        Assert.NotNull(button);
+        Assert.Equal(VariblesGlobalText.Text31, rt.Find("TextMainMenu")!.GetComponent<UiText>()!.Text);
+        Assert.False(string.IsNullOrEmpty(VariblesGlobalText.Text31));
+
+        button!.Click();
+        rt.Tick(1f / 30f);
+        Assert.Equal(GameContent.StartScene, rt.Scenes.ActiveSceneName);
+    }
+}
