@@ -1,3 +1,4 @@
+using Panselhill.Content.Antagonists;
 using Panselhill.Content.Hud;
 using Panselhill.Content.Player;
 using Panselhill.Engine;
@@ -6,8 +7,8 @@ using Panselhill.Game;
 namespace Panselhill.Content;
 
 /// <summary>
-/// Puts together a playable game scene: the chapter's level with its takeable items, then the player rig (with the
-/// hand) standing at "SpawnPoint", the HUD and the scene's start-up script.
+/// Puts together a playable game scene: the chapter's level with its takeable items and its pursuers, then the player
+/// rig (with the hand) standing at "SpawnPoint", the HUD and the scene's start-up script.
 /// </summary>
 public static class GameScenes
 {
@@ -20,6 +21,7 @@ public static class GameScenes
         rt.CreateObject("SaveLoad").AddComponent<SaveLoadG>();
         level(rt);
         PickupItems.Equip(rt);
+        Pursuers.Place(rt);
         AddPlayer(rt);
         GameHud.Build(rt);
         AddActions(rt);

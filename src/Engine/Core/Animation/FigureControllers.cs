@@ -12,6 +12,10 @@ public static class FigureControllers
     public const string Run = "run", Eat = "eat";
     public const string Pistol = "pistol", KeyPose = "keypos", SawPose = "sawpos", Wood = "wood";
 
+    /// <summary>Parameter names of <see cref="DogPursuer"/>, as the dog's script calls them.</summary>
+    public const string IsIdle = "isIdle", IsWalking = "isWalking", IsRunning = "isWalking2", IsAttacking = "isAttacking",
+        IsEating = "isEat";
+
     /// <summary>The name of every hand pose's state; with none of the flags set the hand is in this one.</summary>
     public const string DefaultHold = "default";
 
@@ -20,6 +24,10 @@ public static class FigureControllers
 
     /// <summary>The dog: walk, run, idle, die, attack (a bite), eat.</summary>
     public static AnimatorController Dog { get; } = BuildDog();
+
+    /// <summary>The dog as a pursuer drives it: "isWalking" trots, "isWalking2" runs, "isAttacking" bites, "isEat"
+    /// eats, "die" lies stunned, "isIdle" (or no flag) stands. Same clips and priorities as <see cref="Dog"/>.</summary>
+    public static AnimatorController DogPursuer { get; } = BuildDogPursuer();
 
     /// <summary>The first-person arm: pistol, keypos, sawpos, wood; otherwise the default hold.</summary>
     public static AnimatorController Hand { get; } = BuildHand();
@@ -46,6 +54,19 @@ public static class FigureControllers
         c.AddBoolState(Run, DogClips.Run, Run, blendIn: 0.15f);
         c.AddBoolState(Walk, DogClips.Walk, Walk);
         c.AddBool(Idle);
+        return Frozen(c);
+    }
+
+    private static AnimatorController BuildDogPursuer()
+    {
+        var c = new AnimatorController("DogPursuer", DogBones.Layout) { DefaultBlendTime = 0.2f };
+        c.AddState(Idle, DogClips.Idle);
+        c.AddBoolState(Die, DogClips.Die, Die, blendIn: 0.12f, blendOut: 0.7f);
+        c.AddBoolState(Attack, DogClips.Attack, IsAttacking, blendIn: 0.1f);
+        c.AddBoolState(Eat, DogClips.Eat, IsEating, blendIn: 0.4f, blendOut: 0.4f);
+        c.AddBoolState(Run, DogClips.Run, IsRunning, blendIn: 0.15f);
+        c.AddBoolState(Walk, DogClips.Walk, IsWalking);
+        c.AddBool(IsIdle);
         return Frozen(c);
     }
 

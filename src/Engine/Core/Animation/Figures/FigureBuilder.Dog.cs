@@ -7,9 +7,10 @@ public static partial class FigureBuilder
     /// <summary>
     /// The dog: a big, near-black dog about 0.75 m at the shoulder with tan muzzle, brows and paws, upright ears,
     /// glinting eyes, a collar and a raised tail. Root named "Dog" under <paramref name="parent"/> (or a root), paws
-    /// on the floor, nose towards +Z.
+    /// on the floor, nose towards +Z. Its animator runs <paramref name="controller"/> (a controller made for
+    /// <see cref="DogBones.Layout"/>; <see cref="FigureControllers.Dog"/> when null).
     /// </summary>
-    public static Figure BuildDog(Runtime runtime, Transform? parent = null)
+    public static Figure BuildDog(Runtime runtime, Transform? parent = null, AnimatorController? controller = null)
     {
         var kit = new FigureKit(runtime, "Dog", parent, DogBones.Layout, DogShape.BodyHeight);
         var coat = kit.Material("Coat", new Color(0.085f, 0.07f, 0.062f));
@@ -36,7 +37,7 @@ public static partial class FigureBuilder
         kit.Part(tail, "Tail", FigureMeshes.Capsule("Tail", 0.038f, 0.022f, 0.34f), coat, V(0f, 0f, -0.16f), V(-90f, 0f, 0f));
 
         DogLegs(kit, body, coat, tan);
-        return kit.Finish(FigureControllers.Dog);
+        return kit.Finish(controller ?? FigureControllers.Dog);
     }
 
     private static void DogHead(FigureKit kit, Transform neck, Material coat, Material tan, Material nose, Material eyes,

@@ -1,0 +1,121 @@
+using System.Numerics;
+using Panselhill.Content.Resources;
+using Panselhill.Content.Scenes;
+using Panselhill.Engine;
+using Panselhill.Game;
+
+namespace Panselhill.Content.Antagonists;
+
+/// <summary>
+/// The pursuers of the game scenes: the grandmother "GrandMA" (script <see cref="HumanMa"/>), the grandfather
+/// "GrandPA" (<see cref="HumanPa"/>) and, in "game2", the dog "DogGrandPa" (<see cref="DogGrandpa"/>), each with
+/// its catch camera ("CameraGrandMA", "CameraGrandPA", "CameraDogPA") under it. <see cref="Place"/> puts them into
+/// the chapter being built; the scripts then take over (the grandfather walks to "PosGrandPA", the dog reads and
+/// removes its post markers).
+/// </summary>
+public static class Pursuers
+{
+    public const string Tag = "Bot";
+    public const string GrandmotherName = "GrandMA", GrandfatherName = "GrandPA", DogName = "DogGrandPa";
+    public const string GrandmotherCamera = "CameraGrandMA", GrandfatherCamera = "CameraGrandPA", DogCamera = "CameraDogPA";
+
+    /// <summary>Walking speeds in metres per second in classic and ghost mode (the scripts change them in the other
+    /// modes; the dog's script sets its own).</summary>
+    public const float GrandmotherSpeed = 2.6f, GrandfatherSpeed = 2.8f, DogSpeed = 3.6f;
+
+    /// <summary>Where the grandmother starts in each house chapter: by the dining table in chapter one, by the
+    /// kitchen fridge later in the night, between the campfire and the back steps in the grounds.</summary>
+    private static readonly Vector3 HouseStart = new(11.2f, HouseLayout.Ground, 7.2f);
+    private static readonly Vector3 NightStart = new(3.6f, HouseLayout.Ground, 10.0f);
+    private static readonly Vector3 GroundsStart = new(-2.6f, 0f, 8.6f);
+
+    /// <summary>Puts the pursuers of the scene being built into it; called by the chapter builder after the level
+    /// and before the player. Scenes without pursuers are left alone.</summary>
+    public static void Place(Runtime rt)
+    {
+        switch (rt.Scenes.ActiveSceneName)
+        {
+            case HouseScene.SceneName:
+                Grandmother(rt, HouseStart, 0f);
+                Grandfather(rt);
+                break;
+            case Game3Scene.SceneName:
+                Grandmother(rt, NightStart, 180f);
+                Grandfather(rt);
+                break;
+            case Game2Scene.SceneName:
+                Grandmother(rt, GroundsStart, 160f);
+                Grandfather(rt);
+                Dog(rt);
+                break;
+        }
+    }
+
+    /// <summary>The grandmother with her script, standing at <paramref name="feet"/>.</summary>
+    public static GameObject Grandmother(Runtime rt, Vector3 feet, float yawDegrees)
+    {
+        var go = GrandmotherBody(rt, feet, yawDegrees);
+        go.AddComponent<HumanMa>();
+        return go;
+    }
+
+    /// <summary>The grandfather with his script, standing on his post marker "PosGrandPA".</summary>
+    public static GameObject Grandfather(Runtime rt)
+    {
+        var post = rt.Objects.FindIncludingInactive("PosGrandPA")?.Transform
+                   ?? throw new InvalidOperationException("A scene with the grandfather needs a \"PosGrandPA\".");
+        var go = GrandfatherBody(rt, post.Position, post.EulerAngles.Y);
+        go.AddComponent<HumanPa>();
+        return go;
+    }
+
+    /// <summary>The dog with its script, in the place of the level's "DogGrandPa" marker, which goes.</summary>
+    public static GameObject Dog(Runtime rt)
+    {
+        var marker = rt.Objects.FindIncludingInactive(DogName)
+                     ?? throw new InvalidOperationException("A scene with the dog needs a \"DogGrandPa\" marker.");
+        var feet = marker.Transform.Position;
+        float yaw = marker.Transform.EulerAngles.Y;
+        // Switched off at once so that finds by name see only the dog; the object itself goes at the end of the frame.
+        marker.SetActive(false);
+        rt.Destroy(marker);
+        var go = DogBody(rt, feet, yaw);
+        go.AddComponent<DogGrandpa>();
+        return go;
+    }
+
+    /// <summary>The grandmother's object without its script: the figure, agent, body, footsteps and catch camera.</summary>
+    public static GameObject GrandmotherBody(Runtime rt, Vector3 feet, float yawDegrees)
+    {
+        var go = PursuerBody.Dress(FigureBuilder.BuildOldWoman(rt), GrandmotherName, feet, yawDegrees, GrandmotherSpeed,
+            1.55f, Load(rt, PursuerResources.GrandmotherSteps));
+        PursuerBody.CatchCamera(rt, go, GrandmotherCamera, new Vector3(0f, 1.6f, 1.15f), new Vector3(12f, 180f, 0f));
+        return go;
+    }
+
+    /// <summary>The grandfather's object without its script.</summary>
+    public static GameObject GrandfatherBody(Runtime rt, Vector3 feet, float yawDegrees)
+    {
+        var go = PursuerBody.Dress(FigureBuilder.BuildOldMan(rt), GrandfatherName, feet, yawDegrees, GrandfatherSpeed,
+            1.6f, Load(rt, PursuerResources.GrandfatherSteps));
+        PursuerBody.CatchCamera(rt, go, GrandfatherCamera, new Vector3(0f, 1.65f, 1.2f), new Vector3(10f, 180f, 0f));
+        return go;
+    }
+
+    /// <summary>The dog's object without its script. Its catch camera sits low, as a player knocked down by the dog
+    /// sees it: just above its head, looking into its jaws.</summary>
+    public static GameObject DogBody(Runtime rt, Vector3 feet, float yawDegrees)
+    {
+        var figure = FigureBuilder.BuildDog(rt, null, FigureControllers.DogPursuer);
+        var go = PursuerBody.Dress(figure, DogName, feet, yawDegrees, DogSpeed, 0.9f, Load(rt, PursuerResources.DogSteps));
+        var gait = go.GetComponent<PursuerGait>()!;
+        gait.WalkParameter = FigureControllers.IsWalking;
+        gait.RunParameter = FigureControllers.IsRunning;
+        gait.StrideSpeed = 2.5f;
+        PursuerBody.CatchCamera(rt, go, DogCamera, new Vector3(0f, 1.1f, 1.3f), new Vector3(25f, 180f, 0f));
+        return go;
+    }
+
+    private static AudioClip Load(Runtime rt, string path)
+        => rt.Resources.Load<AudioClip>(path) ?? throw new InvalidOperationException($"The sound \"{path}\" is not registered.");
+}
