@@ -218,12 +218,15 @@ public sealed class PursuitFixture
         pursuer.Transform.EulerAngles = new Vector3(0, yaw, 0);
     }
 
-    /// <summary>A stun-gun projectile appearing inside the pursuer's trigger.</summary>
+    /// <summary>A stun-gun projectile appearing inside the pursuer's trigger; it is gone a few frames later, so that
+    /// it cannot hit twice.</summary>
     public void Shoot(Component pursuer)
     {
         var bullet = Rt.Resources.Instantiate(IcoShoot.BulletResource);
         bullet.Transform.Position = pursuer.Transform.Position + new Vector3(0, 1.2f, 0);
-        Run(0.1f);
+        Run(0.05f);
+        Rt.Destroy(bullet);
+        Run(0.05f);
     }
 
     public GameObject? CatchCameraOf(string name) => Rt.Objects.FindIncludingInactive(name);

@@ -22,13 +22,6 @@ public sealed class DoorTests
         return (f, obj, script!);
     }
 
-    private static GameObject Pursuer(HandFixture f)
-    {
-        var bot = f.Rt.CreateObject("bot");
-        bot.Tag = "Bot";
-        return bot;
-    }
-
     [Theory]
     [InlineData(20f, "KeyGreen", false)]
     [InlineData(3f, "", false)]
@@ -54,38 +47,6 @@ public sealed class DoorTests
         var (f, go, door) = SetUp<Door>("door", distance);
         f.Tap(go, frames);
         Assert.Equal(opens, door.Open);
-    }
-
-    [Fact]
-    public void A_pursuer_opens_a_locked_door_but_the_lock_stays()
-    {
-        var (f, go, door) = SetUp<Door>("door", 3f, d => { d.Lock = true; d.LockNameKey = "KeyRed"; });
-        door.OpenClose();
-        Assert.True(door.Open);
-        door.OpenClose();
-        Invoke(door, "OnTriggerEnter", Pursuer(f).AddComponent<BoxCollider>());
-        Assert.True(door.Open);
-        Assert.True(door.Lock);
-        f.Tap(go);
-        Assert.True(door.Open);
-    }
-
-    [Fact]
-    public void A_pursuer_leaves_an_open_door_open_and_closes_an_open_hatch()
-    {
-        var (f, _, door) = SetUp<Door>("door", 3f, d => d.Open = true);
-        var bot = Pursuer(f).AddComponent<BoxCollider>();
-        Invoke(door, "OnTriggerEnter", bot);
-        Assert.True(door.Open);
-
-        var hatch = f.Rt.CreateObject("hatch").AddComponent<DoorV2>();
-        f.Frames(1);
-        hatch.OpenClose();
-        Assert.True(hatch.Open);
-        hatch.Lock = true;
-        hatch.GetType().GetMethod("OnCollisionEnter", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!
-            .Invoke(hatch, [NewCollision(bot)]);
-        Assert.False(hatch.Open);
     }
 
     [Fact]
@@ -156,14 +117,134 @@ public sealed class DoorTests
         Assert.Equal(opens, door.Open);
     }
 
-    private static void Invoke(Component c, string hook, Collider other) =>
-        c.GetType().GetMethod(hook, System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!
-            .Invoke(c, [other]);
-
-    private static Collision NewCollision(Collider other)
+    [Fact]
+    public void The_powered_door_rattles_with_the_wire_hint_until_the_cable_is_cut()
     {
-        var col = (Collision)Activator.CreateInstance(typeof(Collision), true)!;
-        typeof(Collision).GetProperty("Collider")!.SetValue(col, other);
-        return col;
+        var (f, go, door) = SetUp<DoorGame2>("door", 3f);
+        VariblesGlobal.game2_OpenDoor = 0;
+        f.Tap(go);
+        Assert.False(door.Open);
+        Assert.Equal(0f, go.Transform.LocalEulerAngles.Y, 2);
+        Assert.Equal(VariblesGlobalText.Text50, VariblesGlobal.infoboxText);
+        Assert.Equal(1, Count(f, "doorClose"));
+        f.ClosePopup();
+
+        VariblesGlobal.game2_OpenDoor = 1;
+        f.Run(1f);
+        f.Tap(go);
+        Assert.True(door.Open);
+        Assert.Equal(90f, go.Transform.LocalEulerAngles.Y, 2);
+        Assert.False(f.PopupShown);
+        Assert.Equal(0, Count(f, "doorClose"));
+        f.Tap(go);
+        Assert.False(door.Open);
+    }
+
+    [Fact]
+    public void A_keypad_key_held_too_long_springs_back_without_typing()
+    {
+        var (f, go, key) = SetUp<CODE>("key", 2f, k => k.NameB = "7");
+        VariblesGlobal.CODEnumber = "12";
+        var x = go.Transform.Position.X;
+        f.Press(f.ScreenPointOf(go.Transform.Position));
+        Assert.Equal(x + CODE.Travel, go.Transform.Position.X, 4);
+        f.Frames(30);
+        f.Release();
+        Assert.Equal(x, go.Transform.Position.X, 4);
+        Assert.Equal("12", VariblesGlobal.CODEnumber);
+        Assert.Equal(0, Count(f, "soundBeep"));
+
+        f.Tap(go, 30);
+        Assert.Equal("127", VariblesGlobal.CODEnumber);
+        Assert.Equal(x, go.Transform.Position.X, 4);
+    }
+
+    /// <summary>How a pursuer meets a door: a closed locked door, an open door, an open or closed hatch.</summary>
+    public enum Meeting { LockedDoor, LockedDoorWithoutTrigger, OpenDoor, OpenHatch, ClosedHatch }
+
+    [Theory]
+    [InlineData(Meeting.LockedDoor, true)]
+    [InlineData(Meeting.LockedDoorWithoutTrigger, true)]
+    [InlineData(Meeting.OpenDoor, true)]
+    [InlineData(Meeting.OpenHatch, false)]
+    [InlineData(Meeting.ClosedHatch, true)]
+    public void A_pursuer_walking_into_the_leaf_pushes_it(Meeting meeting, bool openAfter)
+    {
+        bool hatch = meeting is Meeting.OpenHatch or Meeting.ClosedHatch;
+        bool startsOpen = meeting is Meeting.OpenDoor or Meeting.OpenHatch;
+        var f = new HandFixture(rt => Leaf(rt, hatch, trigger: meeting != Meeting.LockedDoorWithoutTrigger));
+        var leaf = f.Get("leaf");
+        f.PlaceAhead(leaf, 3f);
+        if (hatch)
+        {
+            var h = leaf.GetComponent<DoorV2>()!;
+            h.Lock = true; // pursuers move locked hatches too
+            if (startsOpen) h.OpenClose();
+        }
+        else
+        {
+            var d = leaf.GetComponent<Door>()!;
+            d.Lock = true;
+            d.LockNameKey = "KeyRed";
+            if (startsOpen) d.OpenClose();
+        }
+        f.Frames(2);
+
+        Func<bool> open = hatch ? () => leaf.GetComponent<DoorV2>()!.Open : () => leaf.GetComponent<Door>()!.Open;
+        WalkInto(f, leaf.Transform.Position, open);
+        Assert.Equal(openAfter, open());
+        if (hatch) return;
+        var door = leaf.GetComponent<Door>()!;
+        Assert.True(door.Lock);
+        f.Run(1f);
+        f.Tap(leaf);
+        Assert.True(door.Open); // the player without the key still only hears the rattle
+        Assert.Equal(1, Count(f, "doorClose"));
+    }
+
+    /// <summary>A door leaf or a hatch as the house builds them: a kinematic body with a solid box and, for a door
+    /// that pursuers push open, a trigger a little thicker than the leaf.</summary>
+    private static void Leaf(Runtime rt, bool hatch, bool trigger)
+    {
+        var go = rt.CreateObject("leaf");
+        go.Transform.Position = new Vector3(0, 0, 10);
+        go.AddComponent(new Rigidbody { IsKinematic = true });
+        var size = new Vector3(1f, 1.6f, 0.05f);
+        go.AddComponent(new BoxCollider { Size = size });
+        if (hatch) go.AddComponent<DoorV2>();
+        else
+        {
+            if (trigger) go.AddComponent(new BoxCollider { IsTrigger = true, Size = size + new Vector3(-0.1f, -0.1f, 0.4f) });
+            go.AddComponent<Door>();
+        }
+    }
+
+    /// <summary>A pursuer as the game builds one (tag "Bot", a kinematic body and a solid capsule) walking at 2 m/s
+    /// from 2 m behind the leaf straight through where it stands, until it has moved the leaf (one bump) or has
+    /// passed it.</summary>
+    private static void WalkInto(HandFixture f, Vector3 leafCentre, Func<bool> open)
+    {
+        var bot = f.Rt.CreateObject("bot");
+        bot.Tag = "Bot";
+        var feet = new Vector3(leafCentre.X, 0f, leafCentre.Z + 2f);
+        bot.Transform.Position = feet;
+        bot.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
+        bot.AddComponent(new CapsuleCollider { Radius = 0.3f, Height = 1.7f, Center = new Vector3(0, 0.85f, 0) });
+        bool before = open();
+        for (int i = 1; i <= 200 && open() == before; i++)
+        {
+            bot.Transform.Position = feet - new Vector3(0, 0, 0.02f * i);
+            f.Frames(1);
+        }
+        f.Rt.Destroy(bot);
+        f.Frames(1);
+    }
+
+    private static int Count(HandFixture f, string name)
+    {
+        int n = 0;
+        foreach (var go in f.Rt.Objects.All)
+            if (go.Name == name && !go.IsDestroyRequested) n++;
+        return n;
     }
 }

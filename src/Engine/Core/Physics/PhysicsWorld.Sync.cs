@@ -26,7 +26,11 @@ public sealed partial class PhysicsWorld
             var rb = body.Rigidbody!;
             if (rb.IsKinematic)
             {
-                if (body.Source.Version != body.SyncedVersion) DriveKinematic(body, dt);
+                if (body.Source.Version != body.SyncedVersion)
+                {
+                    DriveKinematic(body, dt);
+                    NoteKinematicMove(body);
+                }
                 rb.ClearPendingForces();
                 continue;
             }

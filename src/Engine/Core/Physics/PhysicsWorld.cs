@@ -47,8 +47,10 @@ public sealed partial class PhysicsWorld
         if (dt != _dampingStep) RefreshDamping(dt);
         SyncBeforeStep(dt);
         _world.Step(dt, multiThread: false);
+        FindKinematicTouches();
         SyncAfterStep();
         DispatchContacts();
+        DispatchKinematicTouches();
         UpdateTriggers();
     }
 
@@ -59,6 +61,7 @@ public sealed partial class PhysicsWorld
         _departedPairs.Clear();
         _contactEvents.Clear();
         _predictedContacts.Clear();
+        ForgetKinematicTouches();
         ForgetPressesOnDestroyedObjects();
     }
 
