@@ -37,10 +37,13 @@ public static class BreakableResources
         Sound(rt, ScrewBase.CrashSound, () => BreakSounds.DoorCrash(), 0f);
         Sound(rt, RedCabel.ResetSound, () => BreakSounds.ElectricalReset(), 0f);
         var kit = new Lazy<PieceKit>(() => new PieceKit(rt.Rendering.Textures), LazyThreadSafetyMode.None);
-        rt.Resources.RegisterPrefab(WallBreak.BrokenResource, r => Pieces(r, WallBreak.BrokenResource, WallBreak.BrokenOffset, kit.Value.Wall));
-        rt.Resources.RegisterPrefab(ActionBochka.BrokenResource, r => Pieces(r, ActionBochka.BrokenResource, ActionBochka.BrokenOffset, kit.Value.Barrel));
-        rt.Resources.RegisterPrefab(ActionBox.BrokenResource, r => Pieces(r, ActionBox.BrokenResource, ActionBox.BrokenOffset, kit.Value.Box));
+        Broken(rt, WallBreak.BrokenResource, WallBreak.BrokenOffset, kit, static k => k.Wall);
+        Broken(rt, ActionBochka.BrokenResource, ActionBochka.BrokenOffset, kit, static k => k.Barrel);
+        Broken(rt, ActionBox.BrokenResource, ActionBox.BrokenOffset, kit, static k => k.Box);
     }
+
+    private static void Broken(Runtime rt, string path, Vector3 offset, Lazy<PieceKit> kit, Func<PieceKit, Piece[]> pieces) =>
+        rt.Resources.RegisterPrefab(path, r => Pieces(r, path, offset, pieces(kit.Value)));
 
     private static void Sound(Runtime rt, string path, Func<AudioClip> clip, float spatialBlend) =>
         rt.Audio.RegisterSoundResource(rt.Resources, path, clip, volume: 1f, spatialBlend: spatialBlend);
@@ -81,8 +84,9 @@ public static class BreakableResources
         public PieceKit(ProceduralTextures textures)
         {
             // Object-space texture coordinates: a world-laid texture would slide over a piece as it moves.
-            var brick = new Material("rubble.brick",
-                Color.White, textures.Brick(new Color(0.38f, 0.24f, 0.18f), new Color(0.35f, 0.33f, 0.3f), rows: 8, age: 0.7f, seed: 25));
+            var brickTexture = textures.Brick(new Color(0.38f, 0.24f, 0.18f), new Color(0.35f, 0.33f, 0.3f), rows: 8, age: 0.7f,
+                seed: 25);
+            var brick = new Material("rubble.brick", Color.White, brickTexture);
             var stave = new Material("rubble.stave",
                 Color.White, textures.WoodPlanks(new Color(0.42f, 0.27f, 0.16f), planks: 8, age: 0.45f, seed: 11));
             var crate = new Material("rubble.crate",
@@ -160,7 +164,8 @@ public static class BreakableResources
         }
     }
 
-    /// <summary>Turns the pieces into plain meshes once they rest (or at <see cref="SettleTime"/>), then goes.</summary>
+    /// <summary>Turns the pieces into plain meshes once they rest (or at <see cref="SettleTime"/>), then
+    /// goes.</summary>
     private sealed class Settling : Component
     {
         private readonly List<Rigidbody> _bodies = new();

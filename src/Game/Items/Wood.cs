@@ -8,7 +8,7 @@ namespace Panselhill.Game;
 /// </summary>
 public sealed class Wood : RepairBase
 {
-    /// <summary>Reach of the plank, in units: it hangs high, so it can be sawn from further off than most things.</summary>
+    /// <summary>Reach of the plank, in units: it can be sawn from further off than most things are used.</summary>
     public const float SawReach = 8f;
 
     public const string BoardName = "gm_wood";

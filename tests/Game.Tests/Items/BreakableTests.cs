@@ -400,7 +400,7 @@ public sealed class RepairFixture
         Run(0.5f);
     }
 
-    /// <summary>The object under test (the single one, when there are copies none).</summary>
+    /// <summary>The object under test; null when the kind is laid out as numbered copies.</summary>
     public GameObject Target { get; }
 
     private static void BuildLookedFor(Runtime rt)
