@@ -3,10 +3,11 @@ using Panselhill.Content;
 using Panselhill.Engine;
 
 // Headless frame cost of a scene: milliseconds and bytes allocated per frame in steady state.
-// Usage: dotnet run -c Release --project bench/Panselhill.Bench [-- --scene NAME --frames N --check]
+// Usage: dotnet run -c Release --project bench/Panselhill.Bench [-- --scene NAME --frames N --check --show-allocating]
+// --show-allocating lists the measured frames that allocated, to find what did.
 string scene = "testroom";
 int frames = 1200, warmup = 600;
-bool check = false;
+bool check = false, showAllocating = false;
 for (int i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -15,6 +16,7 @@ for (int i = 0; i < args.Length; i++)
         case "--frames": frames = int.Parse(args[++i]); break;
         case "--warmup": warmup = int.Parse(args[++i]); break;
         case "--check": check = true; break;
+        case "--show-allocating": showAllocating = true; break;
         default: Console.Error.WriteLine($"unknown option {args[i]}"); return 2;
     }
 }
@@ -41,25 +43,35 @@ void Frame(int i)
 
 for (int i = 0; i < warmup; i++) Frame(i);
 var samples = new double[frames];
+var frameBytes = new long[frames];
 var sw = new Stopwatch();
 GC.Collect();
 GC.WaitForPendingFinalizers();
-long before = GC.GetTotalAllocatedBytes(precise: true);
+// Counted on the game thread only: the runtime's own background work (tiered compilation) allocates now and then
+// on other threads, which no frame path can avoid.
+long before = GC.GetAllocatedBytesForCurrentThread();
 int gen0 = GC.CollectionCount(0);
 sw.Start();
 for (int i = 0; i < frames; i++)
 {
     long t0 = Stopwatch.GetTimestamp();
+    long b0 = GC.GetAllocatedBytesForCurrentThread();
     Frame(warmup + i);
+    frameBytes[i] = GC.GetAllocatedBytesForCurrentThread() - b0;
     samples[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
 }
 sw.Stop();
-long allocated = GC.GetTotalAllocatedBytes(precise: true) - before;
+long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 Array.Sort(samples);
 double perFrameBytes = (double)allocated / frames;
-Console.WriteLine($"scene \"{scene}\", {runtime.Objects.Count} objects, {frames} frames after {warmup} warm-up frames");
+Console.WriteLine($"scene \"{scene}\", {runtime.Objects.Count} objects, {runtime.Navigation.Agents.Count} walking agents, {frames} frames after {warmup} warm-up frames");
 Console.WriteLine($"ms per frame: mean {sw.Elapsed.TotalMilliseconds / frames:0.000}, median {samples[frames / 2]:0.000}, p99 {samples[(int)(frames * 0.99)]:0.000}");
 Console.WriteLine($"bytes allocated per frame: {perFrameBytes:0.0} ({allocated} in all), gen0 collections: {GC.CollectionCount(0) - gen0}");
+if (showAllocating)
+{
+    for (int i = 0; i < frames; i++)
+        if (frameBytes[i] > 0) Console.WriteLine($"frame {warmup + i} (t = {(warmup + i) * dt:0.00} s): {frameBytes[i]} bytes");
+}
 if (check && allocated > 0)
 {
     Console.Error.WriteLine("steady-state frames allocated memory");

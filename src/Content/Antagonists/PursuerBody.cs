@@ -18,6 +18,9 @@ public static class PursuerBody
     /// wider trigger still reaches into the leaf and the door hears the pursuer.</summary>
     public const float TriggerRadius = 0.5f;
 
+    /// <summary>Height above the feet where the solid capsule begins, in metres: the walkable area's step height.</summary>
+    public const float SolidLift = 0.35f;
+
     /// <summary>Draw order of the catch cameras: above the player's cameras (0 and 1) and the wardrobe and
     /// climbing cameras.</summary>
     public const float CatchCameraDepth = 8f;
@@ -53,10 +56,12 @@ public static class PursuerBody
         var body = go.AddComponent<Rigidbody>();
         body.IsKinematic = true;
         body.UseGravity = false;
+        // The solid part starts a stair step above the feet, so it never rests on the floor or scrapes the steps the
+        // agent climbs; nothing the player can be is lower than that.
         var solid = go.AddComponent<CapsuleCollider>();
         solid.Radius = 0.3f;
-        solid.Height = bodyHeight;
-        solid.Center = new Vector3(0f, bodyHeight * 0.5f, 0f);
+        solid.Height = bodyHeight - SolidLift;
+        solid.Center = new Vector3(0f, (bodyHeight + SolidLift) * 0.5f, 0f);
         var trigger = go.AddComponent<CapsuleCollider>();
         trigger.IsTrigger = true;
         trigger.Radius = TriggerRadius;

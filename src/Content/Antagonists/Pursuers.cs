@@ -48,7 +48,10 @@ public static class Pursuers
                 Grandfather(rt);
                 Dog(rt);
                 break;
+            default:
+                return;
         }
+        PursuerResources.Prepare(rt);
     }
 
     /// <summary>The grandmother with her script, standing at <paramref name="feet"/>.</summary>

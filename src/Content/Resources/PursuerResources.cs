@@ -11,6 +11,20 @@ internal static class PursuerResources
     public const string GrandmotherSteps = "pursuers/stepsGrandMA", GrandfatherSteps = "pursuers/stepsGrandPA",
         DogSteps = "pursuers/stepsDog";
 
+    /// <summary>The sounds of a catch, the laughs and the dog's attack, by resource path.</summary>
+    public static readonly string[] CatchSounds =
+    {
+        "sound/kickSound", "sound/deadman", "soundHuman/SoundVelkaLaught1", "soundHuman/SoundVelkaLaught2",
+        "soundHuman/SoundGrandpaLaught1", "sound/soundDogAttack",
+    };
+
+    /// <summary>Makes the clips of <see cref="CatchSounds"/> now. Synthesizing them takes a moment and several
+    /// megabytes of scratch, which belongs in the scene's loading rather than in the frame of the first catch.</summary>
+    public static void Prepare(Runtime rt)
+    {
+        foreach (var path in CatchSounds) rt.Resources.Load<AudioClip>(path);
+    }
+
     /// <summary>Registers the resources with the runtime; called once at start-up.</summary>
     public static void Register(Runtime rt)
     {
