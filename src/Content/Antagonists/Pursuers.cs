@@ -23,11 +23,12 @@ public static class Pursuers
     /// modes; the dog's script sets its own).</summary>
     public const float GrandmotherSpeed = 2.6f, GrandfatherSpeed = 2.8f, DogSpeed = 3.6f;
 
-    /// <summary>Where the grandmother starts in each house chapter: by the dining table in chapter one, by the
-    /// kitchen fridge later in the night, between the campfire and the back steps in the grounds.</summary>
+    /// <summary>Where the grandmother starts in each chapter: by the dining table in chapter one, by the kitchen fridge
+    /// later in the night, and in the grounds by the far tree stump with her back to the house. Her first goal in the
+    /// grounds is the back steps where the player starts, so she starts as far from them as the yard allows.</summary>
     private static readonly Vector3 HouseStart = new(11.2f, HouseLayout.Ground, 7.2f);
     private static readonly Vector3 NightStart = new(3.6f, HouseLayout.Ground, 10.0f);
-    private static readonly Vector3 GroundsStart = new(-2.6f, 0f, 8.6f);
+    private static readonly Vector3 GroundsStart = new(7.6f, 0f, 21.2f);
 
     /// <summary>Puts the pursuers of the scene being built into it; called by the chapter builder after the level
     /// and before the player. Scenes without pursuers are left alone.</summary>
@@ -44,7 +45,7 @@ public static class Pursuers
                 Grandfather(rt);
                 break;
             case Game2Scene.SceneName:
-                Grandmother(rt, GroundsStart, 160f);
+                Grandmother(rt, GroundsStart, 0f);
                 Grandfather(rt);
                 Dog(rt);
                 break;
