@@ -144,7 +144,20 @@ public sealed class PursuitFixture
             bait.Transform.Position = MeatStart;
             VariblesGlobal.game2_meatCoor = MeatStart;
         }
-        return Pursuer<DogGrandpa>(rt, "Dog", at, 3.6f, DogGrandpa.CatchCameraName);
+        var dog = Pursuer<DogGrandpa>(rt, "Dog", at, 3.6f, DogGrandpa.CatchCameraName);
+        dog.GetComponent<Animator>()!.Controller = DogFlags;
+        return dog;
+    }
+
+    /// <summary>A controller with only the dog's parameters: enough for its script, which sets nothing else.</summary>
+    private static readonly AnimatorController DogFlags = BuildDogFlags();
+
+    private static AnimatorController BuildDogFlags()
+    {
+        var c = new AnimatorController("dog flags", DogBones.Layout);
+        c.AddState("stand", DogClips.Idle);
+        foreach (var name in new[] { "isIdle", "isWalking", "isWalking2", "isAttacking", "isEat", "die" }) c.AddBool(name);
+        return c;
     }
 
     private static T Pursuer<T>(Runtime rt, string name, Vector3 at, float speed, string cameraName) where T : Component, new()
