@@ -127,6 +127,33 @@ public sealed class PursuerSceneTests
     }
 
     [Theory]
+    [InlineData("grandmother", 2.6f, "walk", "walk", 1.6f, 2.4f)]
+    [InlineData("dog", 3.6f, "isWalking", "walk", 1.2f, 1.6f)]
+    [InlineData("dog", 9f, "isWalking", "run", 1.1f, 1.4f)]
+    public void The_steps_keep_pace_with_the_agent_and_a_fast_dog_runs(string who, float speed, string flag, string state,
+        float minRate, float maxRate)
+    {
+        var rt = Fixture();
+        Block(rt, "floor", new Vector3(0f, -0.5f, 0f), new Vector3(40f, 1f, 40f));
+        rt.Navigation.Bake(new NavBakeSettings());
+        var go = who == "dog" ? Pursuers.DogBody(rt, new Vector3(0f, 0f, -15f), 0f) : Pursuers.GrandmotherBody(rt, new Vector3(0f, 0f, -15f), 0f);
+        var agent = go.GetComponent<NavMeshAgent>()!;
+        var animator = go.GetComponent<Animator>()!;
+        agent.Speed = speed;
+        rt.Run(2);
+        agent.SetDestination(new Vector3(0f, 0f, 15f));
+        animator.SetBool(flag, true);
+        rt.RunFor(1.5f);
+        Assert.Equal(state, animator.CurrentStateName);
+        Assert.InRange(animator.Speed, minRate, maxRate);
+
+        agent.Stop();
+        rt.RunFor(0.5f);
+        Assert.Equal(1f, animator.Speed);
+        Assert.Equal("walk", animator.CurrentStateName);
+    }
+
+    [Theory]
     [InlineData(250f)]
     [InlineData(350f)]
     [InlineData(750f)]
