@@ -180,6 +180,34 @@ public sealed class PursuerSceneTests
         Assert.Same(pursuer.Transform, camera.Transform.Parent);
     }
 
+    [Theory]
+    [InlineData(250f)]
+    [InlineData(750f)]
+    public void A_catch_camera_kicked_beside_the_caught_player_falls_clear_of_him(float kick)
+    {
+        var rt = Fixture();
+        Block(rt, "floor", new Vector3(0f, -0.5f, 0f), new Vector3(30f, 1f, 30f));
+        var pursuer = Pursuers.GrandmotherBody(rt, Vector3.Zero, 0f);
+        // The player as the agent leaves him: pressed against his head ball, the camera just inside it.
+        Content.Player.PlayerRig.Build(rt, new Vector3(0f, 0f, 0.8f), 180f);
+        rt.Run(2);
+        var camera = rt.Find(Pursuers.GrandmotherCamera)!;
+        var e = camera.Transform.EulerAngles;
+        camera.Transform.EulerAngles = new Vector3(e.X, e.Y, e.Z - 45f);
+        var body = camera.GetComponent<Rigidbody>()!;
+        body.IsKinematic = false;
+        body.AddForce(camera.Transform.Right * kick);
+        float fastest = 0f;
+        for (int i = 0; i < 180; i++)
+        {
+            rt.Tick(1f / 60f);
+            fastest = MathF.Max(fastest, body.Velocity.Length());
+        }
+        Assert.True(camera.Transform.Position.Y < 0.3f, $"on the floor, at {camera.Transform.Position}");
+        Assert.True(fastest < 6f, $"it was flung at {fastest:0.0} m/s");
+        Assert.Same(pursuer.Transform, camera.Transform.Parent);
+    }
+
     /// <summary>An empty runtime that knows the game's resources (the pursuers' sounds among them).</summary>
     private static Runtime Fixture()
     {
