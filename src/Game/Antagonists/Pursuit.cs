@@ -27,8 +27,9 @@ internal static class Pursuit
     public const float KnockRoll = 45f;
 
     /// <summary>Least draw order of a catch camera: above the player's cameras (0 and 1) and above the wardrobe and
-    /// climbing cameras (5), so a catch shows whatever the player was looking through.</summary>
-    public const float CatchCameraDepth = 10f;
+    /// climbing cameras (5), so a catch shows whatever the player was looking through. A scene that draws its catch
+    /// camera higher keeps its own order.</summary>
+    public const float CatchCameraDepth = 6f;
 
     public const string PlayerHeadTag = "PlayerHead";
     public const string BulletTag = "bullet";
