@@ -208,6 +208,29 @@ public sealed class PursuerSceneTests
         Assert.Same(pursuer.Transform, camera.Transform.Parent);
     }
 
+    [Theory]
+    [InlineData("grandmother", 1.2f)]
+    [InlineData("dog", 0.6f)]
+    public void The_stun_guns_projectile_enters_the_pursuers_trigger(string who, float height)
+    {
+        var rt = Fixture();
+        Block(rt, "floor", new Vector3(0f, -0.5f, 0f), new Vector3(30f, 1f, 30f));
+        var go = who == "dog" ? Pursuers.DogBody(rt, Vector3.Zero, 0f) : Pursuers.GrandmotherBody(rt, Vector3.Zero, 0f);
+        var probe = go.AddComponent<TriggerProbe>();
+        rt.Run(2);
+        var bullet = rt.Resources.Instantiate(IcoShoot.BulletResource);
+        bullet.Transform.Position = new Vector3(0f, height, 4f);
+        bullet.GetComponent<Rigidbody>()!.AddForce(new Vector3(0f, 0f, -IcoShoot.PushForce));
+        rt.RunFor(0.5f);
+        Assert.Contains("bullet", probe.Tags);
+    }
+
+    private sealed class TriggerProbe : Component
+    {
+        public readonly List<string> Tags = new();
+        protected override void OnTriggerEnter(Collider other) => Tags.Add(other.GameObject.Tag);
+    }
+
     /// <summary>An empty runtime that knows the game's resources (the pursuers' sounds among them).</summary>
     private static Runtime Fixture()
     {
