@@ -39,7 +39,8 @@ public sealed class HumanMa : Component
     /// <summary>Moves shorter than this since the previous frame, in units, count as standing still.</summary>
     public const float StillDistance = 0.01f;
 
-    /// <summary>The landmarks of the house ("game"), drawn uniformly.</summary>
+    /// <summary>The landmarks of the house, drawn uniformly: chapter one ("game") and the same house later in the
+    /// night ("game3"), whose rooms keep their furniture.</summary>
     public static readonly string[] HouseLandmarks = { "table45", "ChairMainRoom", "pumpkin371", "kitchenFridge", "sideTable_4" };
 
     /// <summary>The landmarks of the grounds ("game2"), drawn uniformly.</summary>
@@ -101,7 +102,7 @@ public sealed class HumanMa : Component
         _skull = Runtime.Objects.FindIncludingInactive(Pursuit.SkullTextName)?.GetComponent<UiText>();
         _spawn = Runtime.Objects.FindIncludingInactive(Pursuit.SpawnPointName);
         FindLandmarks();
-        string? first = sceneName == "game" ? "table45" : sceneName == "game2" ? "Stairs758" : null;
+        string? first = InHouse ? "table45" : sceneName == "game2" ? "Stairs758" : null;
         if (first != null && Pursuit.TryPosition(Runtime, first, out var goal)) PositionGo = goal;
 
         HumanMaPos = Transform.Position;
@@ -115,9 +116,11 @@ public sealed class HumanMa : Component
         ApplyMode();
     }
 
+    private bool InHouse => sceneName is "game" or "game3";
+
     private void FindLandmarks()
     {
-        var names = sceneName == "game" ? HouseLandmarks : sceneName == "game2" ? GroundsLandmarks : null;
+        var names = InHouse ? HouseLandmarks : sceneName == "game2" ? GroundsLandmarks : null;
         if (names != null) _landmarks = Pursuit.Positions(Runtime, names);
     }
 

@@ -45,12 +45,14 @@ public sealed class PatrolTests
     [Theory]
     [InlineData("game")]
     [InlineData("game2")]
+    [InlineData("game3")]
     public void She_starts_for_her_scenes_first_landmark_and_draws_only_its_landmarks(string scene)
     {
         HumanMa ma = null!;
         var f = new PursuitFixture(rt => ma = Grandmother(rt, new Vector3(5, 0, 5)), scene: scene);
-        var landmarks = scene == "game" ? HouseLandmarks : GroundsLandmarks;
-        Assert.Equal(landmarks[scene == "game" ? 0 : 2].At, HumanMa.PositionGo);
+        bool grounds = scene == "game2";
+        var landmarks = grounds ? GroundsLandmarks : HouseLandmarks;
+        Assert.Equal(landmarks[grounds ? 2 : 0].At, HumanMa.PositionGo);
 
         var drawn = new HashSet<Vector3>();
         for (int i = 0; i < 40; i++)
