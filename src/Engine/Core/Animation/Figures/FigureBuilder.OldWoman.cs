@@ -16,7 +16,7 @@ public static partial class FigureBuilder
         float u = plan.Height;
 
         var skin = kit.Material("Skin", new Color(0.80f, 0.64f, 0.55f));
-        var hair = kit.Material("Hair", new Color(0.76f, 0.76f, 0.74f));
+        var hair = kit.Material("Hair", new Color(0.84f, 0.84f, 0.82f));
         var dress = kit.Material("Dress", new Color(0.14f, 0.12f, 0.18f));
         var cardigan = kit.Material("Cardigan", new Color(0.45f, 0.31f, 0.34f));
         var apron = kit.Material("Apron", new Color(0.74f, 0.70f, 0.60f));
@@ -53,10 +53,14 @@ public static partial class FigureBuilder
 
         kit.Part(s.Neck, "Neck", FigureMeshes.Frustum("Neck", 0.024f * u, 0.021f * u, 0.06f * u, 8), skin, V(0f, 0.02f * u, 0f));
         Face(kit, s.Head, u, skin, dark, noseSize: 1f);
-        kit.Part(s.Head, "Hair", FigureMeshes.Ellipsoid("Hair", V(0.06f * u, 0.058f * u, 0.064f * u)), hair,
-            V(0f, 0.072f * u, -0.006f * u));
-        kit.Part(s.Head, "Bun", FigureMeshes.Ellipsoid("Bun", V(0.03f * u, 0.027f * u, 0.028f * u), 8, 6), hair,
-            V(0f, 0.105f * u, -0.05f * u));
+        // Hair drawn back over the crown, the sides and the back of the head down to the nape, into a full bun: in a
+        // dim room the pale mass round the head is what tells her from a bald old man.
+        kit.Part(s.Head, "Hair", FigureMeshes.Ellipsoid("Hair", V(0.062f * u, 0.06f * u, 0.067f * u)), hair,
+            V(0f, 0.07f * u, -0.01f * u));
+        kit.Part(s.Head, "Hair.Back", FigureMeshes.Ellipsoid("Hair.Back", V(0.058f * u, 0.05f * u, 0.04f * u)), hair,
+            V(0f, 0.04f * u, -0.03f * u));
+        kit.Part(s.Head, "Bun", FigureMeshes.Ellipsoid("Bun", V(0.036f * u, 0.032f * u, 0.033f * u), 8, 6), hair,
+            V(0f, 0.1f * u, -0.06f * u));
 
         var upperSleeve = FigureMeshes.Capsule("Sleeve.Upper", 0.026f * u, 0.031f * u, 0.19f * u);
         var lowerSleeve = FigureMeshes.Capsule("Sleeve.Lower", 0.021f * u, 0.025f * u, 0.15f * u);
