@@ -116,7 +116,7 @@ public static class Pursuers
         gait.WalkParameter = FigureControllers.IsWalking;
         gait.RunParameter = FigureControllers.IsRunning;
         gait.StrideSpeed = 2.5f;
-        PursuerBody.CatchCamera(rt, go, DogCamera, new Vector3(0f, 1.1f, 1.3f), new Vector3(25f, 180f, 0f));
+        PursuerBody.CatchCamera(rt, go, DogCamera, new Vector3(0f, 1.1f, 1.3f), new Vector3(14f, 180f, 0f));
         return go;
     }
 
