@@ -3,10 +3,11 @@ using Panselhill.Engine;
 
 namespace Panselhill.Content.Building;
 
-internal enum MapBoxKind { Structure, Furniture, Glass }
+internal enum MapBoxKind { Structure, Furniture, Glass, Moving }
 
 /// <summary>A static box collider seen from above: its footprint (convex, world X and Z), its height range and what
-/// it is: structure (it carries a static renderer), furniture (a prop's collider, no renderer of its own) or glass.</summary>
+/// it is: structure (it carries a static renderer), furniture (a prop's collider, no renderer of its own), glass, or a
+/// moving leaf (a door, hatch, grate or bricked-up arch on a kinematic body).</summary>
 internal sealed class MapBox
 {
     private MapBox(Vector2[] hull, float minY, float maxY, MapBoxKind kind)
@@ -65,10 +66,12 @@ internal sealed class MapBox
         {
             if (!go.ActiveInHierarchy) continue;
             var renderer = go.GetComponent<MeshRenderer>();
-            if (renderer != null && !renderer.IsStatic) continue;
+            bool moving = go.GetComponent<Rigidbody>() is { IsKinematic: true };
+            if (renderer != null && !renderer.IsStatic && !moving) continue;
             foreach (var component in go.Components)
             {
-                if (component is not BoxCollider box || !box.IsActiveAndEnabled || box.IsTrigger || box.AttachedRigidbody != null) continue;
+                if (component is not BoxCollider box || !box.IsActiveAndEnabled || box.IsTrigger) continue;
+                if (box.AttachedRigidbody != null && !moving) continue;
                 Corners(box, corners);
                 float minY = float.MaxValue, maxY = float.MinValue;
                 var flat = new Vector2[8];
@@ -78,7 +81,8 @@ internal sealed class MapBox
                     maxY = MathF.Max(maxY, corners[i].Y);
                     flat[i] = new Vector2(corners[i].X, corners[i].Z);
                 }
-                var kind = renderer != null ? MapBoxKind.Structure : go.Name == "pane" ? MapBoxKind.Glass : MapBoxKind.Furniture;
+                var kind = moving ? MapBoxKind.Moving
+                    : renderer != null ? MapBoxKind.Structure : go.Name == "pane" ? MapBoxKind.Glass : MapBoxKind.Furniture;
                 result.Add(new MapBox(ConvexHull(flat), minY, maxY, kind));
             }
         }

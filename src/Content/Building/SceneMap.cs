@@ -25,6 +25,7 @@ public static class SceneMap
     private static readonly Rgb FurnitureColor = new(140, 104, 74);
     private static readonly Rgb FurnitureEdge = new(80, 58, 40);
     private static readonly Rgb GlassColor = new(120, 170, 220);
+    private static readonly Rgb MovingColor = new(255, 140, 30);
     private static readonly Rgb TextColor = new(235, 235, 235);
     private static readonly Rgb LabelBox = new(10, 10, 14);
     internal static readonly Rgb SpotColor = new(60, 210, 220);
@@ -117,6 +118,12 @@ public static class SceneMap
             if (!storey.Covers(b.Center.X, b.Center.Y) || b.MinY >= storey.CutY || b.MaxY <= storey.CutY) continue;
             if (b.Kind == MapBoxKind.Structure) panel.Fill(b.Hull, WallColor);
             else if (b.Kind == MapBoxKind.Glass) panel.Fill(b.Hull, GlassColor);
+        }
+        // Leaves that move are drawn over everything on their storey, floor hatches included.
+        foreach (var b in boxes)
+        {
+            if (b.Kind != MapBoxKind.Moving || !storey.Covers(b.Center.X, b.Center.Y)) continue;
+            if (b.MaxY > storey.FloorY - 0.1f && b.MinY < storey.CutY) panel.Fill(b.Hull, MovingColor);
         }
     }
 
@@ -256,6 +263,7 @@ public static class SceneMap
             y += Row;
             Swatch(c, x, y, Mix(FloorColor, ReachableTint), "WALKABLE, REACHED FROM START");
             Swatch(c, x + col * 2, y, Mix(FloorColor, CutOffTint), "WALKABLE, CUT OFF");
+            Swatch(c, x + col * 3, y, MovingColor, "DOOR, HATCH, GRATE");
             y += Row;
             c.Ring(x + 5, y + 4, 6, 2, StartColor);
             c.Text(x + 16, y + 1, "SPAWNPOINT", TextColor);

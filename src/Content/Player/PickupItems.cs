@@ -9,8 +9,8 @@ namespace Panselhill.Content.Player;
 /// Makes a game scene's carried things takeable: puts the tap script of each item world object "gm_..." the level
 /// holds on it, and adds the small things every chapter scatters: in the house two stun-gun charges "Battery", two
 /// energy drinks "BankaEnergy" and the two stun-gun parts "PartPistol"; in "game2" also the paddle, the map and the
-/// nails, which chapter one does not use. The extras lie beside the items' random spawn points, which are on floors
-/// and furniture in rooms open from the start.
+/// nails, which chapter one does not use. The extras lie inside the level's breakables where it marks places for
+/// them, otherwise beside the items' random spawn points, which are on floors and furniture in rooms open from the start.
 /// </summary>
 public static class PickupItems
 {
@@ -59,18 +59,34 @@ public static class PickupItems
         if (Put(rt, "spawn_Kusachki_1", "Gvozdi", kit.Nails, group, kit.Material) is { } nails) nails.AddComponent<Gvozi>();
     }
 
+    /// <summary>Puts the <paramref name="name"/> extras down: the n-th inside the breakable marked
+    /// "stash_&lt;name&gt;_n" where the level has one (the house hides them in its barrels and crates), else beside
+    /// its spawn point.</summary>
     private static void Scatter(Runtime rt, Kit kit, string[] spots, string name, Mesh mesh, Transform group, Action<GameObject> script)
     {
-        foreach (var spot in spots)
-            if (Put(rt, spot, name, mesh, group, kit.Material) is { } go) script(go);
+        for (int i = 0; i < spots.Length; i++)
+        {
+            var stash = rt.Objects.FindIncludingInactive($"{StashPrefix}{name}_{i + 1}");
+            var go = stash != null
+                ? Put(stash.Transform.Position, name, mesh, group, kit.Material, rt)
+                : Put(rt, spots[i], name, mesh, group, kit.Material);
+            if (go != null) script(go);
+        }
     }
+
+    /// <summary>Prefix of the markers inside breakables where an extra lies hidden until the breakable goes.</summary>
+    public const string StashPrefix = "stash_";
 
     private static GameObject? Put(Runtime rt, string spot, string name, Mesh mesh, Transform group, Material material)
     {
         var marker = rt.Objects.FindIncludingInactive(spot);
-        if (marker == null) return null;
+        return marker == null ? null : Put(marker.Transform.Position + Beside, name, mesh, group, material, rt);
+    }
+
+    private static GameObject Put(Vector3 position, string name, Mesh mesh, Transform group, Material material, Runtime rt)
+    {
         var go = rt.CreateObject(name, group);
-        go.Transform.Position = marker.Transform.Position + Beside;
+        go.Transform.Position = position;
         go.AddComponent(new MeshRenderer { Mesh = mesh, Material = material });
         var bounds = mesh.Bounds;
         var size = Vector3.Max(bounds.Size, new Vector3(Items.MinimumColliderSize));

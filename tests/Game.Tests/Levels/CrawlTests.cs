@@ -17,6 +17,8 @@ public class CrawlTests
         rt.Scenes.LoadImmediately("game");
         // In the bathroom, facing the duct in its south wall.
         GameScenes.PlacePlayer(rt, new Vector3(4.35f, 0f, 4.6f), 180f);
+        // The lid over the duct's mouth is gone, as after its fourth screw.
+        rt.Destroy(rt.Find("Krishka")!);
         rt.RunFor(0.3f);
         if (crouched) rt.Find("icoDownUp")!.GetComponent<IcoDown>()!.HumanDown();
         rt.RunFor(0.5f);

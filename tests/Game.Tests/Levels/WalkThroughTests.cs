@@ -28,19 +28,24 @@ public class WalkThroughTests
     public void The_player_can_walk_from_the_start_to_each_patrol_landmark(string scene, string landmark)
     {
         var rt = GameRuntime.Create(out var input);
+        // Ghost mode: the pursuers never see the player, so the walk is not cut short by a catch.
+        VariblesGlobal.GameMode = 0;
         var errors = new List<string>();
         rt.Log.Written += (level, line) => { if (level >= LogLevel.Warn) errors.Add(line); };
         GameContent.Register(rt);
         rt.Scenes.LoadImmediately(scene);
+        // Read before the first frame: the grandfather takes his post marker away once he has read it.
+        var target = rt.Find(landmark)!.Transform.Position;
         rt.Tick(Dt);
         var rig = rt.Find("FPSController")!;
-        var target = rt.Find(landmark)!.Transform.Position;
-        // Landmarks are furniture: the place to reach is the walkable point nearest to it, where the path ends.
+        // Landmarks are furniture: the place to reach is the walkable point nearest to it on its own floor (a room
+        // under it may lie nearer to its middle than the floor round it), and the way must end there.
+        var home = rt.Navigation.SamplePosition(Feet(rig), 0.5f, out NavHit start) ? start.Region : -1;
+        var goal = FloorPlaceNear(rt, target, home) ?? throw new Xunit.Sdk.XunitException($"no walkable place by {landmark} joined to the start");
         var corners = new List<Vector3>();
-        rt.Navigation.FindPath(Feet(rig), target, corners);
+        rt.Navigation.FindPath(Feet(rig), goal, corners);
         Assert.NotEmpty(corners);
-        var goal = corners[^1];
-        Assert.True(new Vector2(goal.X - target.X, goal.Z - target.Z).Length() < 2.5f, $"no walkable place near {landmark}: the way ends at {goal}");
+        Assert.True(Vector3.Distance(corners[^1], goal) < 0.3f, $"the way to {landmark} ends at {corners[^1]}, not at {goal}");
 
         rt.Input.CursorLocked = true;
         bool arrived = false;
@@ -62,6 +67,25 @@ public class WalkThroughTests
         foreach (var e in errors.Take(3)) _out.WriteLine(e);
         _out.WriteLine($"{scene}: {landmark} reached after {frames * Dt:0.0} s at {Feet(rig)}");
         Assert.True(arrived, $"did not reach {landmark} at {goal}; stuck at {Feet(rig)}");
+    }
+
+    /// <summary>The walkable point of <paramref name="region"/> nearest to <paramref name="target"/> on its floor,
+    /// searched in rings up to 2.5 m out: not a table top (a walkable island of its own) nor a room under it.</summary>
+    private static Vector3? FloorPlaceNear(Runtime rt, Vector3 target, int region)
+    {
+        for (float radius = 0f; radius <= 2.5f; radius += 0.25f)
+        {
+            int directions = radius == 0f ? 1 : 24;
+            for (int i = 0; i < directions; i++)
+            {
+                float a = i * MathF.PI * 2f / directions;
+                var probe = target + new Vector3(MathF.Sin(a) * radius, 0.05f, MathF.Cos(a) * radius);
+                if (!rt.Navigation.SamplePosition(probe, 1.2f, out NavHit hit) || hit.Region != region) continue;
+                var aside = new Vector2(hit.Position.X - probe.X, hit.Position.Z - probe.Z);
+                if (aside.Length() < 0.3f && MathF.Abs(hit.Position.Y - target.Y) < 1.5f) return hit.Position;
+            }
+        }
+        return null;
     }
 
     private static Vector3 Feet(GameObject rig) => rig.Transform.Position - new Vector3(0, Content.Player.PlayerRig.StandingCentre, 0);

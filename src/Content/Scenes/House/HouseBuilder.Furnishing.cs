@@ -42,10 +42,11 @@ internal sealed partial class HouseBuilder
         Furniture.Chair(_b, t, "grandpaChair", P(6.5f, Ground, 11.3f), 150f, s.DarkWood);
         Decor.Rug(_b, t, "hallRunner", P(7.4f, Ground, 6.5f), 0f, 1.1f, 9f);
         Decor.Picture(_b, t, "picture1", P(6.1f, 1.65f, 7.7f), 90f, 0.6f, 0.45f, new Color(0.3f, 0.32f, 0.36f), new Color(0.2f, 0.24f, 0.14f));
-        // The hall camera's cable runs down the wall to a junction box by the living-room door.
+        // The hall camera's cable runs down the wall to a junction box by the living-room door; its slack lower
+        // stretch is the red cable the player cuts (HouseBuilder.Mechanisms.cs).
         var red = _b.Palette.Plain("cable.red", new Color(0.6f, 0.05f, 0.04f));
         _b.Block(t, "camera1Body", P(9.75f, 2.6f, 0.25f), P(0.16f, 0.12f, 0.22f), s.DarkMetal, solid: false);
-        Decor.Pipe(_b, t, "redCable", P(9.86f, 2.55f, 0.2f), P(9.86f, 1.3f, 0.2f), 0.02f, red);
+        Decor.Pipe(_b, t, "cameraCable", P(9.84f, 2.55f, 0.25f), P(9.84f, CameraCableEnd, 0.25f), 0.02f, red);
         _b.Block(t, "junctionBox", P(9.84f, 1.2f, 0.25f), P(0.08f, 0.2f, 0.16f), s.DarkMetal, solid: false);
     }
 
@@ -117,8 +118,6 @@ internal sealed partial class HouseBuilder
         Furniture.Shelves(_b, t, "pantryShelves", P(1.6f, Ground, 3.72f), 0f, 1.5f, 1.9f, 12);
         Furniture.Barrel(_b, t, "pickleBarrel", P(2.15f, Ground, 5.45f), 0f, 0.5f, 0.7f);
         Furniture.Crate(_b, t, "sack", P(2.2f, Ground, 4.5f), 10f, P(0.45f, 0.5f, 0.4f));
-        // Until the hatch is fitted a plain lid lies flush in the floor over the shaft.
-        _b.Block(t, "hatchLid", P(Hatch.Center.X, Ground - 0.03f, Hatch.Center.Y), P(Hatch.Width, 0.06f, Hatch.Depth), s.Crate);
 
         t = RoomGroup("Bathroom");
         Furniture.Bathtub(_b, t, "bathtub", P(3.55f, Ground, 5.45f), 90f);
@@ -142,7 +141,6 @@ internal sealed partial class HouseBuilder
         Furniture.Crate(_b, t, "crate", P(5.5f, Ground, 2.9f), 0f, P(0.6f, 0.5f, 0.6f));
         Furniture.Table(_b, t, "utilityTable", P(2.8f, Ground, 2.9f), 0f, 1.2f, 0.6f, 0.85f, s.Wood);
         Furniture.Barrel(_b, t, "bucket", P(1.2f, Ground, 0.4f), 0f, 0.32f, 0.35f);
-        _b.Block(t, "keypad", P(0.13f, 1.35f, 2.5f), P(0.04f, 0.2f, 0.14f), s.DarkMetal, solid: false);
     }
 
     private void FurnishPorchAndYard()

@@ -23,7 +23,7 @@ internal sealed partial class HouseBuilder
 
     private void MechanismSpots()
     {
-        Mark("spot_safe", P(11.0f, Upper + 0.1f, 6.45f), 0f);
+        Mark("spot_safe", P(11.0f, Upper + 0.1f, 6.8f), 0f);
         Mark("spot_codeDoor", P(-0.05f, Ground, (CodeDoorZ0 + CodeDoorZ1) * 0.5f), 270f);
         Mark("spot_keypad", P(0.15f, 1.35f, 2.5f), 90f);
         Mark("spot_grate", P(-1.5f, Loft, 8f), 180f);

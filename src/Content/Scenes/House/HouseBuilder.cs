@@ -54,6 +54,8 @@ internal sealed partial class HouseBuilder
         Light();
         PlaceMarkers();
         PlaceItems();
+        HangDoors();
+        BuildMechanisms();
         _info.Attach(_b.Runtime);
         _b.Runtime.Navigation.BakeOnSceneBuilt = NavigationSettings(_info);
     }

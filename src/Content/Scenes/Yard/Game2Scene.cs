@@ -6,8 +6,9 @@ namespace Panselhill.Content.Scenes;
 
 /// <summary>
 /// Scene "game2", chapter two (for now a small part of it): the grounds behind the house at dusk. The house's back
-/// wall with its door and steps, a yard with a campfire, a shed, a path to the gate, trees and stumps, the dog's
-/// kennel, and what the game's start-up needs: the code display, the placed items, the spawn groups, the meat bait.
+/// wall with its door and steps, a yard with a campfire, a shed, a path to the powered gate, a small boathouse behind
+/// the dark door, trees and stumps, the dog's kennel, the broken ladder, the big meat, and what the game's start-up
+/// needs: the code display, the placed items, the spawn groups, the meat bait.
 /// </summary>
 public static class Game2Scene
 {
@@ -57,6 +58,7 @@ internal sealed class YardBuilder
         Light();
         Markers();
         Items();
+        new YardMechanisms(_b, _world).Build();
         Game2Scene.Info.Attach(_b.Runtime);
         _b.Runtime.Navigation.BakeOnSceneBuilt = HouseBuilder.NavigationSettings(Game2Scene.Info);
     }
@@ -79,8 +81,6 @@ internal sealed class YardBuilder
         Decor.Fence(_b, _world, "fenceEast", P(18f, 0, 0f), P(18f, 0, 28f), 2.1f, boards);
         Decor.Fence(_b, _world, "fenceNorthWest", P(-18f, 0, 28f), P(-1.4f, 0, 28f), 2.1f, boards);
         Decor.Fence(_b, _world, "fenceNorthEast", P(0.4f, 0, 28f), P(18f, 0, 28f), 2.1f, boards);
-        // The gate out of the yard is shut.
-        _b.Block(_world, "yardGate", P(-0.5f, 1.0f, 28.02f), P(1.8f, 2.0f, 0.08f), s.DarkWood);
     }
 
     /// <summary>The back of the house: a brick wall with dark windows, the back door and its steps.</summary>

@@ -1,0 +1,342 @@
+using System.Numerics;
+using Panselhill.Content;
+using Panselhill.Content.Player;
+using Panselhill.Engine;
+using Panselhill.Game.Tests.Player;
+
+namespace Panselhill.Game.Tests.Levels;
+
+/// <summary>
+/// Chapter one's mechanisms as the house holds them: every one is there with its script and what its script finds
+/// by name; every tap target can be tapped by a player standing by it, at a place the pursuers' walkable area joins
+/// to the spawn point; the locked doors keep the player out until they are opened, and the pursuers push them open.
+/// </summary>
+public class HouseMechanismsTests : IClassFixture<HouseMechanismsTests.BuiltHouse>
+{
+    private const float Dt = 1f / 60f;
+
+    /// <summary>One house, loaded once for the tests that only look at it; tests that move things load their own.</summary>
+    public sealed class BuiltHouse
+    {
+        public readonly Runtime Rt = LoadHouse(out _);
+    }
+
+    private readonly Runtime _house;
+
+    public HouseMechanismsTests(BuiltHouse house) { _house = house.Rt; }
+
+    private static Runtime LoadHouse(out ScriptedInput input)
+    {
+        var rt = GameRuntime.Create(out input);
+        // Ghost mode: the pursuers never see the player, so no catch interrupts a test.
+        VariblesGlobal.GameMode = 0;
+        GameContent.Register(rt);
+        rt.Scenes.LoadImmediately("game");
+        rt.Tick(Dt);
+        return rt;
+    }
+
+    /// <summary>Puts the player's feet at <paramref name="feet"/> facing <paramref name="yaw"/>, the view level, and
+    /// lets the controller's look start from there.</summary>
+    private static GameObject Place(Runtime rt, Vector3 feet, float yaw)
+    {
+        GameScenes.PlacePlayer(rt, feet, yaw);
+        var rig = rt.Find("FPSController")!;
+        var camera = rig.GetComponentInChildren<Camera>()!;
+        camera.Transform.LocalRotation = Quaternion.Identity;
+        rig.GetComponent<FirstPersonController>()!.m_MouseLook.Init(rig.Transform, camera.Transform);
+        rt.RunFor(0.3f, Dt);
+        return rig;
+    }
+
+    public static TheoryData<string, Type> Scripted() => new()
+    {
+        { "doorGreen", typeof(Door) }, { "doorRed", typeof(Door) }, { "doorStorage", typeof(Door) },
+        { "doorCode", typeof(DoorCode) }, { "hatch", typeof(DoorV2) }, { "grate", typeof(DoorReshetka) },
+        { "safeDoor", typeof(DoorSafe) }, { "breakableWall", typeof(WallBreak) }, { "plank", typeof(Wood) },
+        { "floorGap", typeof(ActionWood) }, { "redCable", typeof(RedCabel) }, { "warbench", typeof(warbench) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Scripted))]
+    public void Each_mechanism_is_in_the_house_with_its_script(string name, Type script)
+    {
+        var rt = _house;
+        var go = rt.Find(name);
+        Assert.NotNull(go);
+        Assert.Contains(go.Components, c => c.GetType() == script);
+    }
+
+    [Fact]
+    public void The_key_doors_are_locked_with_the_keys_of_the_chapter_and_the_storage_door_with_none()
+    {
+        var rt = _house;
+        Assert.Equal("KeyGreen", rt.Find("doorGreen")!.GetComponent<Door>()!.LockNameKey);
+        Assert.Equal("KeyRed", rt.Find("doorRed")!.GetComponent<Door>()!.LockNameKey);
+        var storage = rt.Find("doorStorage")!.GetComponent<Door>()!;
+        Assert.True(storage.Lock);
+        Assert.DoesNotContain(MeHuman.Vocabulary, item => item.Name == storage.LockNameKey);
+    }
+
+    [Fact]
+    public void The_keypad_the_screws_and_the_breakables_are_complete()
+    {
+        var rt = _house;
+        var digits = new List<string>();
+        int group1 = 0, group3 = 0, group4 = 0, barrels = 0, boxes = 0, quiet = 0;
+        foreach (var go in rt.Objects.All)
+        {
+            if (go.GetComponent<CODE>() is { } key) digits.Add(key.NameB);
+            if (go.GetComponent<screwObject>() != null) group1++;
+            if (go.GetComponent<screwObject3>() != null) group3++;
+            if (go.GetComponent<screwObject4>() != null) group4++;
+            if (go.GetComponent<ActionBochka>() is { } barrel) { barrels++; if (!barrel.SoundKick) quiet++; }
+            if (go.GetComponent<ActionBox>() is { } box) { boxes++; if (!box.SoundKick) quiet++; }
+        }
+        digits.Sort(StringComparer.Ordinal);
+        Assert.Equal(new[] { "0", "1", "2", "3", "4", "5", "6", "7", "8", "9" }, digits);
+        Assert.Equal((4, 4, 4), (group1, group3, group4));
+        Assert.True(barrels > 0 && boxes > 0 && barrels + boxes == 6, $"{barrels} barrels and {boxes} boxes");
+        Assert.Equal(1, quiet);
+        // The green lamp is off and the red one on until the code is typed.
+        Assert.False(rt.Find("CodeColorGreen")!.GetComponent<MeshRenderer>()!.Enabled);
+        Assert.True(rt.Find("CodeColorRed")!.GetComponent<MeshRenderer>()!.Enabled);
+    }
+
+    [Fact]
+    public void What_the_scripts_find_by_name_was_there_and_is_put_away_at_start()
+    {
+        var rt = _house;
+        foreach (var name in new[] { "gm_wood", "set_wood" })
+        {
+            var go = rt.Objects.FindIncludingInactive(name);
+            Assert.NotNull(go);
+            Assert.False(go.ActiveSelf, $"{name} was not found and hidden by its script");
+        }
+        var pistol = rt.Objects.FindIncludingInactive("gm_Pistol")!;
+        var bench = rt.Find("warbench")!.Transform.Position;
+        Assert.True(pistol.Transform.Position.Y < bench.Y - 90f, "the stun gun was not put out of sight");
+        foreach (var name in new[] { "Krishka", "Dver", "Dver2", "gm_keycar", "CodeColorRed", "CodeColorGreen" })
+            Assert.NotNull(rt.Find(name));
+    }
+
+    [Fact]
+    public void The_house_hides_the_stun_gun_parts_the_charges_and_a_drink_in_its_breakables()
+    {
+        var rt = _house;
+        var breakables = new List<Collider>();
+        foreach (var go in rt.Objects.All)
+            if ((go.GetComponent<ActionBochka>() != null || go.GetComponent<ActionBox>() != null) && go.GetComponent<BoxCollider>() is { } c)
+                breakables.Add(c);
+        int hidden = 0;
+        foreach (var go in rt.Objects.All)
+        {
+            if (go.GetComponent<PartPistol>() == null && go.GetComponent<Battery>() == null && go.GetComponent<BankaEnergy>() == null) continue;
+            var at = go.Transform.Position + new Vector3(0, 0.05f, 0);
+            if (breakables.Exists(b => Inside(b, at))) hidden++;
+            else Assert.Null(go.GetComponent<PartPistol>());
+        }
+        Assert.Equal(5, hidden);
+    }
+
+    [Fact]
+    public void The_yard_of_chapter_two_holds_its_gate_cable_ladder_meat_marker_and_dark_door()
+    {
+        var rt = GameRuntime.Create();
+        VariblesGlobal.GameMode = 0;
+        GameContent.Register(rt);
+        rt.Scenes.LoadImmediately("game2");
+        rt.Tick(Dt);
+        Assert.NotNull(rt.Find("gatePowered")!.GetComponent<DoorGame2>());
+        Assert.NotNull(rt.Find("redCable")!.GetComponent<RedCabel>());
+        Assert.NotNull(rt.Find("ladderBroken")!.GetComponent<ladderBroken>());
+        Assert.NotNull(rt.Find("meatBig")!.GetComponent<meatbig>());
+        // Found and put away at start by the cable's and the ladder's scripts; the marker's own mesh is switched off.
+        Assert.False(rt.Objects.FindIncludingInactive("CodeDoorGreen")!.ActiveSelf);
+        Assert.False(rt.Objects.FindIncludingInactive("ladderLong811u82")!.ActiveSelf);
+        Assert.False(rt.Find("game2PaTrigger")!.GetComponent<MeshRenderer>()!.Enabled);
+        var dark = rt.Find("doorKeyDark")!.GetComponent<Door>()!;
+        Assert.True(dark.Lock);
+        Assert.Equal("KeyDark", dark.LockNameKey);
+    }
+
+    private static bool Inside(Collider c, Vector3 p)
+    {
+        var box = (BoxCollider)c;
+        var local = c.Transform.InverseTransformPoint(p) - box.Center;
+        var half = box.Size * 0.5f;
+        return MathF.Abs(local.X) <= half.X && MathF.Abs(local.Y) <= half.Y && MathF.Abs(local.Z) <= half.Z;
+    }
+
+    /// <summary>Every tap target of chapter one: its object, and the script whose reach counts.</summary>
+    public static TheoryData<string> TapTargets()
+    {
+        var data = new TheoryData<string>();
+        foreach (var name in new[]
+                 {
+                     "doorGreen", "doorRed", "doorStorage", "doorCode", "hatch", "grate", "safeDoor", "breakableWall",
+                     "plank", "floorGap", "redCable", "warbench", "Krishka screws", "Dver screws", "Dver2 screws", "keypad",
+                     "breakables",
+                 })
+            data.Add(name);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(TapTargets))]
+    public void Each_tap_target_can_be_tapped_from_a_place_the_player_walks_to_from_the_spawn(string target)
+    {
+        var rt = _house;
+        var home = Region(rt, rt.Find("SpawnPoint")!.Transform.Position - new Vector3(0, PlayerRig.StandingCentre, 0));
+        foreach (var go in Targets(rt, target))
+        {
+            var tappable = go.GetComponent<ITappable>()!;
+            Assert.True(StandingPlaceFor(rt, go, tappable.TapReach, home) is not null,
+                $"No place joined to the spawn from which a tap reaches {go.Name} at {go.Transform.Position}.");
+        }
+    }
+
+    private static List<GameObject> Targets(Runtime rt, string target)
+    {
+        var list = new List<GameObject>();
+        foreach (var go in rt.Objects.All)
+        {
+            bool wanted = target switch
+            {
+                "Krishka screws" => go.GetComponent<screwObject>() != null,
+                "Dver screws" => go.GetComponent<screwObject3>() != null,
+                "Dver2 screws" => go.GetComponent<screwObject4>() != null,
+                "keypad" => go.GetComponent<CODE>() != null,
+                "breakables" => go.GetComponent<ActionBochka>() != null || go.GetComponent<ActionBox>() != null,
+                _ => go.Name == target,
+            };
+            if (wanted && go.ActiveInHierarchy) list.Add(go);
+        }
+        Assert.NotEmpty(list);
+        return list;
+    }
+
+    /// <summary>
+    /// A walkable place in <paramref name="region"/> within a couple of metres of <paramref name="target"/> where a
+    /// standing player is within <paramref name="reach"/> of it and the tap ray from the eye toward its collider's
+    /// middle reaches it first; null if there is none.
+    /// </summary>
+    private static Vector3? StandingPlaceFor(Runtime rt, GameObject target, float reach, int region)
+    {
+        var collider = target.GetComponent<Collider>()!;
+        var aim = collider.Transform.TransformPoint(collider.Center);
+        foreach (float radius in new[] { 0.8f, 1.2f, 1.6f, 2.0f, 2.5f })
+            for (int i = 0; i < 16; i++)
+            {
+                float a = i * MathF.PI / 8f;
+                for (float drop = 0f; drop <= 2.5f; drop += 0.5f)
+                {
+                    var probe = new Vector3(aim.X + MathF.Sin(a) * radius, aim.Y - drop, aim.Z + MathF.Cos(a) * radius);
+                    if (rt.Navigation.SamplePosition(probe, 0.5f, out NavHit hit) && hit.Region == region && CanTap(rt, target, reach, aim, hit.Position))
+                        return hit.Position;
+                }
+            }
+        return null;
+    }
+
+    private static bool CanTap(Runtime rt, GameObject target, float reach, Vector3 aim, Vector3 feet)
+    {
+        if (Vector3.Distance(feet + new Vector3(0, PlayerRig.StandingCentre, 0), target.Transform.Position) > reach) return false;
+        var eye = feet + new Vector3(0, PlayerRig.StandingCentre + PlayerRig.EyeHeight, 0);
+        var to = aim - eye;
+        return rt.Physics.PickObject(new Ray(eye, Vector3.Normalize(to)), to.Length() + 0.5f) == target;
+    }
+
+    private static int Region(Runtime rt, Vector3 p)
+    {
+        Assert.True(rt.Navigation.SamplePosition(p, 0.5f, out NavHit hit));
+        return hit.Region;
+    }
+
+    /// <summary>Doors the player is driven into: where the feet start, which way is through, and what is held for
+    /// the tap that opens it (nothing opens the storage room's).</summary>
+    public static TheoryData<string, Vector3, Vector3, string, bool> DoorWalks() => new()
+    {
+        { "doorGreen", new Vector3(7.3f, 3f, 4.8f), -Vector3.UnitX, "KeyGreen", true },
+        { "doorRed", new Vector3(7.3f, -3f, 9.1f), -Vector3.UnitX, "KeyRed", true },
+        { "doorStorage", new Vector3(1.5f, 3f, 2.3f), Vector3.UnitZ, "KeyGreen", false },
+        { "doorCode", new Vector3(1.4f, 0f, 1.7f), -Vector3.UnitX, "", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(DoorWalks))]
+    public void A_closed_door_keeps_the_player_out_and_opened_lets_them_through(string door, Vector3 feet, Vector3 through, string held, bool opens)
+    {
+        var rt = LoadHouse(out var input);
+        var script = rt.Find(door)!.GetComponent<DoorBase>()!;
+        var hinge = script.Transform.Position;
+        var rig = rt.Find("FPSController")!;
+        float Past() => Vector3.Dot(rig.Transform.Position - hinge, through);
+
+        Drive(rt, rig, feet, through);
+        Assert.True(Past() < 0f, $"walked through the closed {door} to {rig.Transform.Position}");
+
+        // Back at the start, tap the leaf with what opens it (the code door once its code is typed).
+        Place(rt, feet, MathF.Atan2(through.X, through.Z) * MathUtil.Rad2Deg);
+        if (door == "doorCode") VariblesGlobal.CODEnumberGenerateOpen = DoorCode.Solved;
+        VariblesGlobal.SelectObject = held;
+        var leaf = script.GetComponent<BoxCollider>()!;
+        var onScreen = rt.Rendering.ActiveCamera!.WorldToScreenPoint(leaf.Transform.TransformPoint(leaf.Center));
+        Assert.True(onScreen.Z > 0f, "the leaf is not in view");
+        input.MoveMouse(new Vector2(onScreen.X, onScreen.Y));
+        input.MouseDown();
+        rt.RunFor(0.1f, Dt);
+        input.MouseUp();
+        rt.RunFor(0.2f, Dt);
+        Assert.Equal(opens, IsOpen(script));
+        Drive(rt, rig, feet, through);
+        Assert.True(opens == (Past() > 0.6f), $"{door}: the rig ended at {rig.Transform.Position}, the door is {(IsOpen(script) ? "open" : "shut")}");
+    }
+
+    /// <summary>Pushes the rig from <paramref name="feet"/> along <paramref name="direction"/> at walking speed for
+    /// three seconds, as the controller moves it.</summary>
+    private static void Drive(Runtime rt, GameObject rig, Vector3 feet, Vector3 direction)
+    {
+        GameScenes.PlacePlayer(rt, feet, 0f);
+        rt.Tick(Dt);
+        var capsule = rig.GetComponent<CharacterController>()!;
+        for (int i = 0; i < 180; i++)
+        {
+            capsule.Move(direction * (1.5f * Dt) + new Vector3(0, -0.05f, 0));
+            rt.Tick(Dt);
+        }
+    }
+
+    private static bool IsOpen(DoorBase door) => door switch
+    {
+        Door d => d.Open,
+        DoorCode c => c.Open,
+        _ => false,
+    };
+
+    public static TheoryData<string> PushedDoors() => new() { "doorGreen", "doorRed", "doorStorage" };
+
+    [Theory]
+    [MemberData(nameof(PushedDoors))]
+    public void A_pursuer_walking_into_a_locked_door_pushes_it_open_and_the_lock_stays(string door)
+    {
+        var rt = LoadHouse(out _);
+        var script = rt.Find(door)!.GetComponent<Door>()!;
+        var leaf = script.Transform;
+        var bot = rt.CreateObject("testPursuer");
+        bot.Tag = "Bot";
+        bot.AddComponent(new Rigidbody { IsKinematic = true });
+        bot.AddComponent(new CapsuleCollider { Radius = 0.35f, Height = 1.7f });
+        // From a metre in front of the leaf's middle, toward it, a little each step.
+        var middle = leaf.TransformPoint(new Vector3(0.45f, 0.9f, 0));
+        var normal = leaf.TransformDirection(Vector3.UnitZ);
+        bot.Transform.Position = middle + normal * 1.0f;
+        for (int i = 0; i < 60 && !script.Open; i++)
+        {
+            bot.Transform.Position -= normal * 0.02f;
+            rt.Tick(Dt);
+        }
+        Assert.True(script.Open);
+        Assert.True(script.Lock);
+    }
+}
