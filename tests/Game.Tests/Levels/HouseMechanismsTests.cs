@@ -1,6 +1,7 @@
 using System.Numerics;
 using Panselhill.Content;
 using Panselhill.Content.Player;
+using Panselhill.Content.Resources;
 using Panselhill.Engine;
 using Panselhill.Game.Tests.Player;
 
@@ -28,10 +29,13 @@ public class HouseMechanismsTests : IClassFixture<HouseMechanismsTests.BuiltHous
     private static Runtime LoadHouse(out ScriptedInput input)
     {
         var rt = GameRuntime.Create(out input);
-        // Ghost mode: the pursuers never see the player, so no catch interrupts a test.
         VariblesGlobal.GameMode = 0;
         GameContent.Register(rt);
         rt.Scenes.LoadImmediately("game");
+        // The pursuers are sent away as well: walking about, they would stand in the way of a tap or a walk.
+        var pursuers = new List<GameObject>();
+        rt.Objects.FindAllWithTag("Bot", pursuers);
+        foreach (var pursuer in pursuers) pursuer.SetActive(false);
         rt.Tick(Dt);
         return rt;
     }
@@ -313,6 +317,137 @@ public class HouseMechanismsTests : IClassFixture<HouseMechanismsTests.BuiltHous
         DoorCode c => c.Open,
         _ => false,
     };
+
+    /// <summary>
+    /// A player's way through chapter one's mechanisms in the built house, each step a real tap at the view's centre
+    /// with the item it needs: the wall, the board over the gap, the keypad and the code door, the screws of "Dver",
+    /// the red cable, the workbench and the safe. Every step's effect is checked where the player stands.
+    /// </summary>
+    [Fact]
+    public void The_chain_of_chapter_one_works_tap_by_tap_in_the_house()
+    {
+        var rt = LoadHouse(out var input);
+        var rig = rt.Find("FPSController")!;
+        var chain = new Chain(rt, input, rig);
+
+        chain.Tap(new Vector3(8.4f, -3f, 9.2f), "breakableWall", "Molotok");
+        chain.Frames(2);
+        Assert.Null(rt.Find("breakableWall"));
+        // The broken bricks fall, then settle into rubble that no longer blocks.
+        rt.RunFor(BreakableResources.SettleTime + 0.5f, Dt);
+        chain.Drive(new Vector3(8.4f, -3f, 9.2f), Vector3.UnitX);
+        Assert.True(rig.Transform.Position.X > 10.6f, $"the broken wall still stops the player at {rig.Transform.Position}");
+
+        chain.Tap(new Vector3(5.75f, 3f, 7.2f), "floorGap", "Wood");
+        Assert.True(rt.Objects.FindIncludingInactive("set_wood")!.ActiveSelf);
+        Assert.Equal("", VariblesGlobal.SelectObject);
+        chain.Drive(new Vector3(5.75f, 3f, 7.2f), -Vector3.UnitX);
+        Assert.True(rig.Transform.Position.X < 3f && rig.Transform.Position.Y > 3.5f, $"the laid board did not carry the player: {rig.Transform.Position}");
+
+        VariblesGlobal.CODEnumber = "";
+        foreach (char digit in VariblesGlobal.CODEnumberGenerate)
+            chain.Tap(new Vector3(1.0f, 0f, 2.2f), "codeKey" + digit, "");
+        Assert.True(DoorCode.Solved == VariblesGlobal.CODEnumberGenerateOpen, $"typed \"{VariblesGlobal.CODEnumber}\" for {VariblesGlobal.CODEnumberGenerate}");
+        Assert.True(rt.Find("CodeColorGreen")!.GetComponent<MeshRenderer>()!.Enabled);
+        chain.Tap(new Vector3(1.2f, 0f, 1.7f), "doorCode", "");
+        Assert.True(rt.Find("doorCode")!.GetComponent<DoorCode>()!.Open);
+
+        var screws = new List<GameObject>();
+        foreach (var go in rt.Objects.All)
+            if (go.GetComponent<screwObject3>() != null) screws.Add(go);
+        foreach (var screw in screws) chain.Tap(new Vector3(12.5f, 3f, 4.3f), screw, "wrench01");
+        Assert.NotNull(rt.Find("Dver")!.GetComponent<Rigidbody>());
+        rt.RunFor(ScrewBase.LooseLifetime + 0.2f, Dt);
+        Assert.Null(rt.Find("Dver"));
+
+        chain.Tap(new Vector3(9.0f, 0f, 1.0f), "redCable", "Kusachki");
+        Assert.Equal(1, VariblesGlobal.Camera01);
+
+        var bench = rt.Find("warbench")!.Transform.Position;
+        VariblesGlobal.PartPistol = 2;
+        chain.Tap(new Vector3(14.3f, -3f, 3.2f), "warbench", "");
+        Assert.True(Vector3.Distance(rt.Find("gm_Pistol")!.Transform.Position, bench) < 1f, "the stun gun is not on the bench");
+
+        chain.Tap(new Vector3(11.0f, 3f, 7.9f), "safeDoor", "Screwdriver");
+        Assert.True(rt.Find("safeDoor")!.GetComponent<DoorSafe>()!.Open);
+        chain.Tap(new Vector3(11.0f, 3f, 7.5f), "gm_keycar", "");
+        Assert.Equal("keycar", VariblesGlobal.SelectObject);
+    }
+
+    /// <summary>Steps of the chain test: taps aimed at an object's collider, and the rig driven straight on.</summary>
+    private sealed class Chain(Runtime rt, ScriptedInput input, GameObject rig)
+    {
+        public void Frames(int n)
+        {
+            for (int i = 0; i < n; i++) rt.Tick(Dt);
+        }
+
+        public void Tap(Vector3 feet, string target, string held) => Tap(feet, rt.Find(target) ?? throw new Xunit.Sdk.XunitException($"no {target}"), held);
+
+        /// <summary>Stands at <paramref name="feet"/> (or where the capsule settles near it) looking at the middle of
+        /// <paramref name="target"/>'s collider, holding <paramref name="held"/>, and taps the view's centre.</summary>
+        public void Tap(Vector3 feet, GameObject target, string held)
+        {
+            GameScenes.PlacePlayer(rt, feet, 0f);
+            Frames(3);
+            var box = target.GetComponent<Collider>()!;
+            var camera = rig.GetComponentInChildren<Camera>()!;
+            // The look is held still for the aim and the tap: the controller would turn the view with the pointer.
+            var controller = rig.GetComponent<FirstPersonController>()!;
+            controller.Enabled = false;
+            var to = box.Transform.TransformPoint(box.Center) - camera.Transform.Position;
+            rig.Transform.EulerAngles = new Vector3(0, MathF.Atan2(to.X, to.Z) * MathUtil.Rad2Deg, 0);
+            camera.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.Atan2(-to.Y, new Vector2(to.X, to.Z).Length()));
+            Frames(1);
+            VariblesGlobal.SelectObject = held;
+            input.MoveMouse(ActionsFixture.ViewCentre);
+            input.MouseDown();
+            Frames(6);
+            input.MouseUp();
+            Frames(3);
+            controller.Enabled = true;
+            controller.m_MouseLook.Init(rig.Transform, camera.Transform);
+        }
+
+        public void Drive(Vector3 feet, Vector3 direction)
+        {
+            GameScenes.PlacePlayer(rt, feet, 0f);
+            Frames(1);
+            var capsule = rig.GetComponent<CharacterController>()!;
+            for (int i = 0; i < 180; i++)
+            {
+                capsule.Move(direction * (1.5f * Dt) + new Vector3(0, -0.05f, 0));
+                rt.Tick(Dt);
+            }
+        }
+    }
+
+    public static TheoryData<string, Vector3, Vector3> PursuerWalks() => new()
+    {
+        { "doorGreen", new Vector3(7.5f, 3f, 4.8f), new Vector3(4.3f, 3f, 5.1f) },
+        { "doorRed", new Vector3(7.5f, -3f, 9.1f), new Vector3(4.0f, -3f, 8.6f) },
+        { "doorStorage", new Vector3(1.5f, 3f, 2.2f), new Vector3(1.4f, 3f, 5.6f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(PursuerWalks))]
+    public void A_pursuer_sent_through_a_closed_locked_door_pushes_it_open_and_walks_on(string door, Vector3 from, Vector3 to)
+    {
+        var rt = LoadHouse(out _);
+        var script = rt.Find(door)!.GetComponent<Door>()!;
+        var bot = rt.CreateObject("testPursuer");
+        bot.Tag = "Bot";
+        bot.Transform.Position = from;
+        bot.AddComponent(new Rigidbody { IsKinematic = true });
+        bot.AddComponent(new CapsuleCollider { Radius = 0.3f, Height = 1.7f, Center = new Vector3(0, 0.85f, 0) });
+        var agent = bot.AddComponent(new NavMeshAgent { Speed = 2f });
+        rt.Tick(Dt);
+        Assert.True(agent.SetDestination(to));
+        for (int i = 0; i < 600 && Vector3.Distance(bot.Transform.Position, to) > 0.5f; i++) rt.Tick(Dt);
+        Assert.True(script.Open, $"{door} is still shut; the pursuer stands at {bot.Transform.Position}");
+        Assert.True(script.Lock);
+        Assert.True(Vector3.Distance(bot.Transform.Position, to) <= 0.5f, $"the pursuer stopped at {bot.Transform.Position}");
+    }
 
     public static TheoryData<string> PushedDoors() => new() { "doorGreen", "doorRed", "doorStorage" };
 

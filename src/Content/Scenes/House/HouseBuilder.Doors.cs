@@ -22,12 +22,14 @@ internal sealed partial class HouseBuilder
 
     private static readonly Color GreenPlate = new(0.1f, 0.75f, 0.2f), RedPlate = new(0.85f, 0.1f, 0.08f), GreyPlate = new(0.3f, 0.3f, 0.3f);
 
+    /// <summary>Hinges are on the side where the open leaf stands clear of the way to what the room holds (the
+    /// desk with the hammer, the tasting table with the crowbar): the pursuers stop at a leaf wherever it stands.</summary>
     private void HangDoors()
     {
         var t = _b.Group("Doors").Transform;
         var oak = new Color(0.34f, 0.22f, 0.13f);
-        KeyDoor(t, "doorGreen", "doorway_study", hingeAtStart: false, -Vector3.UnitX, "KeyGreen", oak, GreenPlate);
-        KeyDoor(t, "doorRed", "doorway_wineCellar", hingeAtStart: true, -Vector3.UnitX, "KeyRed", new Color(0.3f, 0.2f, 0.14f), RedPlate);
+        KeyDoor(t, "doorGreen", "doorway_study", hingeAtStart: true, -Vector3.UnitX, "KeyGreen", oak, GreenPlate);
+        KeyDoor(t, "doorRed", "doorway_wineCellar", hingeAtStart: false, -Vector3.UnitX, "KeyRed", new Color(0.3f, 0.2f, 0.14f), RedPlate);
         KeyDoor(t, "doorStorage", "futureLockedDoor", hingeAtStart: true, Vector3.UnitZ, StorageKey, new Color(0.4f, 0.37f, 0.32f), GreyPlate);
         GarageCodeDoor(t);
         Keypad(t);
