@@ -29,6 +29,7 @@ public class HouseMechanismsTests : IClassFixture<HouseMechanismsTests.BuiltHous
     private static Runtime LoadHouse(out ScriptedInput input)
     {
         var rt = GameRuntime.Create(out input);
+        // Ghost mode: the pursuers never see the player, so no catch cuts a test short.
         VariblesGlobal.GameMode = 0;
         GameContent.Register(rt);
         rt.Scenes.LoadImmediately("game");
@@ -172,7 +173,7 @@ public class HouseMechanismsTests : IClassFixture<HouseMechanismsTests.BuiltHous
         return MathF.Abs(local.X) <= half.X && MathF.Abs(local.Y) <= half.Y && MathF.Abs(local.Z) <= half.Z;
     }
 
-    /// <summary>Every tap target of chapter one: its object, and the script whose reach counts.</summary>
+    /// <summary>Every tap target of chapter one, by its object's name or, for the sets, by its script.</summary>
     public static TheoryData<string> TapTargets()
     {
         var data = new TheoryData<string>();
