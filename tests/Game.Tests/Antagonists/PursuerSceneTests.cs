@@ -1,6 +1,7 @@
 using System.Numerics;
 using Panselhill.Content;
 using Panselhill.Content.Antagonists;
+using Panselhill.Content.Scenes;
 using Panselhill.Engine;
 
 namespace Panselhill.Game.Tests.Antagonists;
@@ -78,7 +79,7 @@ public sealed class PursuerSceneTests
         var rt = LoadChapter("game2");
         var dog = rt.Find(Pursuers.DogName)!;
         Assert.NotNull(dog.GetComponent<DogGrandpa>());
-        Assert.Equal(new Vector3(-7.6f, 0f, 3.4f), dog.Transform.Position, new Vector3Comparer(0.6f));
+        Assert.Equal(Game2Scene.DogStart, dog.Transform.Position, new Vector3Comparer(0.6f));
     }
 
     [Theory]

@@ -19,6 +19,9 @@ public static class Game2Scene
 
     public const float SpawnYaw = 0f;
 
+    /// <summary>Where the dog starts: in the shed, at the feet of the grandfather keeping his post there.</summary>
+    public static readonly Vector3 DogStart = new(9.7f, 0f, 13.1f);
+
     /// <summary>The grandmother's patrol points, the grandfather's post, the dog's posts.</summary>
     public static readonly string[] Landmarks =
         { "campfireStones", "treeStump1", "Stairs758", "treeStump2", "PosGrandPA", "DogGrandPa", "DogPos0", "DogPos1", "DogPos2", "DogPos3" };
@@ -198,8 +201,10 @@ internal sealed class YardBuilder
     {
         Mark("SpawnPoint", Game2Scene.SpawnPosition, Game2Scene.SpawnYaw);
         Mark("PanelBlock", Vector3.Zero);
-        Mark("PosGrandPA", P(-1.8f, 0f, 3.0f), 20f);
-        Mark("DogGrandPa", P(-7.6f, 0f, 3.4f), 20f);
+        // The grandfather keeps his post in the shed with the dog at his feet: its walls hide the back steps, where the
+        // player starts, from both of them, and the doorway shows them the yard.
+        Mark("PosGrandPA", P(8.8f, 0f, 12.7f), 60f);
+        Mark("DogGrandPa", Game2Scene.DogStart, 200f);
         Mark("DogPos0", P(-6f, 0f, 3.5f), 0f);
         Mark("DogPos1", P(5f, 0f, 3.5f), 0f);
         Mark("DogPos2", P(-0.5f, 0f, 26f), 180f);
@@ -240,7 +245,8 @@ internal sealed class YardBuilder
         Building.Items.Screwdriver(_b, items, "gm_screwdriver", Spawns[2][0], 75f);
         Building.Items.WireCutters(_b, items, "gm_kusachki", Spawns[3][0], 140f);
         Building.Items.Wheel(_b, items, "gm_wheel1", Spawns[4][0], 0f);
-        Building.Items.Meat(_b, items, "gm_meat", P(3.2f, 0.74f, 6.3f), 20f);
+        // On the butcher's block, where every cut from the big meat lands too: away from the dog's ways and posts.
+        Building.Items.Meat(_b, items, "gm_meat", YardMechanisms.BigMeatPosition + P(0f, 0.85f, 0.35f), 20f);
     }
 
     private GameObject Mark(string name, Vector3 position, float yaw = 0f, string? tag = null)

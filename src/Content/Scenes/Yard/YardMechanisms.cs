@@ -108,11 +108,15 @@ internal sealed class YardMechanisms
         mended.AddComponent<NavMeshIgnore>();
     }
 
+    /// <summary>Where the butcher's frame stands, by the west fence: farther than the dog smells meat from its posts
+    /// and its ways between them, so the bait lying on the block does not draw it before the player uses it.</summary>
+    public static readonly Vector3 BigMeatPosition = new(-15f, 0f, 12f);
+
     /// <summary>The big meat hangs from a butcher's frame; each cut drops the bait "gm_meat" on the block a metre below.</summary>
     private void BigMeat()
     {
         var s = _b.Surfaces;
-        var at = P(5.2f, 0f, 14.4f);
+        var at = BigMeatPosition;
         const float hook = 1.85f;
         foreach (float dx in new[] { -0.55f, 0.55f })
             _b.Block(_t, "frameLeg", at + P(dx, 1.05f, 0), P(0.08f, 2.1f, 0.08f), s.DarkWood);
