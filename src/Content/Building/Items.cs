@@ -73,6 +73,32 @@ public static class Items
         return Place(b, parent, name, position, yaw, m.ToMesh(name));
     }
 
+    /// <summary>
+    /// A carried thing made from its hand model (<paramref name="build"/>, as held: pointing along +Z out of the fist),
+    /// turned by <paramref name="lay"/> into the way it lies on a surface, centred over the object's origin with its
+    /// lowest point on it. One model serves the hand and the world, so what the player sees lying is what they hold.
+    /// </summary>
+    public static GameObject FromHandModel(LevelBuilder b, Transform? parent, string name, Vector3 position, float yaw,
+        Func<ModelBuilder, ModelBuilder> build, Quaternion lay)
+    {
+        var mesh = build(new ModelBuilder(b.Shapes)).ToMesh(name);
+        Lay(mesh, lay);
+        return Place(b, parent, name, position, yaw, mesh);
+    }
+
+    private static void Lay(Mesh mesh, Quaternion lay)
+    {
+        var vertices = mesh.Vertices;
+        var normals = mesh.Normals;
+        for (int i = 0; i < vertices.Length; i++) vertices[i] = Vector3.Transform(vertices[i], lay);
+        for (int i = 0; i < normals.Length; i++) normals[i] = Vector3.Transform(normals[i], lay);
+        mesh.MarkChanged();
+        var bounds = mesh.Bounds;
+        var shift = new Vector3(-bounds.Center.X, -mesh.BoundsMin.Y, -bounds.Center.Z);
+        for (int i = 0; i < vertices.Length; i++) vertices[i] += shift;
+        mesh.MarkChanged();
+    }
+
     /// <summary>The white material that lets an item's vertex colours show.</summary>
     public static Material ItemMaterial(LevelBuilder b) => b.Palette.Plain("items", Color.White);
 

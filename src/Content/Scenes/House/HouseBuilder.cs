@@ -54,6 +54,7 @@ internal sealed partial class HouseBuilder
         Light();
         PlaceMarkers();
         PlaceItems();
+        PlaceTools();
         HangDoors();
         BuildMechanisms();
         _info.Attach(_b.Runtime);
