@@ -23,6 +23,27 @@ public sealed class PathTests
         Assert.True(Vector3.Distance(to, _corners[1]) < 1e-3f);
     }
 
+    [Fact]
+    public void A_goal_beside_a_table_upstairs_ends_upstairs_not_on_the_floor_below()
+    {
+        // Two storeys joined by a flight; a table upstairs stands over open floor downstairs. The floor right under
+        // the goal is a storey down and must not beat the upstairs floor around the table's legs.
+        var rt = NewRuntime();
+        Floor(rt, 0, 0, 10, 10);
+        Floor(rt, 1.6f, 0, 10, 10, 3f);
+        Floor(rt, 0, 0, 1.6f, 2f, 3f);
+        Floor(rt, 0, 2f + 16 * 0.28f, 1.6f, 10, 3f);
+        Stairs(rt, new Vector3(0.8f, 0, 2f), 1.4f, 16, 3f / 16f, 0.28f);
+        Box(rt, new Vector3(6, 3.4f, 6), new Vector3(2.4f, 0.8f, 2.4f), name: "table");
+        var nav = Bake(rt);
+
+        // The table top is baked as a little island of its own, so the path is partial; it must still end upstairs.
+        Assert.NotEqual(NavPathStatus.Invalid, nav.CalculatePath(new Vector3(8, 0, 2), new Vector3(6, 3, 6), _corners));
+        var end = _corners[^1];
+        Assert.True(MathF.Abs(end.Y - 3f) < 0.05f, $"the path ends at {end}, not beside the table upstairs");
+        Assert.True(Horizontal(end, new Vector3(6, 3, 6)) < 2f);
+    }
+
     public static TheoryData<string, float, float, float, float> Detours => new()
     {
         { "box", 2f, 5f, 8f, 5f },

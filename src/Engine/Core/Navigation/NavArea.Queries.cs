@@ -80,7 +80,7 @@ internal sealed partial class NavArea
     /// The span nearest <paramref name="p"/> within <paramref name="maxDistance"/>, searched ring by ring outward from
     /// p's column, with the point of its square nearest p. Region -1 accepts any region. With
     /// <paramref name="standing"/>, a surface up to one agent height below p counts as level with it (p may be a
-    /// body's centre rather than its feet); otherwise the distance is plain.
+    /// body's centre rather than its feet); a surface farther below, and any distance without it, counts plainly.
     /// </summary>
     public bool Nearest(Vector3 p, float maxDistance, int region, bool standing, out int span, out Vector3 point)
     {
@@ -143,7 +143,9 @@ internal sealed partial class NavArea
         {
             if (region >= 0 && Region[s] != region) continue;
             float dy = p.Y - Y[s];
-            if (standing) dy = dy >= 0f ? MathF.Max(0f, dy - Height) : dy;
+            // A body's centre stands at most an agent height above its feet; a surface farther below is a storey
+            // down and counts its whole drop, so a point by a table is not taken to the cellar under it.
+            if (standing && dy >= 0f && dy <= Height) dy = 0f;
             float d = horizontal + dy * dy;
             if (d < best) { best = d; span = s; }
         }
