@@ -16,6 +16,10 @@ public sealed class AppOptions
     public int? Seed { get; private set; }
     /// <summary>Where to put the player after the scene is built: feet position and heading in degrees.</summary>
     public (System.Numerics.Vector3 Feet, float Yaw)? At { get; private set; }
+    /// <summary>Game mode to play in: 0 ghost, 1 classic, 2 hard, 3 easy; null keeps the game's default (classic).</summary>
+    public int? Mode { get; private set; }
+    /// <summary>Held-item name the hand starts with (for example "Molotok"), or null for an empty hand.</summary>
+    public string? Hold { get; private set; }
 
     public const string Usage =
         "Usage: Panselhill [options]\n" +
@@ -29,6 +33,8 @@ public sealed class AppOptions
         "  --data-dir DIR       keep saves, preferences and the log in DIR\n" +
         "  --seed N             seed the game's random draws (repeatable runs)\n" +
         "  --at X,Y,Z[,YAW]     put the player there (feet position in metres, heading in degrees) to look around\n" +
+        "  --mode N             play in game mode N: 0 ghost, 1 classic (default), 2 hard, 3 easy\n" +
+        "  --hold ITEM          start with ITEM in the hand (a held-item name such as Molotok, Axe, KeyGreen)\n" +
         "  --help               show this text";
 
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> with a message for the player on a bad one.</summary>
@@ -61,6 +67,10 @@ public sealed class AppOptions
                     o.Height = PositiveInt(a, parts[1]);
                     break;
                 case "--at": o.At = ParsePlace(Value()); break;
+                case "--mode":
+                    o.Mode = int.TryParse(Value(), out var m) && m is >= 0 and <= 3 ? m : throw new ArgumentException("option --mode needs 0 (ghost), 1 (classic), 2 (hard) or 3 (easy)");
+                    break;
+                case "--hold": o.Hold = Value(); break;
                 case "--help": case "-h": o.ShowHelp = true; break;
                 default: throw new ArgumentException($"unknown option {a}");
             }

@@ -44,9 +44,12 @@ try
         Console.WriteLine($"map of \"{scene}\" written to {options.MapPath}");
         return 0;
     }
+    if (options.Mode is int mode) Panselhill.Game.VariblesGlobal.GameMode = mode;
     runtime.Scenes.LoadImmediately(scene);
     if (options.At is var (feet, yaw) && !GameScenes.PlacePlayer(runtime, feet, yaw))
         Console.Error.WriteLine($"Panselhill: the scene \"{scene}\" has no player to place; --at ignored");
+    if (options.Hold != null && !DeveloperStart.Hold(runtime, options.Hold))
+        Console.Error.WriteLine($"Panselhill: \"{options.Hold}\" is not a held item; --hold ignored");
 }
 catch (Exception e)
 {
