@@ -220,9 +220,25 @@ public sealed class MeHuman : Component
         if (_worldObjects[row] is { } world)
         {
             world.SetActive(true);
-            world.Transform.Position = (FPSimpulse?.Transform.Position ?? Transform.Position) + Vocabulary[row].DropOffset;
+            world.Transform.Position = OnSurfaceBelow((FPSimpulse?.Transform.Position ?? Transform.Position) + Vocabulary[row].DropOffset, world);
         }
         AnimT2 = "";
+    }
+
+    /// <summary>Farthest a dropped thing falls to the surface under it, in units.</summary>
+    private const float MaxDropFall = 10f;
+
+    /// <summary>
+    /// World items have no body to fall with, so a dropped one is put straight onto the first surface under the drop
+    /// point (items rest with their bottom at their origin); left hanging at chest height it would stand in the
+    /// player's way and the pursuers'. Over nothing within reach it stays at the drop point.
+    /// </summary>
+    private Vector3 OnSurfaceBelow(Vector3 dropPoint, GameObject item)
+    {
+        var own = item.GetComponent<Collider>();
+        return Runtime.Physics.Raycast(dropPoint, -Vector3.UnitY, out var hit, MaxDropFall, QueryTriggers.Ignore, own)
+            ? hit.Point
+            : dropPoint;
     }
 
     private void Consume(int row)

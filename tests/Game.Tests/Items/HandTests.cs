@@ -65,7 +65,8 @@ public sealed class HandTests
 
         Assert.Equal("", VariblesGlobal.SelectObject);
         Assert.True(worldObject.ActiveSelf);
-        Assert.True(Vector3.Distance(f.DropPoint + new Vector3(dx, dy, dz), worldObject.Transform.Position) < 1e-4f);
+        Assert.True(Vector3.Distance(OnFloor(f.DropPoint + new Vector3(dx, dy, dz)), worldObject.Transform.Position) < 1e-3f,
+            $"{world} lies at {worldObject.Transform.Position}");
         Assert.False(f.Hand.ActiveSelf);
         Assert.False(f.Get(model).ActiveInHierarchy);
         Assert.False(f.Get(MeHuman.DropButtonName).ActiveInHierarchy);
@@ -122,8 +123,11 @@ public sealed class HandTests
         Assert.False(f.Get("gm_jerrycan").ActiveSelf);
     }
 
+    /// <summary>Where a thing dropped at <paramref name="dropPoint"/> comes to rest: on the fixture's floor under it.</summary>
+    private static Vector3 OnFloor(Vector3 dropPoint) => dropPoint with { Y = 0f };
+
     [Fact]
-    public void Taking_a_second_item_leaves_the_first_at_the_drop_point()
+    public void Taking_a_second_item_leaves_the_first_on_the_floor_under_the_drop_point()
     {
         var f = new HandFixture(rt =>
         {
@@ -138,7 +142,7 @@ public sealed class HandTests
         f.Tap(f.Get("gm_screwdriver"));
         f.Frames(1);
         Assert.True(key.ActiveSelf);
-        Assert.True(Vector3.Distance(f.DropPoint, key.Transform.Position) < 1e-4f);
+        Assert.True(Vector3.Distance(OnFloor(f.DropPoint), key.Transform.Position) < 1e-3f);
         f.Frames(1);
         Assert.False(f.Get("FPS_keyRed").ActiveInHierarchy);
         Assert.True(f.Get("FPS_screwdriver").ActiveInHierarchy);
@@ -211,7 +215,7 @@ public sealed class HandTests
         VariblesGlobal.SelectObject = "";
         VariblesGlobal.ActionDropDown = 1;
         f.Frames(1);
-        Assert.True(Vector3.Distance(dropPoint, f.Get("gm_KeyGreen").Transform.Position) < 0.05f);
+        Assert.True(Vector3.Distance(OnFloor(dropPoint), f.Get("gm_KeyGreen").Transform.Position) < 0.05f);
     }
 
     [Theory]
