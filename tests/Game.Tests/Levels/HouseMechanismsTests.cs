@@ -357,7 +357,17 @@ public class HouseMechanismsTests : IClassFixture<HouseMechanismsTests.BuiltHous
         var screws = new List<GameObject>();
         foreach (var go in rt.Objects.All)
             if (go.GetComponent<screwObject3>() != null) screws.Add(go);
-        foreach (var screw in screws) chain.Tap(new Vector3(12.5f, 3f, 4.3f), screw, "wrench01");
+        for (int i = 0; i < screws.Count; i++)
+        {
+            chain.Tap(new Vector3(12.5f, 3f, 4.3f), screws[i], "wrench01");
+            if (VariblesGlobal.Wrench3 != i + 1)
+            {
+                var view = rig.GetComponentInChildren<Camera>()!.Transform;
+                var seen = rt.Physics.PickObject(new Ray(view.Position, view.Forward), 5f);
+                Assert.Fail($"screw {i} of {screws.Count} at {screws[i].Transform.Position} stayed (code {VariblesGlobal.CODEnumberGenerate}); " +
+                            $"the view from {view.Position} picks {seen?.Name ?? "nothing"}");
+            }
+        }
         Assert.NotNull(rt.Find("Dver")!.GetComponent<Rigidbody>());
         rt.RunFor(ScrewBase.LooseLifetime + 0.2f, Dt);
         Assert.Null(rt.Find("Dver"));

@@ -176,7 +176,9 @@ internal sealed partial class HouseBuilder
             go.Transform.Position = holder.TransformPoint(new Vector3(c.X * halfSpan, c.Y > 0 ? high : low, face));
             go.Transform.Rotation = holder.Rotation;
             go.AddComponent(new MeshRenderer { Mesh = mesh, Material = Items.ItemMaterial(_b) });
-            go.AddComponent(new BoxCollider { Center = new Vector3(0, 0, 0.012f), Size = new Vector3(0.07f, 0.07f, 0.03f) });
+            // The tap box stands well proud of the head: a screw low on a door is seen steeply from above, and a flat
+            // box would leave the door behind it to catch the tap.
+            go.AddComponent(new BoxCollider { Center = new Vector3(0, 0, 0.03f), Size = new Vector3(0.09f, 0.09f, 0.07f) });
             go.AddComponent<T>();
         }
     }
