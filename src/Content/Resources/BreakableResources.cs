@@ -31,15 +31,15 @@ public static class BreakableResources
     public static void Register(Runtime rt)
     {
         Sound(rt, WallBreak.BreakSound, () => BreakSounds.WallCollapse(), 0f);
-        Sound(rt, ActionBochka.BreakSound, () => BreakSounds.WoodSmash(), 0.8f);
+        Sound(rt, SmashBase.BreakSound, () => BreakSounds.WoodSmash(), 0.8f);
         Sound(rt, warbench.AssembleSound, () => BreakSounds.MetalHit(), 0.8f);
         Sound(rt, ladderBroken.RepairSound, () => BreakSounds.Complete(), 0f);
         Sound(rt, ScrewBase.CrashSound, () => BreakSounds.DoorCrash(), 0f);
         Sound(rt, RedCabel.ResetSound, () => BreakSounds.ElectricalReset(), 0f);
         var kit = new Lazy<PieceKit>(() => new PieceKit(rt.Rendering.Textures), LazyThreadSafetyMode.None);
         Broken(rt, WallBreak.BrokenResource, WallBreak.BrokenOffset, kit, static k => k.Wall);
-        Broken(rt, ActionBochka.BrokenResource, ActionBochka.BrokenOffset, kit, static k => k.Barrel);
-        Broken(rt, ActionBox.BrokenResource, ActionBox.BrokenOffset, kit, static k => k.Box);
+        Broken(rt, ActionBochka.Pieces, ActionBochka.PiecesOffset, kit, static k => k.Barrel);
+        Broken(rt, ActionBox.Pieces, ActionBox.PiecesOffset, kit, static k => k.Box);
     }
 
     private static void Broken(Runtime rt, string path, Vector3 offset, Lazy<PieceKit> kit, Func<PieceKit, Piece[]> pieces) =>

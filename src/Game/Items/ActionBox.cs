@@ -1,39 +1,15 @@
 using System.Numerics;
-using Panselhill.Engine;
 
 namespace Panselhill.Game;
 
-/// <summary>
-/// A box: a tap with the axe smashes it into the box pieces of <see cref="BrokenResource"/>. Unless
-/// <see cref="SoundKick"/> is off, the noise draws the grandmother to where the player stands. Without the axe a tap
-/// shows the hint that a tool is needed.
-/// </summary>
-public sealed class ActionBox : RepairBase
+/// <summary>A box: the axe smashes it into the box pieces "BoxEmu".</summary>
+public sealed class ActionBox : SmashBase
 {
-    /// <summary>The box pieces.</summary>
-    public const string BrokenResource = "BoxEmu";
+    public const string Pieces = "BoxEmu";
 
-    /// <summary>Where the pieces' root is made, from this object's position, in world units.</summary>
-    public static readonly Vector3 BrokenOffset = new(1.2f, 0.6f, 1.2f);
+    public static readonly Vector3 PiecesOffset = new(1.2f, 0.6f, 1.2f);
 
-    public const string BreakSound = "Sound/breakwood";
+    public override string BrokenResource => Pieces;
 
-    private const string Tool = "Axe";
-
-    /// <summary>Whether breaking it draws the grandmother; set per placed object.</summary>
-    public bool SoundKick = true;
-
-    public override float Reach => 5f;
-
-    protected override bool RequirementMet => Holding(Tool);
-
-    protected override string? MissingHint => VariblesGlobalText.Text18;
-
-    protected override void TakeObject()
-    {
-        if (SoundKick && Player != null) HumanMa.PositionGo = Player.Transform.Position;
-        Replace(BrokenResource, BrokenOffset);
-        SoundAt(BreakSound, Transform.Position);
-        Destroy(GameObject);
-    }
+    public override Vector3 BrokenOffset => PiecesOffset;
 }
