@@ -9,6 +9,25 @@ namespace Panselhill.Content.Building;
 /// </summary>
 public static class Decor
 {
+    /// <summary>The display "textcode" that shows this run's code: a red 3D text, "----" until the game writes the
+    /// code into it, at <paramref name="position"/> facing <paramref name="yaw"/>. Every game scene has one.</summary>
+    public static GameObject CodeDisplay(LevelBuilder b, Transform parent, Vector3 position, float yaw, float characterSize)
+    {
+        var go = b.Runtime.CreateObject("textcode", parent);
+        go.Transform.Position = position;
+        go.Transform.Rotation = LevelBuilder.Yaw(yaw);
+        go.AddComponent(new TextMesh
+        {
+            Text = "----",
+            Color = new Color(1f, 0.3f, 0.22f),
+            CharacterSize = characterSize,
+            FontSize = 13,
+            Anchor = TextMeshAnchor.MiddleCenter,
+            Alignment = TextMeshAlignment.Center,
+        });
+        return go;
+    }
+
     private static Vector3 V(float x, float y, float z) => new(x, y, z);
 
     /// <summary>

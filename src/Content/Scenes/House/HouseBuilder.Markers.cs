@@ -86,18 +86,7 @@ internal sealed partial class HouseBuilder
     /// <summary>The lit display on the storage room's wall (past the floor gap) that shows the garage code.</summary>
     private void CodeDisplay()
     {
-        var go = _b.Runtime.CreateObject("textcode", _markers);
-        go.Transform.Position = P(0.15f, Upper + 1.45f, 5.8f);
-        go.Transform.Rotation = LevelBuilder.Yaw(270f);
-        go.AddComponent(new TextMesh
-        {
-            Text = "----",
-            Color = new Color(1f, 0.3f, 0.22f),
-            CharacterSize = 0.2f,
-            FontSize = 13,
-            Anchor = TextMeshAnchor.MiddleCenter,
-            Alignment = TextMeshAlignment.Center,
-        });
+        Decor.CodeDisplay(_b, _markers, P(0.15f, Upper + 1.45f, 5.8f), 270f, 0.2f);
     }
 
     private GameObject Mark(string name, Vector3 position, float yaw = 0f, string? tag = null)

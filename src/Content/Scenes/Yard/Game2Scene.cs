@@ -210,18 +210,7 @@ internal sealed class YardBuilder
         Mark("DogPos2", P(-0.5f, 0f, 26f), 180f);
         Mark("DogPos3", P(14f, 0f, 25f), 180f);
         Mark("spot_campfire", P(-4f, 0f, 10f), 0f);
-        var text = _b.Runtime.CreateObject("textcode", _markers);
-        text.Transform.Position = P(11.84f, 1.5f, 12.9f);
-        text.Transform.Rotation = LevelBuilder.Yaw(90f);
-        text.AddComponent(new TextMesh
-        {
-            Text = "----",
-            Color = new Color(1f, 0.3f, 0.22f),
-            CharacterSize = 0.18f,
-            FontSize = 13,
-            Anchor = TextMeshAnchor.MiddleCenter,
-            Alignment = TextMeshAlignment.Center,
-        });
+        Decor.CodeDisplay(_b, _markers, P(11.84f, 1.5f, 12.9f), 90f, 0.18f);
     }
 
     private static readonly Vector3[][] Spawns =
