@@ -250,8 +250,9 @@ public class StorageTests
         Assert.True(s.Saves.Exists("save.txt"));
         Assert.Null(s.Saves.ReadObject("save.txt"));
 
-        string? aside = s.Saves.MoveAside("save.txt", ".corrupt");
-        Assert.Equal(s.Saves.PathOf("save.txt.corrupt"), aside);
+        string? aside = s.Saves.MoveAside("save.txt", "corrupt");
+        Assert.Matches(@"^save\.txt\.corrupt\.\d{8}-\d{6}\.json$", Path.GetFileName(aside));
+        Assert.Equal(s.Saves.Folder, Path.GetDirectoryName(aside));
         Assert.Equal(content, File.ReadAllText(aside!));
         Assert.False(s.Saves.Exists("save.txt"));
     }
@@ -272,7 +273,7 @@ public class StorageTests
     {
         var s = Fresh(out _, out _);
 
-        Assert.Null(s.Saves.MoveAside("save.txt", ".corrupt"));
+        Assert.Null(s.Saves.MoveAside("save.txt", "corrupt"));
     }
 
     [Fact]
@@ -316,6 +317,35 @@ public class StorageTests
         Assert.True(s.Prefs.HasUnsavedChanges);
         Assert.Single(Directory.GetFileSystemEntries(dir));
         Assert.Single(problems);
+    }
+
+    /// <summary>Files in the data folder: (folder below the data folder, name, removed at start-up).</summary>
+    public static TheoryData<string, string, bool> LeftOverFiles => new()
+    {
+        { "QuickSave", ".save.txt.json.0123abcd.tmp", true },
+        { "", ".prefs.json.89abcdef.tmp", true },
+        { "QuickSave", ".save.txt.json.tmp", false },
+        { "QuickSave", ".save.txt.json.0123ABCD.tmp", false },
+        { "QuickSave", "notes.tmp", false },
+        { "QuickSave", "save.txt.json", false },
+        { "", ".prefs.json.0123abcd.tmp.keep", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(LeftOverFiles))]
+    public void Start_up_removes_only_the_temporary_files_of_writes_that_never_finished(string folder, string name, bool removed)
+    {
+        var dir = TempDir();
+        string file = Path.Combine(dir, folder, name);
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllBytes(file, new byte[4096]);
+
+        var rt = new Runtime(new RuntimeOptions { DataDirectory = dir, LogToStandardError = false });
+        rt.Log.Dispose();
+
+        Assert.Equal(!removed, File.Exists(file));
+        string log = File.ReadAllText(rt.Storage.LogFilePath);
+        Assert.Equal(removed, log.Contains(name, StringComparison.Ordinal));
     }
 
     /// <summary>Writes through to a real file until a byte budget is spent, then fails like a full disk.</summary>

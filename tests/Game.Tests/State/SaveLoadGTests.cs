@@ -10,15 +10,45 @@ public class SaveLoadGTests
     private const string Full =
         "{\"Sensitivity\":1.25,\"Level\":2,\"Achievement1\":1,\"Achievement2\":0,\"Achievement3\":1,\"Achievement4\":0}";
 
+    /// <summary>The six keys with good values that differ from the defaults, in file order.</summary>
+    private static readonly (string Key, string Raw)[] Good =
+        { ("Sensitivity", "1.25"), ("Level", "2"), ("Achievement1", "1"), ("Achievement2", "1"), ("Achievement3", "1"), ("Achievement4", "1") };
+
     private readonly Runtime rt;
     private readonly string path;
+    private readonly List<string> problems = new();
 
     public SaveLoadGTests()
     {
         rt = GameRuntime.Create();
         SaveLoadG.Use(rt.Storage);
         path = rt.Storage.Saves.PathOf(SaveLoadG.Root);
+        rt.Log.Written += (level, line) => { if (level != LogLevel.Info) lock (problems) problems.Add(line); };
     }
+
+    /// <summary>The good file with <paramref name="key"/> given the raw value <paramref name="raw"/> (left out when
+    /// null) under the name <paramref name="name"/> (the key itself when null).</summary>
+    private static string FileWith(string key, string? raw, string? name = null)
+    {
+        var parts = new List<string>();
+        foreach (var (k, v) in Good)
+        {
+            if (k != key) parts.Add($"\"{k}\":{v}");
+            else if (raw != null) parts.Add($"\"{name ?? k}\":{raw}");
+        }
+        return "{" + string.Join(",", parts) + "}";
+    }
+
+    /// <summary>The values expected after loading the good file with <paramref name="badKey"/> left at its default.</summary>
+    private static (float, int, int, int, int, int) GoodExcept(string badKey)
+    {
+        float s = badKey == "Sensitivity" ? 0.4f : 1.25f;
+        int V(string key, int good) => key == badKey ? 0 : good;
+        return (s, V("Level", 2), V("Achievement1", 1), V("Achievement2", 1), V("Achievement3", 1), V("Achievement4", 1));
+    }
+
+    private string[] KeptCopies(string tag) =>
+        Directory.GetFiles(rt.Storage.Saves.Folder, $"{SaveLoadG.Root}.{tag}.*{SaveFiles.Extension}");
 
     private void WriteFile(string text)
     {
@@ -73,25 +103,212 @@ public class SaveLoadGTests
     }
 
     [Theory]
-    // A key that is missing or cannot be parsed stops the load there: the keys before it are loaded, it and the
-    // later ones keep their values, and the file is left as it was.
-    [InlineData("{\"Sensitivity\":1.25,\"Level\":2,\"Achievement1\":1,\"Achievement2\":1,\"Achievement3\":1}", 5)]
-    [InlineData("{\"Sensitivity\":1.25,\"Level\":2.5,\"Achievement1\":1,\"Achievement2\":1,\"Achievement3\":1,\"Achievement4\":1}", 1)]
-    [InlineData("{\"Level\":2,\"Achievement1\":1,\"Achievement2\":1,\"Achievement3\":1,\"Achievement4\":1}", 0)]
-    [InlineData("{\"Sensitivity\":\"fast\",\"Level\":2}", 0)]
-    [InlineData("{\"Sensitivity\":1.25,\"Level\":2,\"Achievement1\":1,\"Achievement2\":null}", 3)]
-    public void A_load_stops_at_the_first_missing_or_unreadable_key(string json, int loaded)
+    [InlineData("Sensitivity", "\"NaN\"")]
+    [InlineData("Sensitivity", "\"Infinity\"")]
+    [InlineData("Sensitivity", "1e39")]
+    [InlineData("Sensitivity", "0")]
+    [InlineData("Sensitivity", "-0.5")]
+    [InlineData("Sensitivity", "3.5")]
+    [InlineData("Level", "1e39")]
+    [InlineData("Level", "-1")]
+    [InlineData("Level", "\"NaN\"")]
+    [InlineData("Level", "7")]
+    [InlineData("Achievement3", "2")]
+    [InlineData("Achievement1", "-2147483649")]
+    public void A_value_that_is_not_a_finite_number_in_its_range_keeps_its_default_and_the_file_is_repaired(string key, string raw)
     {
-        WriteFile(json);
-        VariblesGlobal.Achievement4 = 7;
+        WriteFile(FileWith(key, raw));
         StartUp();
 
-        var expected = new object[] { 1.25f, 2, 1, 1, 1, 1 };
-        var before = new object[] { 0.4f, 0, 0, 0, 0, 7 };
-        var (s, l, a1, a2, a3, a4) = Values();
-        var now = new object[] { s, l, a1, a2, a3, a4 };
-        for (int i = 0; i < 6; i++) Assert.Equal(i < loaded ? expected[i] : before[i], now[i]);
-        Assert.Equal(json, FileText());
+        Assert.Equal(GoodExcept(key), Values());
+        Assert.True(float.IsFinite(VariblesGlobal.Sensitivity));
+        Assert.Equal(SaveLoadG.Keys, Written().ConvertAll(k => k.Key));
+
+        VariblesGlobal.Sensitivity = 0.85f;
+        SaveLoadG.SaveData();
+        Assert.Contains(("Sensitivity", "0.85"), Written());
+    }
+
+    [Theory]
+    [InlineData("Achievement4", null, null)]
+    [InlineData("Sensitivity", null, null)]
+    [InlineData("Level", "2", "Lewel")]
+    [InlineData("Achievement1", "1", "Cchievement1")]
+    [InlineData("Level", "true", null)]
+    [InlineData("Level", "[2]", null)]
+    [InlineData("Achievement2", "{\"x\":1}", null)]
+    [InlineData("Achievement2", "null", null)]
+    [InlineData("Sensitivity", "\"fast\"", null)]
+    [InlineData("Level", "2.5", null)]
+    public void One_bad_key_leaves_every_good_value_loaded_and_a_copy_of_the_file_is_kept(string key, string? raw, string? name)
+    {
+        string original = FileWith(key, raw, name);
+        WriteFile(original);
+        StartUp();
+
+        Assert.Equal(GoodExcept(key), Values());
+        Assert.Contains(problems, line => line.Contains(key, StringComparison.Ordinal));
+        var written = Written();
+        foreach (var (k, v) in Good)
+            if (k != key) Assert.Contains((k, v), written);
+        if (name != null) Assert.Contains((name, raw!), written);
+
+        SaveLoadG.SaveData();
+        SaveLoadG.SaveData();
+        var copy = Assert.Single(KeptCopies(SaveLoadG.DamagedTag));
+        Assert.Equal(original, File.ReadAllText(copy));
+    }
+
+    [Theory]
+    [MemberData(nameof(ReadFailures))]
+    public void A_file_that_cannot_be_read_for_a_moment_is_neither_moved_nor_replaced(Exception failure)
+    {
+        string original = FileWith("", null);
+        WriteFile(original);
+        rt.Storage.Saves.OpenRead = _ => throw failure;
+
+        StartUp();
+        VariblesGlobal.Level = 1;
+        SaveLoadG.SaveData();
+
+        Assert.Equal(original, FileText());
+        Assert.Equal(new[] { path }, Directory.GetFiles(rt.Storage.Saves.Folder));
+        Assert.Equal(2, problems.Count);
+        Assert.All(problems, line => Assert.Contains(failure.Message, line));
+
+        rt.Storage.Saves.OpenRead = null;
+        SaveLoadG.LoadData();
+        Assert.Equal(GoodExcept(""), Values());
+    }
+
+    public static TheoryData<Exception> ReadFailures => new()
+    {
+        new UnauthorizedAccessException("Access to the path is denied."),
+        new IOException("The process cannot access the file because another process has locked a portion of it."),
+    };
+
+    [Fact]
+    public void Every_unreadable_file_is_kept_under_its_own_name_with_one_log_line()
+    {
+        string[] damaged = { "{\"Level\":2,", "[1, 2]", "{\"Level\":1,\"Level\":2}" };
+        foreach (var content in damaged)
+        {
+            WriteFile(content);
+            SaveLoadG.LoadData();
+            SaveLoadG.SaveData();
+        }
+
+        var kept = KeptCopies(SaveLoadG.UnreadableTag);
+        Assert.Equal(damaged.Order(), kept.Select(File.ReadAllText).Order());
+        Assert.Equal(damaged.Length, problems.Count(line => line.Contains("moved to", StringComparison.Ordinal)));
+        Assert.Equal(SaveLoadG.Keys, Written().ConvertAll(k => k.Key));
+    }
+
+    [Fact]
+    public void A_string_with_a_lone_surrogate_no_longer_stops_every_save()
+    {
+        string original = FileWith("Level", "1").TrimEnd('}') + ",\"Name\":\"Ana\\ud800\",\"Volume\":0.8}";
+        WriteFile(original);
+        StartUp();
+        VariblesGlobal.Level = 2;
+        SaveLoadG.SaveData();
+
+        Assert.Contains(("Level", "2"), Written());
+        Assert.Contains(("Volume", "0.8"), Written());
+        Assert.Equal(original, File.ReadAllText(Assert.Single(KeptCopies(SaveLoadG.DamagedTag))));
+    }
+
+    /// <summary>Ways a save fails: each leaves the file as it was and logs one line holding the reason.</summary>
+    public static TheoryData<string, string> SaveFailures => new()
+    {
+        { "a sensitivity the file cannot hold", "infinity" },
+        { "a disk that fills up during the write", "No space left on device" },
+        { "a file that cannot be read", "Access to the path is denied" },
+        { "a folder in the file's place", "not a regular file" },
+    };
+
+    [Theory]
+    [MemberData(nameof(SaveFailures))]
+    public void Every_failed_save_logs_one_line_with_its_reason(string failure, string reason)
+    {
+        WriteFile(FileWith("", null));
+        StartUp();
+        string original = FileText();
+        problems.Clear();
+        switch (failure)
+        {
+            case "a sensitivity the file cannot hold": VariblesGlobal.Sensitivity = float.PositiveInfinity; break;
+            case "a disk that fills up during the write":
+                rt.Storage.Saves.OpenTemp = p => new FailingStream(File.Create(p), "No space left on device");
+                break;
+            case "a file that cannot be read":
+                rt.Storage.Saves.OpenRead = _ => throw new UnauthorizedAccessException("Access to the path is denied.");
+                break;
+            default:
+                File.Delete(path);
+                Directory.CreateDirectory(Path.Combine(path, "inside"));
+                original = "";
+                break;
+        }
+        VariblesGlobal.Level = 1;
+        SaveLoadG.SaveData();
+
+        var line = Assert.Single(problems);
+        Assert.Contains(reason, line, StringComparison.OrdinalIgnoreCase);
+        if (original.Length > 0) Assert.Equal(original, FileText());
+    }
+
+    public static TheoryData<string> NotRegularFiles => new() { "a named pipe", "a file larger than the limit" };
+
+    [Theory]
+    [MemberData(nameof(NotRegularFiles))]
+    public void The_load_refuses_what_is_not_a_regular_file_within_the_size_limit(string what)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        if (what == "a named pipe")
+        {
+            if (OperatingSystem.IsWindows()) return;
+            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", path);
+            mkfifo.WaitForExit();
+        }
+        else WriteFile(FileWith("", null) + new string(' ', SaveFiles.MaxFileBytes));
+
+        Assert.True(Task.Run(StartUp).Wait(TimeSpan.FromSeconds(20)), "the start-up did not finish");
+        Assert.Equal((0.4f, 0, 0, 0, 0, 0), Values());
+        Assert.NotEmpty(problems);
+
+        VariblesGlobal.Level = 1;
+        SaveLoadG.SaveData();
+        Assert.Contains(("Level", "1"), Written());
+        Assert.Single(KeptCopies(SaveLoadG.UnreadableTag));
+    }
+
+    /// <summary>Takes a few bytes, then fails as a full disk does.</summary>
+    private sealed class FailingStream(Stream inner, string message) : Stream
+    {
+        private int _left = 4;
+        public override void Write(byte[] buffer, int offset, int count) => Write(buffer.AsSpan(offset, count));
+        public override void Write(ReadOnlySpan<byte> buffer)
+        {
+            int n = Math.Min(_left, buffer.Length);
+            inner.Write(buffer[..n]);
+            _left -= n;
+            if (n < buffer.Length) throw new IOException(message);
+        }
+        public override bool CanRead => false;
+        public override bool CanSeek => false;
+        public override bool CanWrite => true;
+        public override long Length => inner.Length;
+        public override long Position { get => inner.Position; set => throw new NotSupportedException(); }
+        public override void Flush() => inner.Flush();
+        public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+        public override void SetLength(long value) => throw new NotSupportedException();
+        protected override void Dispose(bool disposing)
+        {
+            if (disposing) inner.Dispose();
+            base.Dispose(disposing);
+        }
     }
 
     [Fact]
@@ -138,13 +355,14 @@ public class SaveLoadGTests
 
         VariblesGlobal.Level = 1;
         SaveLoadG.SaveData();
-        string aside = rt.Storage.Saves.PathOf(SaveLoadG.Root + SaveLoadG.UnreadableSuffix);
+        string aside = Assert.Single(KeptCopies(SaveLoadG.UnreadableTag));
         Assert.Equal(content, File.ReadAllText(aside));
         Assert.Contains(("Level", "1"), Written());
 
         VariblesGlobal.Level = 2;
         SaveLoadG.SaveData();
         Assert.Contains(("Level", "2"), Written());
+        Assert.Equal(aside, Assert.Single(KeptCopies(SaveLoadG.UnreadableTag)));
         Assert.Equal(content, File.ReadAllText(aside));
     }
 

@@ -60,6 +60,7 @@ public sealed partial class Runtime
         Resources = new Resources(this);
         Random = Options.RandomSeed is int seed ? new Random(seed) : new Random();
         Device = new DeviceServices(this, Options.ScreenWidth, Options.ScreenHeight);
+        Storage.RemoveStaleTemporaryFiles();
         Input = new Input(this, Options.InputSource);
         Physics = new PhysicsWorld(this);
         Navigation = new NavigationSystem(this);

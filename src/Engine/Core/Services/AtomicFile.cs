@@ -39,6 +39,51 @@ internal static class AtomicFile
         }
     }
 
+    /// <summary>True for the name of a temporary file <see cref="Write"/> makes: "." + target name + "." + eight
+    /// hexadecimal digits + ".tmp".</summary>
+    internal static bool IsTemporaryName(string fileName)
+    {
+        const int Tag = 8;
+        if (fileName.Length < 1 + 1 + 1 + Tag + TempSuffix.Length || fileName[0] != '.') return false;
+        if (!fileName.EndsWith(TempSuffix, StringComparison.Ordinal)) return false;
+        int tagStart = fileName.Length - TempSuffix.Length - Tag;
+        if (fileName[tagStart - 1] != '.') return false;
+        for (int i = tagStart; i < tagStart + Tag; i++)
+            if (!char.IsAsciiHexDigitLower(fileName[i])) return false;
+        return true;
+    }
+
+    /// <summary>Removes from <paramref name="folder"/> the temporary files of writes that never finished (the
+    /// process was killed between the write and the move), logging one line per file. A missing folder is fine.</summary>
+    internal static void RemoveStale(string folder, Storage storage)
+    {
+        string[] names;
+        try
+        {
+            if (!Directory.Exists(folder)) return;
+            names = Directory.GetFiles(folder, "." + "*" + TempSuffix);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            storage.Report(LogLevel.Warn, $"could not look for unfinished writes in {folder}: {e.Message}");
+            return;
+        }
+        foreach (var path in names)
+        {
+            if (!IsTemporaryName(Path.GetFileName(path)) || FileKinds.Of(path, followLinks: false) != FileKind.Regular) continue;
+            try
+            {
+                long bytes = new FileInfo(path).Length;
+                File.Delete(path);
+                storage.Report(LogLevel.Info, $"removed {path} ({bytes} bytes), left by a write that never finished");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                storage.Report(LogLevel.Warn, $"could not remove the unfinished write {path}: {e.Message}");
+            }
+        }
+    }
+
     private static void TryDelete(string path)
     {
         try { File.Delete(path); }

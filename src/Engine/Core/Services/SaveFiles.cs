@@ -46,8 +46,13 @@ public sealed class SaveFiles
     /// <summary>Absolute path of the save folder (made on the first write).</summary>
     public string Folder { get; }
 
-    /// <summary>Opens the temporary file of a write; replaced by tests to make a write fail part-way.</summary>
-    internal AtomicFile.TempOpener? OpenTemp { get; set; }
+    /// <summary>Opens the temporary file of a write (given its path); null opens it on the disk. Tests replace it
+    /// to make a write fail part-way, as a full disk does.</summary>
+    public Func<string, Stream>? OpenTemp { get; set; }
+
+    /// <summary>Opens a save for reading (given its path); null opens it on the disk. Tests replace it to make a
+    /// read fail for a while, as a lock or a permission does.</summary>
+    public Func<string, Stream>? OpenRead { get; set; }
 
     /// <summary>Whether <paramref name="root"/> is a name <see cref="SaveFiles"/> accepts.</summary>
     public static bool IsValidRoot(string? root)
@@ -72,22 +77,41 @@ public sealed class SaveFiles
         return Path.Combine(Folder, root + Extension);
     }
 
-    public bool Exists(string root) => File.Exists(PathOf(root));
+    /// <summary>True when something stands at the save's path (a file, or anything else that will be refused).</summary>
+    public bool Exists(string root) => FileKinds.Of(PathOf(root)) != FileKind.Missing;
+
+    /// <summary>
+    /// Reads the save's text. Only a regular file of at most <see cref="MaxFileBytes"/> bytes of UTF-8 is read; a
+    /// leading byte-order mark is dropped. <paramref name="reason"/> says why a read was not <see cref="StoredRead.Read"/>.
+    /// Nothing is logged: the caller knows what the failure means for it.
+    /// </summary>
+    public StoredRead TryReadText(string root, out string? text, out string reason)
+    {
+        text = null;
+        var result = StoredFile.TryRead(PathOf(root), out var bytes, out reason, OpenRead == null ? null : new StoredFile.Opener(OpenRead));
+        if (result != StoredRead.Read) return result;
+        try
+        {
+            text = StrictUtf8.GetString(bytes!).TrimStart('\uFEFF');
+            return StoredRead.Read;
+        }
+        catch (DecoderFallbackException)
+        {
+            reason = "it is not UTF-8 text";
+            return StoredRead.Unreadable;
+        }
+    }
+
+    /// <summary>Largest save file that is read.</summary>
+    public const int MaxFileBytes = StoredFile.MaxBytes;
 
     /// <summary>The text of the save, or null if there is none or it cannot be read (reported to the log).</summary>
     public string? ReadText(string root)
     {
-        string path = PathOf(root);
-        if (!File.Exists(path)) return null;
-        try
-        {
-            return StrictUtf8.GetString(File.ReadAllBytes(path)).TrimStart('\uFEFF');
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or DecoderFallbackException)
-        {
-            _storage.Report(LogLevel.Warn, $"saves: could not read {path}: {ex.Message}");
-            return null;
-        }
+        var result = TryReadText(root, out var text, out var reason);
+        if (result is StoredRead.Unavailable or StoredRead.Unreadable)
+            _storage.Report(LogLevel.Warn, $"saves: could not read {PathOf(root)}: {reason}");
+        return text;
     }
 
     /// <summary>The save parsed as a JSON object, or null when it is missing or is not a readable JSON object.
@@ -119,7 +143,7 @@ public sealed class SaveFiles
         string path = PathOf(root);
         try
         {
-            AtomicFile.Write(path, Utf8NoBom.GetBytes(json), OpenTemp);
+            AtomicFile.Write(path, Utf8NoBom.GetBytes(json), OpenTemp == null ? null : new AtomicFile.TempOpener(OpenTemp));
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -154,26 +178,48 @@ public sealed class SaveFiles
     }
 
     /// <summary>
-    /// Keeps the file of <paramref name="root"/> beside the save folder's files under the root
-    /// "&lt;root&gt;&lt;suffix&gt;" (for example a corrupt "save.txt" kept as "save.txt.corrupt.json"), replacing an
-    /// older file of that name, so that a fresh save can be written without losing the old bytes.
+    /// Moves the file of <paramref name="root"/> aside, beside the saves, as
+    /// "&lt;root&gt;.&lt;tag&gt;.&lt;date-time&gt;.json" (for example a corrupt "save.txt" kept as
+    /// "save.txt.corrupt.20261225-101500.json"), so that a fresh save can be written without losing the old bytes.
+    /// Every copy is kept: a name already taken gets a number added. The move is logged in one line;
+    /// <paramref name="failure"/> says why nothing was kept (empty when there was nothing to move).
     /// </summary>
     /// <returns>The new full path, or null when there was nothing to move or the move failed.</returns>
-    public string? MoveAside(string root, string suffix)
+    public string? MoveAside(string root, string tag, out string failure) => KeepAside(root, tag, move: true, out failure);
+
+    /// <summary><see cref="MoveAside(string, string, out string)"/>, logging a failure in one line.</summary>
+    public string? MoveAside(string root, string tag) => Logged(MoveAside(root, tag, out var failure), failure);
+
+    /// <summary>Copies the file of <paramref name="root"/> aside as <see cref="MoveAside(string, string, out string)"/>
+    /// names it, leaving the save in place: for a file that is about to be changed and holds something that would be
+    /// lost. Only a regular file is copied.</summary>
+    /// <returns>The copy's full path, or null when there was nothing to copy or the copy failed.</returns>
+    public string? CopyAside(string root, string tag, out string failure) => KeepAside(root, tag, move: false, out failure);
+
+    private string? Logged(string? kept, string failure)
     {
+        if (kept == null && failure.Length > 0) _storage.Report(LogLevel.Error, "saves: " + failure);
+        return kept;
+    }
+
+    /// <summary>Removes the temporary files that writes cut short (a kill, a power cut) left in the save folder;
+    /// called once as the runtime starts. Each removal is logged.</summary>
+    public void RemoveStaleTemporaryFiles() => AtomicFile.RemoveStale(Folder, _storage);
+
+    private string? KeepAside(string root, string tag, bool move, out string failure)
+    {
+        failure = "";
         string from = PathOf(root);
-        if (string.IsNullOrEmpty(suffix)) throw new ArgumentException("A suffix is needed to keep the file aside.", nameof(suffix));
-        string to = PathOf(root + suffix);
-        if (!File.Exists(from)) return null;
-        try
+        if (string.IsNullOrEmpty(tag) || !IsValidRoot(root + "." + tag))
+            throw new ArgumentException($"\"{tag}\" cannot name a kept copy.", nameof(tag));
+        var kind = FileKinds.Of(from, followLinks: false);
+        // Copying reads the file, which for a pipe or a device would block; such a thing is only ever moved.
+        if (kind == FileKind.Missing) return null;
+        if (!move && FileKinds.Of(from) != FileKind.Regular)
         {
-            File.Move(from, to, overwrite: true);
-            return to;
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            _storage.Report(LogLevel.Error, $"saves: could not move {from} aside: {ex.Message}");
+            failure = $"{from} is not a regular file and is never copied";
             return null;
         }
+        return StoredFile.KeepAside(from, tag, move, _storage, Extension, out failure);
     }
 }

@@ -47,6 +47,14 @@ public sealed class Storage
     /// must survive a crash.</summary>
     public void Save() => Prefs.Save();
 
+    /// <summary>Removes the temporary files that cut-short writes of the preferences and the saves left behind;
+    /// the runtime calls it once as it starts, after its log is attached.</summary>
+    public void RemoveStaleTemporaryFiles()
+    {
+        AtomicFile.RemoveStale(DataDirectory, this);
+        Saves.RemoveStaleTemporaryFiles();
+    }
+
     /// <summary>
     /// Picks the data folder from an explicit folder, the environment and the platform, in the order described on
     /// <see cref="Storage"/>. <paramref name="environment"/> returns a variable's value or null when it is unset or
@@ -82,5 +90,7 @@ public sealed class Storage
     /// <summary>The runtime hands its log over once both exist; storage problems are reported there.</summary>
     internal void AttachLog(Log log) => _log = log;
 
-    internal void Report(LogLevel level, string line) => _log?.Write(level, line);
+    /// <summary>Writes one line about the stored files to the runtime's log (dropped before the log is attached).
+    /// For the game's own storage steps, such as the progress file's, so that their lines sit with these.</summary>
+    public void Report(LogLevel level, string line) => _log?.Write(level, line);
 }
