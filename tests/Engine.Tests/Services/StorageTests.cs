@@ -133,8 +133,7 @@ public class StorageTests
     [Theory]
     [InlineData("{ not json")]
     [InlineData("[1, 2]")]
-    [InlineData("{\"int\": {\"a\": \"text\"}}")]
-    [InlineData("{\"int\": {\"a\": 99999999999}}")]
+    [InlineData("{\"int\": {\"a\": 1},")]
     public void An_unreadable_preferences_file_is_kept_aside_and_the_defaults_used(string content)
     {
         var dir = TempDir();
@@ -144,9 +143,58 @@ public class StorageTests
 
         Assert.Equal(4, s.Prefs.GetInt("a", 4));
 
-        Assert.Single(problems);
-        Assert.Equal(content, File.ReadAllText(Path.Combine(dir, "prefs.unreadable.json")));
+        Assert.Equal(2, problems.Count);
+        string kept = Assert.Single(Directory.GetFiles(dir, "prefs.unreadable.*.json"));
+        Assert.Equal(content, File.ReadAllText(kept));
         Assert.False(File.Exists(Path.Combine(dir, "prefs.json")));
+    }
+
+    /// <summary>A good preferences file plus one more member: (the member, the key it holds, whether the file must
+    /// be copied aside because the member cannot be kept).</summary>
+    public static TheoryData<string, string, bool> DamagedPreferences => new()
+    {
+        { "\"float\": {\"f\": 1e39}", "f", true },
+        { "\"float\": {\"f\": \"NaN\"}", "f", true },
+        { "\"int\": {\"i\": 99999999999}", "i", true },
+        { "\"int\": {\"i\": \"text\"}", "i", true },
+        { "\"string\": {\"t\": \"a\\ud800\"}", "t", true },
+        { "\"string\": [\"t\"]", "t", true },
+        { "\"bool\": {\"b\": true}", "b", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedPreferences))]
+    public void A_preference_that_cannot_be_used_falls_back_alone_and_nothing_is_lost_without_a_copy(string member, string key, bool copied)
+    {
+        var dir = TempDir();
+        Directory.CreateDirectory(dir);
+        string prefs = Path.Combine(dir, "prefs.json");
+        string original = "{\"int\": {\"a\": 5}, \"float\": {\"v\": 0.5}, \"string\": {\"s\": \"x\"}, " + member + "}";
+        File.WriteAllText(prefs, original);
+        var first = Watched(new Storage(dir), out var problems);
+
+        Assert.Equal((5, 0.5f, "x"), (first.Prefs.GetInt("a"), first.Prefs.GetFloat("v"), first.Prefs.GetString("s")));
+        Assert.False(first.Prefs.HasKey(key));
+        first.Prefs.SetInt("new", 1);
+        Assert.True(first.Prefs.Save());
+
+        var second = new Storage(dir);
+        Assert.Equal((5, 1), (second.Prefs.GetInt("a"), second.Prefs.GetInt("new")));
+        var copies = Directory.GetFiles(dir, "prefs.damaged.*.json");
+        if (copied)
+        {
+            Assert.Equal(original, File.ReadAllText(Assert.Single(copies)));
+            Assert.Equal(2, problems.Count);
+        }
+        else
+        {
+            Assert.Empty(copies);
+            Assert.Empty(problems);
+            second.Prefs.SetInt("new", 2);
+            second.Save();
+            using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(prefs));
+            Assert.True(doc.RootElement.GetProperty("bool").GetProperty(key).GetBoolean());
+        }
     }
 
     [Theory]
@@ -308,7 +356,7 @@ public class StorageTests
     {
         var dir = TempDir();
         Directory.CreateDirectory(dir);
-        // A folder where the file should be makes the final move fail.
+        // A folder where the file should be can be neither read nor replaced.
         Directory.CreateDirectory(Path.Combine(dir, "prefs.json"));
         var s = Watched(new Storage(dir), out var problems);
         s.Prefs.SetInt("a", 1);
@@ -316,7 +364,8 @@ public class StorageTests
         Assert.False(s.Prefs.Save());
         Assert.True(s.Prefs.HasUnsavedChanges);
         Assert.Single(Directory.GetFileSystemEntries(dir));
-        Assert.Single(problems);
+        Assert.Equal(2, problems.Count);
+        Assert.Contains("not saved", problems[1]);
     }
 
     /// <summary>Files in the data folder: (folder below the data folder, name, removed at start-up).</summary>

@@ -224,7 +224,7 @@ public class SaveLoadGTests
         { "a sensitivity the file cannot hold", "infinity" },
         { "a disk that fills up during the write", "No space left on device" },
         { "a file that cannot be read", "Access to the path is denied" },
-        { "a folder in the file's place", "not a regular file" },
+        { "a folder in the file's place", "a folder stands in its place" },
     };
 
     [Theory]

@@ -5,9 +5,13 @@ namespace Panselhill.Engine;
 /// <summary>
 /// Small settings and flags kept between runs (volume, language choice, "tutorial seen"), as whole numbers, floats or
 /// strings by key. A key holds one value of one kind; setting it with another kind replaces it. The file
-/// ("prefs.json" in the data folder) is read on first use and written only by <see cref="Save"/>, atomically. A file
-/// that cannot be read is reported, kept aside as "prefs.unreadable.json", and the preferences start empty.
-/// Used from the game thread.
+/// ("prefs.json" in the data folder) is read on first use and written only by <see cref="Save"/>, atomically.
+/// Nothing in the file is lost without a copy: a value that cannot be used (a float that is not finite, a whole
+/// number out of range, a wrong type) falls back to its default on its own, and the file as it was is copied to
+/// "prefs.damaged.&lt;date-time&gt;.json"; groups the game does not know are written back as they were; a file that is
+/// not a JSON object is moved to "prefs.unreadable.&lt;date-time&gt;.json" and the preferences start empty. A file that
+/// cannot be read at the moment (permissions, a lock) is left alone: the defaults are used and <see cref="Save"/>
+/// refuses to replace it. Each of these is one line in the log. Used from the game thread.
 /// </summary>
 public sealed class Preferences
 {
@@ -32,8 +36,11 @@ public sealed class Preferences
     private readonly string _path;
     private readonly Storage _storage;
     private readonly Dictionary<string, Value> _values = new(StringComparer.Ordinal);
+    // Top-level members other than the three groups, as raw JSON, written back unchanged.
+    private readonly List<KeyValuePair<string, string>> _unknown = new();
     private bool _loaded;
     private bool _dirty;
+    private string? _unavailable;
 
     internal Preferences(string path, Storage storage)
     {
@@ -115,6 +122,11 @@ public sealed class Preferences
     public bool Save()
     {
         if (!_dirty) return true;
+        if (_unavailable != null)
+        {
+            _storage.Report(LogLevel.Error, $"preferences: not saved: {_path} could not be read ({_unavailable}), so it is left as it is");
+            return false;
+        }
         try
         {
             AtomicFile.Write(_path, Serialize());
@@ -140,25 +152,45 @@ public sealed class Preferences
     {
         if (_loaded) return;
         _loaded = true;
-        if (!File.Exists(_path)) return;
+        switch (StoredFile.TryRead(_path, out var bytes, out var reason))
+        {
+            case StoredRead.Missing: return;
+            case StoredRead.Unavailable:
+                _unavailable = reason;
+                _storage.Report(LogLevel.Warn, $"preferences: could not read {_path} ({reason}); using defaults and leaving it as it is");
+                return;
+            case StoredRead.Unreadable:
+                Unreadable(reason);
+                return;
+        }
         try
         {
-            Parse(File.ReadAllBytes(_path));
+            var dropped = Parse(bytes!);
+            if (dropped.Count == 0) return;
+            _storage.Report(LogLevel.Warn, $"preferences: {_path} has no usable value for {string.Join(", ", dropped)}; they fall back to their defaults");
+            KeepAside("damaged", move: false);
         }
-        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException or FormatException)
+        catch (JsonException ex)
         {
-            _values.Clear();
-            _storage.Report(LogLevel.Warn, $"preferences: {_path} is unreadable ({ex.Message}); starting with defaults");
-            KeepAside();
+            Unreadable(ex.Message);
         }
     }
 
-    private void KeepAside()
+    private void Unreadable(string reason)
     {
-        try { File.Move(_path, Path.ChangeExtension(_path, ".unreadable.json"), overwrite: true); }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        _values.Clear();
+        _unknown.Clear();
+        _storage.Report(LogLevel.Warn, $"preferences: {_path} is unreadable ({reason}); starting with defaults");
+        KeepAside("unreadable", move: true);
+    }
+
+    private void KeepAside(string tag, bool move)
+    {
+        if (StoredFile.KeepAside(_path, tag, move, _storage, Path.GetExtension(_path), out var failure) == null)
         {
-            _storage.Report(LogLevel.Warn, $"preferences: could not move the unreadable file aside: {ex.Message}");
+            // Without a copy, the next save would lose what could not be read: keep the file as it is.
+            _unavailable = failure;
+            _storage.Report(LogLevel.Error, "preferences: " + failure);
         }
     }
 
@@ -172,6 +204,11 @@ public sealed class Preferences
             WriteGroup(w, "int", Kind.Int);
             WriteGroup(w, "float", Kind.Float);
             WriteGroup(w, "string", Kind.String);
+            foreach (var (name, raw) in _unknown)
+            {
+                w.WritePropertyName(name);
+                w.WriteRawValue(raw, skipInputValidation: true);
+            }
             w.WriteEndObject();
         }
         return buffer.ToArray();
@@ -193,22 +230,51 @@ public sealed class Preferences
         w.WriteEndObject();
     }
 
-    private void Parse(byte[] json)
+    /// <summary>Loads the file's values; gives back the names of the values that could not be used.</summary>
+    private List<string> Parse(byte[] json)
     {
+        var dropped = new List<string>();
         using var doc = JsonDocument.Parse(json);
         if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the top level is not an object");
         foreach (var group in doc.RootElement.EnumerateObject())
         {
             Kind? kind = group.Name switch { "int" => Kind.Int, "float" => Kind.Float, "string" => Kind.String, _ => null };
-            if (kind is null || group.Value.ValueKind != JsonValueKind.Object) continue;
-            foreach (var p in group.Value.EnumerateObject()) _values[p.Name] = Read(kind.Value, p.Value);
+            if (kind is null) _unknown.Add(new(group.Name, group.Value.GetRawText()));
+            else if (group.Value.ValueKind != JsonValueKind.Object) dropped.Add(group.Name);
+            else
+                foreach (var p in group.Value.EnumerateObject())
+                {
+                    if (TryRead(kind.Value, p.Value, out var value)) _values[p.Name] = value;
+                    else dropped.Add(group.Name + "." + p.Name);
+                }
         }
+        return dropped;
     }
 
-    private static Value Read(Kind kind, JsonElement e) => kind switch
+    private static bool TryRead(Kind kind, JsonElement e, out Value value)
     {
-        Kind.Int => new Value(Kind.Int, e.GetInt32(), 0, null),
-        Kind.Float => new Value(Kind.Float, 0, e.GetSingle(), null),
-        _ => new Value(Kind.String, 0, 0, e.GetString() ?? ""),
-    };
+        value = default;
+        switch (kind)
+        {
+            case Kind.Int when e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out int n):
+                value = new Value(Kind.Int, n, 0, null);
+                return true;
+            case Kind.Float when e.ValueKind == JsonValueKind.Number && e.TryGetSingle(out float f) && float.IsFinite(f):
+                value = new Value(Kind.Float, 0, f, null);
+                return true;
+            case Kind.String when e.ValueKind == JsonValueKind.String:
+                try
+                {
+                    value = new Value(Kind.String, 0, 0, e.GetString() ?? "");
+                    return true;
+                }
+                catch (InvalidOperationException)
+                {
+                    // A lone surrogate escape: valid JSON, but no string can hold it.
+                    return false;
+                }
+            default:
+                return false;
+        }
+    }
 }

@@ -40,6 +40,10 @@ internal static class StoredFile
         {
             case FileKind.Missing: return StoredRead.Missing;
             case FileKind.Regular: break;
+            case FileKind.Directory:
+                // Someone's folder: never a stored file, and never moved away.
+                reason = "a folder stands in its place";
+                return StoredRead.Unavailable;
             default:
                 reason = "it is not a regular file";
                 return StoredRead.Unreadable;
