@@ -108,6 +108,12 @@ public sealed class GameLoad : Component
         {
             respawns.Clear();
             Runtime.Objects.FindAllWithTag(tag, respawns);
+            if (respawns.Count == 0)
+            {
+                // A scene without points for a group still starts; the item stays where the scene put it.
+                Runtime.Log.Warn($"scene start: no spawn point tagged \"{tag}\"; \"{item}\" is not placed");
+                continue;
+            }
             SelectSpawn = Runtime.Random.Next(0, respawns.Count);
             var target = Find(item)!.Transform;
             target.Position = respawns[SelectSpawn].Transform.Position;

@@ -7,11 +7,12 @@ public class GameLoadTests
 {
     /// <summary>The smallest game scene the start-up accepts: the named objects, the five items and their spawn
     /// points (three per group, one for the wheel), the mode icons and the bark.</summary>
-    private static Runtime SceneRuntime(string scene, int seed = 1234)
+    private static Runtime SceneRuntime(string scene, int seed = 1234, string? groupWithoutPoints = null, List<string>? warnings = null)
     {
         var rt = GameRuntime.Create(seed);
+        if (warnings != null) rt.Log.Written += (level, line) => { if (level != LogLevel.Info) warnings.Add(line); };
         foreach (var name in new[] { "game", "game2", "game3", "main" })
-            rt.Scenes.Register(name, r => BuildScene(r, name));
+            rt.Scenes.Register(name, r => BuildScene(r, name, groupWithoutPoints));
         foreach (var icon in new[] { "UI/icoGhost", "UI/icoDevil", "UI/IcoChick" })
             rt.Resources.RegisterPrefab(icon, r =>
             {
@@ -24,7 +25,7 @@ public class GameLoadTests
         return rt;
     }
 
-    private static void BuildScene(Runtime rt, string name)
+    private static void BuildScene(Runtime rt, string name, string? groupWithoutPoints)
     {
         if (name == "main") return;
         rt.CreateObject("CameraFPS").AddComponent<Camera>();
@@ -35,8 +36,9 @@ public class GameLoadTests
         foreach (var (tag, item) in GameLoad.SpawnGroups)
         {
             var go = rt.CreateObject(item);
+            go.Transform.Position = new Vector3(-1, 0, 0);
             go.Transform.Rotation = MathUtil.FromEuler(0, 33, 0);
-            int points = tag == "SpawnWheel" ? 1 : 3;
+            int points = tag == groupWithoutPoints ? 0 : tag == "SpawnWheel" ? 1 : 3;
             for (int i = 0; i < points; i++)
             {
                 var spawn = rt.CreateObject($"{tag}{i}");
@@ -71,6 +73,23 @@ public class GameLoadTests
         }
         // The single wheel point always gets the wheel.
         Assert.Equal(0f, rt.Find("gm_wheel1")!.Transform.Position.Z);
+    }
+
+    [Theory]
+    [InlineData("GreenKey")]
+    [InlineData("SpawnScrewdriver")]
+    [InlineData("SpawnWheel")]
+    public void A_group_without_points_places_nothing_logs_one_line_and_the_start_up_goes_on(string emptyTag)
+    {
+        var warnings = new List<string>();
+        var rt = SceneRuntime("game", groupWithoutPoints: emptyTag, warnings: warnings);
+        rt.Tick(1f / 60f);
+
+        foreach (var (tag, item) in GameLoad.SpawnGroups)
+            Assert.Equal(tag == emptyTag ? -1f : SpawnX(tag), rt.Find(item)!.Transform.Position.X, 4);
+        Assert.Contains(emptyTag, Assert.Single(warnings));
+        Assert.Equal(VariblesGlobal.CODEnumberGenerate, rt.Find("textcode")!.GetComponent<TextMesh>()!.Text);
+        Assert.Null(rt.Find("PanelBlock"));
     }
 
     [Fact]
