@@ -1,8 +1,23 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using Panselhill.Game;
+
 namespace Panselhill.App;
 
-/// <summary>Command-line options of the game executable.</summary>
+/// <summary>
+/// Command-line options of the game executable. Each option is one row of <see cref="Table"/>: its name, the name of
+/// its value (none for a switch), its line of help and how it reads its value; a new option is a new row. Every bad
+/// value is refused at once with one message saying what was expected.
+/// </summary>
 public sealed class AppOptions
 {
+    /// <summary>Largest --frames: about four and a half hours at 60 frames a second.</summary>
+    public const int MaxFrames = 1_000_000;
+
+    /// <summary>Largest distance from the origin, in metres, that --at takes.</summary>
+    public const float MaxCoordinate = 10_000f;
+
     public string? Scene { get; private set; }
     public string? ScreenshotPath { get; private set; }
     public string? MapPath { get; private set; }
@@ -15,82 +30,138 @@ public sealed class AppOptions
     public bool ShowHelp { get; private set; }
     public int? Seed { get; private set; }
     /// <summary>Where to put the player after the scene is built: feet position and heading in degrees.</summary>
-    public (System.Numerics.Vector3 Feet, float Yaw)? At { get; private set; }
+    public (Vector3 Feet, float Yaw)? At { get; private set; }
     /// <summary>Game mode to play in: 0 ghost, 1 classic, 2 hard, 3 easy; null keeps the game's default (classic).</summary>
     public int? Mode { get; private set; }
-    /// <summary>Held-item name the hand starts with (for example "Molotok"), or null for an empty hand.</summary>
+    /// <summary>Held-item name the hand starts with, as the hand knows it (for example "Molotok"), or null for an
+    /// empty hand.</summary>
     public string? Hold { get; private set; }
 
-    public const string Usage =
-        "Usage: Panselhill [options]\n" +
-        "  --scene NAME         start in the scene NAME\n" +
-        "  --screenshot FILE    render, save the last frame as a PNG to FILE and exit (with --frames)\n" +
-        "  --frames N           number of frames to run before the screenshot or a headless exit (default 120)\n" +
-        "  --headless           run the game loop without a window (with --frames)\n" +
-        "  --map FILE           draw a top-down plan of the scene (rooms, doors, spawn points) as a PNG and exit\n" +
-        "  --fullscreen         start in fullscreen (F11 or Alt+Enter toggles)\n" +
-        "  --size WxH           window size in pixels (default 1280x720)\n" +
-        "  --data-dir DIR       keep saves, preferences and the log in DIR\n" +
-        "  --seed N             seed the game's random draws (repeatable runs)\n" +
-        "  --at X,Y,Z[,YAW]     put the player there (feet position in metres, heading in degrees) to look around\n" +
-        "  --mode N             play in game mode N: 0 ghost, 1 classic (default), 2 hard, 3 easy\n" +
-        "  --hold ITEM          start with ITEM in the hand (a held-item name such as Molotok, Axe, KeyGreen)\n" +
-        "  --help               show this text";
+    /// <summary>One option: its name, the name of its value (null for a switch), its help line and how it is read.</summary>
+    public sealed record Option(string Name, string? Value, string Help, Action<AppOptions, string> Read);
 
-    /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> with a message for the player on a bad one.</summary>
+    /// <summary>Every option, in the order of the help text.</summary>
+    public static readonly Option[] Table =
+    {
+        new("--scene", "NAME", "start in the scene NAME ({scenes})", (o, v) => o.Scene = v),
+        new("--screenshot", "FILE", "render, save the last frame as a PNG to FILE and exit (with --frames); FILE must be\n" +
+            "                       a new path or a regular file", (o, v) => o.ScreenshotPath = v),
+        new("--frames", "N", $"number of frames to run before the screenshot or a headless exit (default 120,\n" +
+            $"                       at most {MaxFrames})",
+            (o, v) => o.Frames = WholeNumber("--frames", v, 1, MaxFrames)),
+        new("--headless", null, "run the game loop without a window (with --frames)", (o, _) => o.Headless = true),
+        new("--map", "FILE", "draw a top-down plan of the scene (rooms, doors, spawn points, a grid in metres) as a PNG\n" +
+            "                       and exit", (o, v) => o.MapPath = v),
+        new("--fullscreen", null, "start in fullscreen (F11 or Alt+Enter toggles)", (o, _) => o.Fullscreen = true),
+        new("--size", "WxH", "window size in pixels (default 1280x720)", (o, v) => o.ReadSize(v)),
+        new("--data-dir", "DIR", "keep saves, preferences and the log in DIR (made if missing; must be writable)",
+            (o, v) => o.DataDirectory = v),
+        new("--seed", "N", "seed the game's random draws (repeatable runs)",
+            (o, v) => o.Seed = WholeNumber("--seed", v, int.MinValue, int.MaxValue)),
+        new("--at", "X,Y,Z[,YAW]", "put the player there (feet position in metres, heading in degrees) to look around;\n" +
+            "                       the grid of the plans in docs/maps gives X and Z", (o, v) => o.At = ReadPlace(v)),
+        new("--mode", "N", "play in game mode N: 0 ghost, 1 classic (default), 2 hard, 3 easy", (o, v) => o.Mode = ReadMode(v)),
+        new("--hold", "ITEM", "start with ITEM in the hand (any case will do), one of:{items}", (o, v) => o.Hold = ReadItem(v)),
+        new("--help", null, "show this text", (o, _) => o.ShowHelp = true),
+    };
+
+    /// <summary>The help text, listing <paramref name="scenes"/> as the scenes --scene takes.</summary>
+    public static string Usage(IEnumerable<string> scenes)
+    {
+        var sb = new StringBuilder("Usage: Panselhill [options]\n");
+        foreach (var option in Table)
+        {
+            string left = option.Value == null ? option.Name : option.Name + " " + option.Value;
+            string help = option.Help.Replace("{scenes}", string.Join(", ", scenes), StringComparison.Ordinal)
+                .Replace("{items}", Wrapped(ItemList()), StringComparison.Ordinal);
+            sb.Append("  ").Append(left.PadRight(20)).Append(' ').Append(help).Append('\n');
+        }
+        sb.Append("The window's close button quits; Escape frees the mouse pointer.");
+        return sb.ToString();
+    }
+
+    /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> with one message for the player on a bad one.</summary>
     public static AppOptions Parse(IReadOnlyList<string> args)
     {
         var o = new AppOptions();
         for (int i = 0; i < args.Count; i++)
         {
-            string a = args[i];
-            string Value()
+            string name = args[i] == "-h" ? "--help" : args[i];
+            var option = Array.Find(Table, t => t.Name == name) ?? throw new ArgumentException($"unknown option {args[i]}");
+            string value = "";
+            if (option.Value != null)
             {
                 if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
-                    throw new ArgumentException($"option {a} needs a value");
-                return args[++i];
+                    throw new ArgumentException($"option {name} needs a value ({option.Value})");
+                value = args[++i];
+                if (string.IsNullOrWhiteSpace(value)) throw new ArgumentException($"option {name} needs a value ({option.Value}), not an empty one");
             }
-            switch (a)
-            {
-                case "--scene": o.Scene = Value(); break;
-                case "--screenshot": o.ScreenshotPath = Value(); break;
-                case "--map": o.MapPath = Value(); break;
-                case "--frames": o.Frames = PositiveInt(a, Value()); break;
-                case "--headless": o.Headless = true; break;
-                case "--fullscreen": o.Fullscreen = true; break;
-                case "--data-dir": o.DataDirectory = Value(); break;
-                case "--seed": o.Seed = int.TryParse(Value(), out var s) ? s : throw new ArgumentException("option --seed needs a whole number"); break;
-                case "--size":
-                    var parts = Value().Split('x', 'X');
-                    if (parts.Length != 2) throw new ArgumentException("option --size needs WIDTHxHEIGHT, for example 1280x720");
-                    o.Width = PositiveInt(a, parts[0]);
-                    o.Height = PositiveInt(a, parts[1]);
-                    break;
-                case "--at": o.At = ParsePlace(Value()); break;
-                case "--mode":
-                    o.Mode = int.TryParse(Value(), out var m) && m is >= 0 and <= 3 ? m : throw new ArgumentException("option --mode needs 0 (ghost), 1 (classic), 2 (hard) or 3 (easy)");
-                    break;
-                case "--hold": o.Hold = Value(); break;
-                case "--help": case "-h": o.ShowHelp = true; break;
-                default: throw new ArgumentException($"unknown option {a}");
-            }
+            option.Read(o, value);
         }
         if (o.ScreenshotPath != null && o.Headless)
             throw new ArgumentException("--screenshot needs a window; it cannot be combined with --headless");
         return o;
     }
 
-    private static (System.Numerics.Vector3, float) ParsePlace(string v)
+    private void ReadSize(string v)
     {
-        var parts = v.Split(',');
-        var n = new float[parts.Length];
-        for (int i = 0; i < parts.Length; i++)
-            if (!float.TryParse(parts[i], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out n[i]))
-                throw new ArgumentException($"option --at needs numbers X,Y,Z[,YAW], not \"{v}\"");
-        if (n.Length is < 3 or > 4) throw new ArgumentException("option --at needs X,Y,Z or X,Y,Z,YAW");
-        return (new System.Numerics.Vector3(n[0], n[1], n[2]), n.Length == 4 ? n[3] : 0f);
+        var parts = v.Split('x', 'X');
+        if (parts.Length != 2) throw new ArgumentException("option --size needs WIDTHxHEIGHT, for example 1280x720");
+        Width = WholeNumber("--size", parts[0], 1, 16384);
+        Height = WholeNumber("--size", parts[1], 1, 16384);
     }
 
-    private static int PositiveInt(string option, string v)
-        => int.TryParse(v, out var n) && n > 0 ? n : throw new ArgumentException($"option {option} needs a positive whole number, not \"{v}\"");
+    private static (Vector3, float) ReadPlace(string v)
+    {
+        var parts = v.Split(',');
+        if (parts.Length is < 3 or > 4) throw new ArgumentException($"option --at needs X,Y,Z or X,Y,Z,YAW, not \"{v}\"");
+        var n = new float[parts.Length];
+        for (int i = 0; i < parts.Length; i++)
+            if (!float.TryParse(parts[i], NumberStyles.Float, CultureInfo.InvariantCulture, out n[i])
+                || !float.IsFinite(n[i]) || MathF.Abs(n[i]) > MaxCoordinate)
+                throw new ArgumentException($"option --at needs numbers from -{MaxCoordinate} to {MaxCoordinate} as X,Y,Z[,YAW], not \"{v}\"");
+        return (new Vector3(n[0], n[1], n[2]), n.Length == 4 ? n[3] : 0f);
+    }
+
+    private static int ReadMode(string v) =>
+        int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var m) && m is >= 0 and <= 3
+            ? m
+            : throw new ArgumentException("option --mode needs 0 (ghost), 1 (classic), 2 (hard) or 3 (easy)");
+
+    private static string ReadItem(string v)
+    {
+        foreach (var known in MeHuman.Vocabulary)
+            if (string.Equals(known.Name, v, StringComparison.OrdinalIgnoreCase)) return known.Name;
+        throw new ArgumentException($"option --hold needs a held-item name, not \"{v}\"; the hand knows {ItemList()}");
+    }
+
+    private static string ItemList()
+    {
+        var names = new string[MeHuman.Vocabulary.Length];
+        for (int i = 0; i < names.Length; i++) names[i] = MeHuman.Vocabulary[i].Name;
+        return string.Join(", ", names);
+    }
+
+    /// <summary>Breaks a long list into help lines under the help column.</summary>
+    private static string Wrapped(string list)
+    {
+        const string Indent = "\n                       ";
+        var sb = new StringBuilder();
+        int line = -1;
+        foreach (var word in list.Split(' '))
+        {
+            if (line < 0 || line + word.Length > 90) { sb.Append(Indent); line = 0; }
+            else { sb.Append(' '); line++; }
+            sb.Append(word);
+            line += word.Length;
+        }
+        return sb.ToString();
+    }
+
+    private static int WholeNumber(string option, string v, int min, int max)
+    {
+        if (long.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n) && n >= min && n <= max) return (int)n;
+        string range = min == int.MinValue ? "a whole number" : min == 1 ? $"a positive whole number up to {max}" : $"a whole number from {min} to {max}";
+        throw new ArgumentException($"option {option} needs {range}, not \"{v}\"");
+    }
 }

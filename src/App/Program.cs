@@ -12,14 +12,19 @@ try
 }
 catch (ArgumentException e)
 {
-    Console.Error.WriteLine($"Panselhill: {e.Message}\n\n{AppOptions.Usage}");
-    return 2;
+    return Refuse(e.Message);
 }
 if (options.ShowHelp)
 {
-    Console.WriteLine(AppOptions.Usage);
+    Console.WriteLine(AppOptions.Usage(SceneNames()));
     return 0;
 }
+if (options.DataDirectory != null && Storage.WritableProblem(options.DataDirectory) is string noData)
+    return Refuse($"option --data-dir cannot use \"{options.DataDirectory}\": {noData}");
+if (options.ScreenshotPath != null && OutputFiles.Problem(options.ScreenshotPath) is string noShot)
+    return Refuse($"option --screenshot cannot write \"{options.ScreenshotPath}\": {noShot}");
+if (options.MapPath != null && OutputFiles.Problem(options.MapPath) is string noMap)
+    return Refuse($"option --map cannot write \"{options.MapPath}\": {noMap}");
 
 var runtime = new Runtime(new RuntimeOptions
 {
@@ -32,24 +37,26 @@ Panselhill.Game.SaveLoadG.Use(runtime.Storage);
 GameContent.Register(runtime);
 string scene = options.Scene ?? GameContent.StartScene;
 if (!runtime.Scenes.Exists(scene))
-{
-    Console.Error.WriteLine($"Panselhill: there is no scene \"{scene}\". Scenes: {string.Join(", ", runtime.Scenes.Names.Order())}");
-    return 2;
-}
+    return Refuse($"there is no scene \"{scene}\"; the scenes are {string.Join(", ", runtime.Scenes.Names.Order())}");
 try
 {
     if (options.MapPath != null)
     {
-        SceneMap.Render(runtime, scene, options.MapPath);
+        try { SceneMap.Render(runtime, scene, options.MapPath); }
+        catch (IOException e)
+        {
+            Console.Error.WriteLine($"Panselhill: could not write the map {options.MapPath}: {e.Message}");
+            return 1;
+        }
         Console.WriteLine($"map of \"{scene}\" written to {options.MapPath}");
         return 0;
     }
     if (options.Mode is int mode) Panselhill.Game.VariblesGlobal.GameMode = mode;
     runtime.Scenes.LoadImmediately(scene);
     if (options.At is var (feet, yaw) && !GameScenes.PlacePlayer(runtime, feet, yaw))
-        Console.Error.WriteLine($"Panselhill: the scene \"{scene}\" has no player to place; --at ignored");
+        return Refuse($"option --at: the scene \"{scene}\" has no player to place");
     if (options.Hold != null && !DeveloperStart.Hold(runtime, options.Hold))
-        Console.Error.WriteLine($"Panselhill: \"{options.Hold}\" is not a held item; --hold ignored");
+        return Refuse($"option --hold: \"{options.Hold}\" is not a held item");
 }
 catch (Exception e)
 {
@@ -79,3 +86,23 @@ return RaylibHost.Run(runtime, new HostOptions
     FixedFrameTime = options.ScreenshotPath != null ? 1f / 60f : null,
     FontDirectory = Path.Combine(AppContext.BaseDirectory, "Fonts"),
 });
+
+// One line on standard error for a command line that cannot be followed, and the exit code for it.
+static int Refuse(string message)
+{
+    Console.Error.WriteLine($"Panselhill: {message} (--help lists the options)");
+    return 2;
+}
+
+// The scenes the game registers, asked of a runtime that writes nothing anywhere.
+static IEnumerable<string> SceneNames()
+{
+    var quiet = new Runtime(new RuntimeOptions
+    {
+        DataDirectory = Path.Combine(Path.GetTempPath(), "panselhill-help-" + Guid.NewGuid().ToString("N")),
+        LogToFile = false,
+        LogToStandardError = false,
+    });
+    GameContent.Register(quiet);
+    return quiet.Scenes.Names.Order();
+}

@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
+using Panselhill.Engine;
 
 namespace Panselhill.Content.Building;
 
@@ -9,13 +10,12 @@ internal static class PngWriter
     private static readonly byte[] Signature = { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A };
     private static readonly uint[] CrcTable = MakeCrcTable();
 
-    /// <summary>Writes <paramref name="rgba"/> (rows from the top, four bytes a pixel) to <paramref name="path"/>.</summary>
+    /// <summary>Writes <paramref name="rgba"/> (rows from the top, four bytes a pixel) to <paramref name="path"/>, whole
+    /// and only to a new path or over a regular file; throws <see cref="IOException"/> with the reason otherwise.</summary>
     public static void Write(string path, int width, int height, byte[] rgba)
     {
         if (rgba.Length != width * height * 4) throw new ArgumentException("Pixel buffer size does not match the picture.");
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        using var file = File.Create(path);
+        using var file = new MemoryStream();
         file.Write(Signature);
         var header = new byte[13];
         BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(0), width);
@@ -25,6 +25,7 @@ internal static class PngWriter
         WriteChunk(file, "IHDR", header);
         WriteChunk(file, "IDAT", Compress(width, height, rgba));
         WriteChunk(file, "IEND", Array.Empty<byte>());
+        OutputFiles.Write(path, file.GetBuffer().AsSpan(0, (int)file.Length));
     }
 
     private static byte[] Compress(int width, int height, byte[] rgba)

@@ -121,34 +121,38 @@ public static class RaylibHost
             ToggleBorderlessWindowed();
     }
 
-    /// <summary>Writes what has been drawn this frame (before it is shown) as a PNG.</summary>
+    /// <summary>Writes what has been drawn this frame (before it is shown) as a PNG, only to a new path or over a
+    /// regular file (see <see cref="OutputFiles"/>).</summary>
     private static bool SaveScreenshot(string path, Runtime runtime)
     {
         string full = Path.GetFullPath(path);
-        try
+        if (OutputFiles.Problem(full) is string why)
         {
-            var dir = Path.GetDirectoryName(full);
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"Panselhill: could not write the screenshot {full}: {e.Message}");
+            Console.Error.WriteLine($"Panselhill: could not write the screenshot {full}: {why}");
             return false;
         }
         Rlgl.DrawRenderBatchActive();
         var image = LoadImageFromScreen();
-        // Raylib picks the format from the extension; the screenshot is always a PNG.
-        string target = full.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? full : full + ".png";
-        bool ok = ExportImage(image, target);
+        // Raylib picks the format from the extension and writes through whatever is at the path, so it writes a
+        // fresh ".png" beside the target, which is then moved over it.
+        string written = OutputFiles.TemporaryBeside(full + ".png");
+        bool ok = ExportImage(image, written);
         UnloadImage(image);
-        if (ok && target != full)
+        if (!ok)
         {
-            try { File.Move(target, full, overwrite: true); }
-            catch (IOException e) { Console.Error.WriteLine($"Panselhill: could not write the screenshot {full}: {e.Message}"); return false; }
+            try { File.Delete(written); }
+            catch (Exception) { /* nothing was written, or nothing can be done */ }
+            Console.Error.WriteLine($"Panselhill: could not write the screenshot {full}");
+            return false;
         }
-        if (!ok) Console.Error.WriteLine($"Panselhill: could not write the screenshot {full}");
-        else runtime.Log.Info($"Screenshot saved to {full}");
-        return ok;
+        try { OutputFiles.MoveInto(written, full); }
+        catch (IOException e)
+        {
+            Console.Error.WriteLine($"Panselhill: could not write the screenshot {full}: {e.Message}");
+            return false;
+        }
+        runtime.Log.Info($"Screenshot saved to {full}");
+        return true;
     }
 
     /// <summary>Wall time of each frame of a run with a known length, reported once at its end.</summary>
@@ -156,10 +160,12 @@ public static class RaylibHost
     {
         /// <summary>First frames left out of the report: they compile programs and upload the scene.</summary>
         private const int WarmUp = 10;
+        /// <summary>Frames measured at most; a longer run is reported over its first ones.</summary>
+        internal const int MaxFrames = 100_000;
         private readonly double[] _ms;
         private int _count;
 
-        public FrameTimes(int frames) { _ms = new double[frames]; }
+        public FrameTimes(int frames) { _ms = new double[Math.Min(frames, MaxFrames)]; }
 
         public void Add(double ms)
         {

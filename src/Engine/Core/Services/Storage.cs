@@ -55,6 +55,29 @@ public sealed class Storage
         Saves.RemoveStaleTemporaryFiles();
     }
 
+    /// <summary>Why <paramref name="directory"/> cannot be the data folder, or null when it can: it is made if
+    /// missing and a file is written in it and removed again. For a folder given on the command line, checked
+    /// before the game starts so that no run goes on without being able to save.</summary>
+    public static string? WritableProblem(string directory)
+    {
+        if (string.IsNullOrWhiteSpace(directory)) return "no folder was given";
+        try
+        {
+            string full = Path.GetFullPath(directory);
+            var kind = FileKinds.Of(full);
+            if (kind is not (FileKind.Missing or FileKind.Directory)) return $"{full} is not a folder";
+            Directory.CreateDirectory(full);
+            string probe = Path.Combine(full, ".panselhill-write-check-" + Guid.NewGuid().ToString("N"));
+            using (var s = new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+                s.WriteByte(0);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return e.Message;
+        }
+    }
+
     /// <summary>
     /// Picks the data folder from an explicit folder, the environment and the platform, in the order described on
     /// <see cref="Storage"/>. <paramref name="environment"/> returns a variable's value or null when it is unset or
