@@ -63,7 +63,11 @@ public static class FileManager
     public static void WriteFile(string path, string text)
     {
         if (LanguageManager._instance is not { printTextArrr: true }) return;
-        try { File.AppendAllText(path, text + "\n", new UTF8Encoding(false)); }
+        try
+        {
+            if (Path.GetDirectoryName(path) is { Length: > 0 } folder) Directory.CreateDirectory(folder);
+            File.AppendAllText(path, text + "\n", new UTF8Encoding(false));
+        }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Report($"could not write {path}: {ex.Message}");

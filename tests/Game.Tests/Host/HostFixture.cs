@@ -82,6 +82,8 @@ public abstract class HostTestBase : IDisposable
         showtishi._instance = null;
         guoneishow.hasshow = false;
         Native_Selfad.allAd.Clear();
+        ZepaScript.Today = static () => DateTime.Now;
+        VariblesGlobal.ResetToProcessStart();
     }
 
     /// <summary>An "ADManager" object with its settings applied before it wakes, and the child placeholders the
@@ -98,6 +100,18 @@ public abstract class HostTestBase : IDisposable
         Rt.Run(1);
         Host.Clear();
         return m;
+    }
+
+    /// <summary>An object with <typeparamref name="T"/> whose settings <paramref name="setup"/> applies before it
+    /// wakes, as a scene would place it.</summary>
+    protected T Make<T>(string name, Action<T>? setup = null, Transform? parent = null) where T : Component, new()
+    {
+        var go = Rt.CreateObject(name, parent);
+        go.SetActive(false);
+        var c = go.AddComponent<T>();
+        setup?.Invoke(c);
+        go.SetActive(true);
+        return c;
     }
 
     /// <summary>Runs frames of <paramref name="dt"/> real time until <paramref name="seconds"/> have passed.</summary>
