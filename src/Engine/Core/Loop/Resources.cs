@@ -40,6 +40,19 @@ public sealed class Resources
         _assets.Remove(path);
     }
 
+    /// <summary>Adds to <paramref name="into"/> every asset of type <typeparamref name="T"/> registered directly in
+    /// <paramref name="folder"/> (paths "folder/name", not in folders below it), in the order they were registered,
+    /// making each on first use. Allocates nothing beyond what the assets' first making needs.</summary>
+    public void LoadAll<T>(string folder, List<T> into) where T : class
+    {
+        foreach (var path in _assetFactories.Keys)
+        {
+            if (path.Length <= folder.Length + 1 || !path.StartsWith(folder, StringComparison.Ordinal) || path[folder.Length] != '/') continue;
+            if (path.IndexOf('/', folder.Length + 1) >= 0) continue;
+            if (Load<T>(path) is { } asset) into.Add(asset);
+        }
+    }
+
     /// <summary>The asset at <paramref name="path"/>, made on first call, or null if none is registered or it has
     /// another type.</summary>
     public T? Load<T>(string path) where T : class
