@@ -27,7 +27,7 @@ public class BadEndSceneTests
     }
 
     [Fact]
-    public void The_way_back_shows_after_the_delay_and_leads_to_the_start_of_the_game()
+    public void The_way_back_shows_after_the_delay_and_leads_to_the_main_menu()
     {
         var rt = Load(0);
         for (float t = 0; t < BadEndScene.ButtonDelay - 0.2f; t += 1f / 30f) rt.Tick(1f / 30f);
@@ -41,6 +41,6 @@ public class BadEndSceneTests
 
         button!.Click();
         rt.Tick(1f / 30f);
-        Assert.Equal(GameContent.StartScene, rt.Scenes.ActiveSceneName);
+        Assert.Equal("main", rt.Scenes.ActiveSceneName);
     }
 }

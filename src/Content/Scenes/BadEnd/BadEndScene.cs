@@ -10,7 +10,7 @@ namespace Panselhill.Content.Scenes;
 /// Scene "badend", where a catch in hard mode ends the chapter. For now a short stand-in for the two scripted
 /// endings: the player lies on the floor of a dim room while the one who caught them (the grandmother for
 /// <see cref="VariblesGlobal.BadEndNumber"/> 0, the grandfather for 1) stands over them; the view sinks and
-/// darkens, and after a few seconds a button leads back to the start of the game.
+/// darkens, and after a few seconds a button leads back to the main menu.
 /// </summary>
 public static class BadEndScene
 {
@@ -107,5 +107,5 @@ internal sealed class BadEndPlaceholder : Component
         }
     }
 
-    private void Leave() => Runtime.Scenes.LoadScene(GameContent.StartScene);
+    private void Leave() => Runtime.Scenes.LoadScene(SceneNames.Main);
 }

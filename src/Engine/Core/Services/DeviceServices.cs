@@ -56,6 +56,10 @@ public sealed class DeviceServices
         set => _appVersion = value;
     }
 
+    /// <summary>What the window's title bar shows ("Panselhill" until the game names it). The game sets it, for
+    /// example when a chapter opens; the window backend shows a change at the next frame.</summary>
+    public string WindowTitle { get; set; } = "Panselhill";
+
     /// <summary>The game's package name in the stores, used to build store links.</summary>
     public string PackageIdentifier { get; set; } = DefaultPackageIdentifier;
 

@@ -1,0 +1,49 @@
+using Panselhill.Engine;
+
+namespace Panselhill.Game.Tests.Menus;
+
+/// <summary>The way from the consent screen to a chapter, walked with the mouse on the buttons.</summary>
+public class MenuFlowTests
+{
+    [Fact]
+    public void Consent_menu_mode_and_chapter_lead_into_the_chosen_chapter_in_the_chosen_mode()
+    {
+        var m = new MenuFixture().Start("Policy");
+        m.Click("btnYes");
+        Assert.Equal("main", m.Scene);
+
+        m.Click("ButtonStart");
+        Assert.Equal("pregame", m.Scene);
+        m.Click("RowHard");
+        Assert.Equal(2, VariblesGlobal.GameMode);
+        m.Click("ButtonStart");
+        Assert.Equal("chapters", m.Scene);
+
+        m.Click("Chapter1");
+        Assert.Equal("chapters", m.Scene);
+        m.RunFor(1.1f);
+        Assert.Equal("game", m.Scene);
+        Assert.Equal(2, VariblesGlobal.GameMode);
+        // The menu filled the texts and the consent screen loaded the progress: the chapter does neither again.
+        Assert.Null(m.Rt.Find("VariblesGlobalText"));
+        Assert.Null(m.Rt.Find("SaveLoad"));
+    }
+
+    [Theory]
+    [InlineData("game")]
+    [InlineData("main")]
+    [InlineData("pregame")]
+    [InlineData("chapters")]
+    [InlineData("infocharacter")]
+    public void A_screen_started_directly_fills_the_texts_and_loads_the_progress_itself(string scene)
+    {
+        var m = new MenuFixture("Russian");
+        Directory.CreateDirectory(Path.GetDirectoryName(m.Rt.Storage.Saves.PathOf(SaveLoadG.Root))!);
+        File.WriteAllText(m.Rt.Storage.Saves.PathOf(SaveLoadG.Root),
+            "{\"Sensitivity\":0.8,\"Level\":1,\"Achievement1\":1,\"Achievement2\":0,\"Achievement3\":0,\"Achievement4\":1}");
+        m.Start(scene);
+        Assert.Equal("СТАРТ", VariblesGlobalText.Text25);
+        Assert.Equal(0.8f, VariblesGlobal.Sensitivity, 3);
+        Assert.Equal(1, VariblesGlobal.Achievement4);
+    }
+}
