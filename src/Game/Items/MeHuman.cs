@@ -220,7 +220,7 @@ public sealed class MeHuman : Component
         if (_worldObjects[row] is { } world)
         {
             world.SetActive(true);
-            world.Transform.Position = OnSurfaceBelow((FPSimpulse?.Transform.Position ?? Transform.Position) + Vocabulary[row].DropOffset, world);
+            world.Transform.Position = RestingPlace((FPSimpulse?.Transform.Position ?? Transform.Position) + Vocabulary[row].DropOffset, world);
         }
         AnimT2 = "";
     }
@@ -228,17 +228,44 @@ public sealed class MeHuman : Component
     /// <summary>Farthest a dropped thing falls to the surface under it, in units.</summary>
     private const float MaxDropFall = 10f;
 
+    /// <summary>Half the room a dropped item needs beside a wall or furniture, and the gap it keeps from them, in
+    /// units.</summary>
+    private const float DropClearance = 0.2f, DropGap = 0.05f;
+
     /// <summary>
-    /// World items have no body to fall with, so a dropped one is put straight onto the first surface under the drop
-    /// point (items rest with their bottom at their origin); left hanging at chest height it would stand in the
-    /// player's way and the pursuers'. Over nothing within reach it stays at the drop point.
+    /// Where a dropped item comes to rest: on the player's side of anything solid between the player and the drop
+    /// point, on the first surface under that (a low table, or the floor before a high counter), and within tap reach
+    /// of where the player stands. World items have no body to fall with and rest with their bottom at their origin;
+    /// left hanging at chest height one would stand in the way, and one put beyond a wall or inside a counter could
+    /// never be tapped again. Where the surface under the drop point is out of reach (a shaft, a stairwell) the item
+    /// lies at the player's feet instead.
     /// </summary>
-    private Vector3 OnSurfaceBelow(Vector3 dropPoint, GameObject item)
+    private Vector3 RestingPlace(Vector3 dropPoint, GameObject item)
     {
         var own = item.GetComponent<Collider>();
-        return Runtime.Physics.Raycast(dropPoint, -Vector3.UnitY, out var hit, MaxDropFall, QueryTriggers.Ignore, own)
-            ? hit.Point
-            : dropPoint;
+        var body = Transform.Position;
+        var target = OnPlayersSide(new Vector3(body.X, dropPoint.Y, body.Z), dropPoint, own);
+        if (SurfaceUnder(target, own, out var rest) && Vector3.Distance(rest, body) <= PickUp.DefaultReach) return rest;
+        return SurfaceUnder(body, own, out rest) ? rest : target;
+    }
+
+    /// <summary>The point on the way from <paramref name="from"/> to <paramref name="to"/> (level, at the drop height)
+    /// that a ball of the item's size reaches before it meets something solid or another tap target (an item behind
+    /// a wardrobe's opening could not be tapped through it).</summary>
+    private Vector3 OnPlayersSide(Vector3 from, Vector3 to, Collider? own)
+    {
+        var way = to - from;
+        float length = way.Length();
+        if (length < 1e-4f) return to;
+        if (!Runtime.Physics.SphereCast(from, DropClearance, way, out var hit, length, QueryTriggers.Tappable, own)) return to;
+        return from + way * (MathF.Max(0f, hit.Distance - DropGap) / length);
+    }
+
+    private bool SurfaceUnder(Vector3 point, Collider? own, out Vector3 surface)
+    {
+        bool found = Runtime.Physics.Raycast(point, -Vector3.UnitY, out var hit, MaxDropFall, QueryTriggers.Ignore, own);
+        surface = hit.Point;
+        return found;
     }
 
     private void Consume(int row)

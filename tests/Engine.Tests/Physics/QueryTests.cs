@@ -21,6 +21,8 @@ public class QueryTests
     [Theory]
     [InlineData("outside", "A", 4.5f)]
     [InlineData("triggers collide", "T", 2.5f)]
+    [InlineData("tappable, the trigger not listening", "A", 4.5f)]
+    [InlineData("tappable, the trigger listening", "T", 2.5f)]
     [InlineData("ignore A", "B", 9.5f)]
     [InlineData("from inside A", "B", 4.5f)]
     [InlineData("limit short of A", null, 0f)]
@@ -40,6 +42,12 @@ public class QueryTests
         switch (situation)
         {
             case "triggers collide": triggers = QueryTriggers.Collide; break;
+            case "tappable, the trigger not listening": triggers = QueryTriggers.Tappable; break;
+            case "tappable, the trigger listening":
+                triggers = QueryTriggers.Tappable;
+                lane.Trigger.AddComponent<TapListener>();
+                lane.Rt.Run(1);
+                break;
             case "ignore A": ignore = lane.A.GetComponent<Collider>(); break;
             case "from inside A": origin = new Vector3(0, 0, 5); break;
             case "limit short of A": max = 4.4f; break;
@@ -58,6 +66,11 @@ public class QueryTests
         Assert.Equal(expectedDistance, hit.Distance, 3);
         Assert.Equal(origin + Vector3.UnitZ * expectedDistance, hit.Point);
         Assert.Equal(-1f, hit.Normal.Z, 3);
+    }
+
+    private sealed class TapListener : Component
+    {
+        protected internal override void OnMouseDown() { }
     }
 
     public enum Cast { Ray, RayStruct, Sphere, SphereStruct, Capsule, Line }

@@ -26,7 +26,7 @@ public class HouseMechanismsTests : IClassFixture<HouseMechanismsTests.BuiltHous
 
     public HouseMechanismsTests(BuiltHouse house) { _house = house.Rt; }
 
-    private static Runtime LoadHouse(out ScriptedInput input)
+    internal static Runtime LoadHouse(out ScriptedInput input)
     {
         var rt = GameRuntime.Create(out input);
         // Ghost mode: the pursuers never see the player, so no catch cuts a test short.
@@ -43,7 +43,7 @@ public class HouseMechanismsTests : IClassFixture<HouseMechanismsTests.BuiltHous
 
     /// <summary>Puts the player's feet at <paramref name="feet"/> facing <paramref name="yaw"/>, the view level, and
     /// lets the controller's look start from there.</summary>
-    private static GameObject Place(Runtime rt, Vector3 feet, float yaw)
+    internal static GameObject Place(Runtime rt, Vector3 feet, float yaw)
     {
         GameScenes.PlacePlayer(rt, feet, yaw);
         var rig = rt.Find("FPSController")!;
@@ -387,7 +387,7 @@ public class HouseMechanismsTests : IClassFixture<HouseMechanismsTests.BuiltHous
     }
 
     /// <summary>Steps of the chain test: taps aimed at an object's collider, and the rig driven straight on.</summary>
-    private sealed class Chain(Runtime rt, ScriptedInput input, GameObject rig)
+    internal sealed class Chain(Runtime rt, ScriptedInput input, GameObject rig)
     {
         public void Frames(int n)
         {
@@ -402,6 +402,13 @@ public class HouseMechanismsTests : IClassFixture<HouseMechanismsTests.BuiltHous
         {
             GameScenes.PlacePlayer(rt, feet, 0f);
             Frames(3);
+            TapFromHere(target, held);
+        }
+
+        /// <summary>Looks at the middle of <paramref name="target"/>'s collider from where the player stands, holding
+        /// <paramref name="held"/>, and taps the view's centre.</summary>
+        public void TapFromHere(GameObject target, string held)
+        {
             var box = target.GetComponent<Collider>()!;
             var camera = rig.GetComponentInChildren<Camera>()!;
             // The look is held still for the aim and the tap: the controller would turn the view with the pointer.

@@ -230,7 +230,9 @@ public sealed partial class PhysicsWorld
         if (c == _filterIgnore) return false;
         if (_filterController != null && !ControllerMayTouch(_filterController, c)) return false;
         if (!c.IsTrigger) return true;
-        return _filterPicking ? WantsPointer(c.GameObject) : _filterTriggers == QueryTriggers.Collide;
+        return _filterPicking || _filterTriggers == QueryTriggers.Tappable
+            ? WantsPointer(c.GameObject)
+            : _filterTriggers == QueryTriggers.Collide;
     }
 
     private bool ControllerMayTouch(CharacterController cc, Collider c)

@@ -28,4 +28,7 @@ public enum QueryTriggers
     Ignore,
     /// <summary>Trigger colliders can be hit like solid ones.</summary>
     Collide,
+    /// <summary>Only the trigger colliders that a tap would pick (their object listens for pointer presses) can be
+    /// hit; other triggers are passed through. For placing things where a tap can reach them.</summary>
+    Tappable,
 }
