@@ -7,22 +7,11 @@ namespace Panselhill.Game;
 internal static class MainMenuReturn
 {
     public const string MainScene = "main";
-    public const string LoadingPanelResource = "UI/PanelLoad";
-    public const string LoadingPanelName = "PanelLoad";
 
     /// <summary>Covers the screen with the loading panel (when the scene has a "Canvas") and loads "main".</summary>
     public static void Go(Runtime runtime)
     {
-        ShowLoadingPanel(runtime);
+        LoadingPanel.Show(runtime);
         runtime.Scenes.LoadScene(MainScene);
-    }
-
-    /// <summary>Creates the loading panel under "Canvas", keeping its placement in the resource; nothing when the
-    /// scene has no canvas or the resource is missing.</summary>
-    public static void ShowLoadingPanel(Runtime runtime)
-    {
-        var canvas = runtime.Find(PanelSetup.CanvasName);
-        if (canvas == null || !runtime.Resources.HasPrefab(LoadingPanelResource)) return;
-        runtime.Resources.Instantiate(LoadingPanelResource, canvas.Transform).Name = LoadingPanelName;
     }
 }
