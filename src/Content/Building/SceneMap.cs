@@ -8,7 +8,9 @@ namespace Panselhill.Content.Building;
 /// 1.5 m above each storey's floor like an architect's plan. Walls (anything reaching through the cut) are dark,
 /// floors light (lower surfaces darker, steps up lighter), furniture brown, window panes blue, so doorway gaps show
 /// as breaks in the walls. On top: the player's spawn point, the random spawn points coloured by tag, the landmarks,
-/// the mechanism spots ("spot_*") and the placed items ("gm_*"), with a legend. No display is needed.
+/// the mechanism spots ("spot_*") and the placed items ("gm_*"), with a legend. A grid of crosses every few metres,
+/// numbered in world X along the top and world Z down the left, lets a place be read off the plan (for the app's
+/// --at option, with the storey's Y from its title). No display is needed.
 /// <para>Storeys come from the scene's <see cref="SceneInfo"/>; a scene without one is drawn as a single plan at the
 /// height of its largest floor.</para>
 /// </summary>
@@ -86,6 +88,7 @@ public static class SceneMap
             canvas.FillRect(px, py + TitleHeight, px + panelW, py + TitleHeight + panelH, PanelBack);
             DrawStorey(panel, storeys[i], boxes);
             DrawWalkable(panel, storeys[i], storeys, walkable, mainRegion);
+            panel.Grid(GridStep(scale));
             panel.ScaleBar();
             markers.Draw(panel, storeys[i], storeys, boxes, tags);
         }
@@ -142,6 +145,19 @@ public static class SceneMap
             var b = panel.ToPixel(c.X + h, c.Z - h);
             panel.Canvas.BlendRect((int)MathF.Round(a.X), (int)MathF.Round(a.Y), (int)MathF.Round(b.X), (int)MathF.Round(b.Y), cell.Region == mainRegion ? ReachableTint : CutOffTint, 0.28f);
         }
+    }
+
+    /// <summary>Fewest pixels between two grid lines, so that their numbers never run into each other.</summary>
+    private const float MinGridPixels = 40f;
+    private static readonly float[] GridSteps = { 1f, 2f, 5f, 10f, 20f, 50f, 100f };
+    private static readonly Rgb GridColor = new(255, 255, 255);
+
+    /// <summary>The grid's spacing in metres at <paramref name="scale"/> pixels a metre.</summary>
+    internal static float GridStep(float scale)
+    {
+        foreach (var step in GridSteps)
+            if (step * scale >= MinGridPixels) return step;
+        return GridSteps[^1];
     }
 
     private static readonly Rgb ReachableTint = new(60, 200, 90);
@@ -237,6 +253,51 @@ public static class SceneMap
                 pts[i] = Vector2.Clamp(pts[i], new Vector2(Left, Top), new Vector2(Left + Width - 0.01f, Top + Height - 0.01f));
         }
 
+        /// <summary>
+        /// A small cross at every multiple of <paramref name="step"/> metres in X and Z, blended so that the plan
+        /// shows through, with the X values along the top edge and the Z values down the left edge.
+        /// </summary>
+        public void Grid(float step)
+        {
+            float maxX = _minX + Width / _scale, minZ = _maxZ - Height / _scale;
+            for (float x = MathF.Ceiling(_minX / step) * step; x <= maxX; x += step)
+            for (float z = MathF.Ceiling(minZ / step) * step; z <= _maxZ; z += step)
+                Cross(ToPixel(x, z));
+            for (float x = MathF.Ceiling(_minX / step) * step; x <= maxX; x += step)
+            {
+                var p = ToPixel(x, _maxZ);
+                string text = Number(x);
+                int left = (int)MathF.Round(p.X) - PixelFont.Measure(text, 1) / 2;
+                if (left > Left + 14 && left + PixelFont.Measure(text, 1) < Left + Width - 2)
+                    Canvas.Label(left, Top + 2, text, GridColor, LabelBox);
+            }
+            for (float z = MathF.Ceiling(minZ / step) * step; z <= _maxZ; z += step)
+            {
+                var p = ToPixel(_minX, z);
+                int top = (int)MathF.Round(p.Y) - PixelFont.GlyphHeight / 2;
+                if (top > Top + 12 && top + PixelFont.GlyphHeight < Top + Height - 14)
+                    Canvas.Label(Left + 2, top, Number(z), GridColor, LabelBox);
+            }
+        }
+
+        private void Cross(Vector2 p)
+        {
+            int cx = (int)MathF.Round(p.X), cy = (int)MathF.Round(p.Y);
+            for (int d = -3; d <= 3; d++)
+            {
+                GridPixel(cx + d, cy);
+                if (d != 0) GridPixel(cx, cy + d);
+            }
+        }
+
+        /// <summary>Lightens one pixel of the grid; walls stay solid, so that doorway gaps read as before.</summary>
+        private void GridPixel(int x, int y)
+        {
+            if (Inside(new Vector2(x, y)) && Canvas.Get(x, y) != WallColor) Canvas.Blend(x, y, GridColor, 0.6f);
+        }
+
+        private static string Number(float v) => ((int)MathF.Round(v)).ToString(System.Globalization.CultureInfo.InvariantCulture);
+
         /// <summary>A five-metre bar in the bottom-left corner.</summary>
         public void ScaleBar()
         {
@@ -251,7 +312,7 @@ public static class SceneMap
         public const int MinWidth = 520;
         private const int Row = 16;
 
-        public static int Height(int tagCount) => Row * (4 + (tagCount + 3) / 4) + Margin;
+        public static int Height(int tagCount) => Row * (5 + (tagCount + 3) / 4) + Margin;
 
         public static void Draw(MapCanvas c, int x, int y, List<string> tags)
         {
@@ -273,6 +334,8 @@ public static class SceneMap
             c.Text(x + col * 2 + 16, y + 1, "SPOT_...", TextColor);
             c.Triangle(x + col * 3 + 5, y + 4, 5, ItemColor, WallColor);
             c.Text(x + col * 3 + 16, y + 1, "ITEM GM_...", TextColor);
+            y += Row;
+            c.Text(x, y + 1, "GRID: WORLD X ALONG THE TOP, Z DOWN THE LEFT, IN METRES; Y IS IN EACH STOREY'S TITLE", TextColor);
             y += Row;
             c.Text(x, y + 1, "RANDOM SPAWN POINTS BY TAG:", TextColor);
             y += Row;

@@ -114,7 +114,7 @@ public sealed class SaveLoadG : Component
         {
             var saves = Storage?.Saves;
             if (saves == null) return;
-            var found = Read(saves);
+            var found = Read(saves, report: true);
             switch (found.State)
             {
                 case FileState.Unavailable:
@@ -146,7 +146,7 @@ public sealed class SaveLoadG : Component
         VariblesGlobal.Achievement3 = Load(data, 4, VariblesGlobal.Achievement3, bad);
         VariblesGlobal.Achievement4 = Load(data, 5, VariblesGlobal.Achievement4, bad);
         if (bad.Count > 0)
-            Report(LogLevel.Warn, $"{path} has no usable value for {string.Join(", ", bad)}; kept as they were");
+            Report(LogLevel.Warn, $"{path} has no usable value for {string.Join(", ", bad)}; those keep their current values");
     }
 
     private static int Load(JsonObject data, int key, int current, List<string> bad)
@@ -161,7 +161,7 @@ public sealed class SaveLoadG : Component
     /// replaced: it could not be read now, or it could not be moved aside.</summary>
     private static JsonObject? OpenForWriting(SaveFiles saves, out bool keepCopy)
     {
-        var found = Read(saves);
+        var found = Read(saves, report: false);
         keepCopy = found.Damaged;
         switch (found.State)
         {
@@ -178,7 +178,9 @@ public sealed class SaveLoadG : Component
         }
     }
 
-    private static Found Read(SaveFiles saves)
+    /// <summary>Reads the file; with <paramref name="report"/> the members left out are logged (the load does, so
+    /// that the save right after it does not say it again).</summary>
+    private static Found Read(SaveFiles saves, bool report)
     {
         var result = saves.TryReadText(Root, out var text, out var reason);
         switch (result)
@@ -190,7 +192,7 @@ public sealed class SaveLoadG : Component
         if (string.IsNullOrWhiteSpace(text)) return new Found(FileState.Empty, null, false, "");
         if (!TryParse(text, out var data)) return new Found(FileState.Unreadable, null, false, "it is not a JSON object");
         if (data == null) return new Found(FileState.Empty, null, false, "");
-        bool dropped = DropUnwritable(data);
+        bool dropped = DropUnwritable(data, report ? saves.PathOf(Root) : null);
         return new Found(FileState.Object, data, dropped || HasBadKey(data), "");
     }
 
@@ -216,7 +218,7 @@ public sealed class SaveLoadG : Component
 
     /// <summary>Removes the members that could not be written back (a string with a lone surrogate escape reads as
     /// JSON but cannot be written), so that they do not stop every later save; the file's copy keeps them.</summary>
-    private static bool DropUnwritable(JsonObject data)
+    private static bool DropUnwritable(JsonObject data, string? reportAs)
     {
         List<string>? unwritable = null;
         foreach (var (key, value) in data)
@@ -229,6 +231,8 @@ public sealed class SaveLoadG : Component
         }
         if (unwritable == null) return false;
         foreach (var key in unwritable) data.Remove(key);
+        if (reportAs != null)
+            Report(LogLevel.Warn, $"{reportAs}: {string.Join(", ", unwritable)} cannot be written back and is left out of the next save; the copy kept aside holds it");
         return true;
     }
 

@@ -45,6 +45,30 @@ public sealed class SceneMapTests
         Assert.NotEqual(SceneMap.WallColor, At(ground, 0.05f, 2.0f));
     }
 
+    [Theory]
+    [InlineData(40f, 1f)]
+    [InlineData(25f, 2f)]
+    [InlineData(10f, 5f)]
+    [InlineData(4f, 10f)]
+    public void The_grid_is_as_fine_as_its_numbers_allow(float pixelsPerMetre, float step)
+    {
+        Assert.Equal(step, SceneMap.GridStep(pixelsPerMetre));
+    }
+
+    [Fact]
+    public void A_grid_cross_lies_on_every_whole_metre_of_the_floor_and_nowhere_between()
+    {
+        var (_, panels) = SceneMap.Draw(Fixture(), "fixture");
+        var ground = panels[0].Panel;
+        foreach (var (x, z) in new[] { (1f, 1f), (2f, 2f), (1f, 3f), (2f, 3f) })
+        {
+            var c = At(ground, x, z);
+            Assert.True(c.R > SceneMap.FloorColor.R && c.B > SceneMap.FloorColor.B, $"no grid cross at {x}, {z}: {c}");
+        }
+        Assert.Equal(SceneMap.FloorColor, At(ground, 1.5f, 2.5f));
+        Assert.Equal(SceneMap.FloorColor, At(ground, 2.5f, 1.5f));
+    }
+
     [Fact]
     public void Markers_are_drawn_on_the_storey_they_stand_on()
     {

@@ -216,6 +216,7 @@ public class SaveLoadGTests
         Assert.Contains(("Level", "2"), Written());
         Assert.Contains(("Volume", "0.8"), Written());
         Assert.Equal(original, File.ReadAllText(Assert.Single(KeptCopies(SaveLoadG.DamagedTag))));
+        Assert.Contains(problems, line => line.Contains("Name cannot be written back", StringComparison.Ordinal));
     }
 
     /// <summary>Ways a save fails: each leaves the file as it was and logs one line holding the reason.</summary>

@@ -94,4 +94,24 @@ public class CommandLineTests
         foreach (var item in MeHuman.Vocabulary) Assert.Contains(item.Name, r.StdOut);
         Assert.Contains("close button quits", r.StdOut);
     }
+
+    [Fact]
+    public void The_readme_lists_every_option_scene_and_held_item_of_the_help()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "README.md"))) dir = dir.Parent;
+        Assert.NotNull(dir);
+        string readme = File.ReadAllText(Path.Combine(dir!.FullName, "README.md"));
+        string options = readme[readme.IndexOf("### Options of the game", StringComparison.Ordinal)..];
+        options = options[..options.IndexOf("\n## ", StringComparison.Ordinal)];
+
+        foreach (var option in AppOptions.Table)
+            Assert.Contains(option.Value == null ? option.Name : option.Name + " " + option.Value, options);
+        var rt = new Runtime(new RuntimeOptions { DataDirectory = AppProcess.TempDir(), LogToFile = false, LogToStandardError = false });
+        Panselhill.Content.GameContent.Register(rt);
+        string sceneLine = options.Split('\n').First(l => l.TrimStart().StartsWith("--scene", StringComparison.Ordinal));
+        foreach (var scene in rt.Scenes.Names) Assert.Contains(scene, sceneLine);
+        foreach (var item in MeHuman.Vocabulary) Assert.Contains(item.Name, options);
+        Assert.Contains("close button quits", readme);
+    }
 }
