@@ -2,13 +2,15 @@ using Panselhill.Engine;
 
 namespace Panselhill.Content.Resources;
 
-/// <summary>The in-game panels: settings, death, and the loading cover until the menus bring their own.</summary>
+/// <summary>The in-game panels: settings, death, the endings' buttons, and the loading cover until the menus bring
+/// their own.</summary>
 public static class PanelResources
 {
     public static void Register(Runtime rt)
     {
         SetupPanelResource.Register(rt);
         DeathPanelResource.Register(rt);
+        FinishButtonsResource.Register(rt);
         if (!rt.Resources.HasPrefab(LoadingCover.Path)) LoadingCover.Register(rt);
     }
 }
