@@ -67,7 +67,7 @@ public sealed class PanelFixture
     /// <summary>Centre of the on-screen object <paramref name="name"/> in screen pixels.</summary>
     public Vector2 CentreOf(string name)
     {
-        var rect = Rt.Find(name)!.GetComponent<UiRect>()!.ScreenRect;
+        var rect = Rt.Objects.FindIncludingInactive(name)!.GetComponent<UiRect>()!.ScreenRect;
         return new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f);
     }
 

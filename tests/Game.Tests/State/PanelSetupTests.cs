@@ -96,12 +96,7 @@ public class PanelSetupTests
     public void In_a_game_the_main_menu_button_covers_the_screen_and_loads_the_main_menu_at_normal_speed()
     {
         var f = OpenIn("game");
-        f.Input.MoveMouse(f.CentreOf(PanelSetup.MainMenuName));
-        f.Frames(1);
-        f.Input.MouseDown();
-        f.Frames(1);
-        f.Input.MouseUp();
-        f.Rt.Tick(PanelFixture.Dt);
+        f.Click(PanelSetup.MainMenuName);
 
         Assert.NotNull(f.Rt.Find("PanelLoad"));
         Assert.Equal("main", f.Rt.Scenes.PendingLoad);
