@@ -38,7 +38,8 @@ public class PanelDeathTests
             var panel = f.Rt.Find("PanelDeath")!.GetComponent<PanelDeath>()!;
             Assert.True(panel.isshowInsert);
             f.Click(PanelDeath.ButtonName);
-            Assert.Equal(0.5f, ads.insertdelay);
+            // The manager counts the delay down from the frame the button set it in.
+            Assert.InRange(ads.insertdelay, 0.5f - 2 * PanelFixture.Dt, 0.5f);
         }
         finally
         {
