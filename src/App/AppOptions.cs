@@ -20,6 +20,8 @@ public sealed class AppOptions
     public int? Mode { get; private set; }
     /// <summary>Held-item name the hand starts with (for example "Molotok"), or null for an empty hand.</summary>
     public string? Hold { get; private set; }
+    /// <summary>Switch on the advertising demo of the desktop host for this run.</summary>
+    public bool HostDemo { get; private set; }
 
     public const string Usage =
         "Usage: Panselhill [options]\n" +
@@ -35,6 +37,7 @@ public sealed class AppOptions
         "  --at X,Y,Z[,YAW]     put the player there (feet position in metres, heading in degrees) to look around\n" +
         "  --mode N             play in game mode N: 0 ghost, 1 classic (default), 2 hard, 3 easy\n" +
         "  --hold ITEM          start with ITEM in the hand (a held-item name such as Molotok, Axe, KeyGreen)\n" +
+        "  --host-demo          show the phone's advertising as demo panels (the desktop edition shows none)\n" +
         "  --help               show this text";
 
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> with a message for the player on a bad one.</summary>
@@ -71,6 +74,7 @@ public sealed class AppOptions
                     o.Mode = int.TryParse(Value(), out var m) && m is >= 0 and <= 3 ? m : throw new ArgumentException("option --mode needs 0 (ghost), 1 (classic), 2 (hard) or 3 (easy)");
                     break;
                 case "--hold": o.Hold = Value(); break;
+                case "--host-demo": o.HostDemo = true; break;
                 case "--help": case "-h": o.ShowHelp = true; break;
                 default: throw new ArgumentException($"unknown option {a}");
             }

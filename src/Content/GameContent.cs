@@ -19,5 +19,6 @@ public static class GameContent
         rt.Scenes.Register(TestRoomScene.Name, TestRoomScene.Build);
         rt.Scenes.Register(BadEndScene.SceneName, BadEndScene.Build);
         GameResources.Register(rt);
+        Host.HostObjects.Register(rt);
     }
 }
