@@ -206,3 +206,27 @@ public class DesktopHostTests : HostTestBase
         Assert.Equal(manager.bannerTest!.GetComponent<UiRect>()!.Size.Y / 2f, manager.bannerTest.GetComponent<UiRect>()!.AnchoredPosition.Y);
     }
 }
+
+public class HostAllocationTests : HostTestBase
+{
+    /// <summary>The ad manager with its counters running, a pending timeout far off, the desktop host's panels and the
+    /// notice and native-ad repeater counting down: their frame steps allocate nothing between events.</summary>
+    [Fact]
+    public void The_host_bridge_allocates_nothing_per_frame_between_events()
+    {
+        HostBridge.Current = null;
+        HostObjects.Register(Rt);
+        var m = MakeManager(gnhw.EN, null, mm => mm.hasInsert_Seconds = false);
+        m.setTimeOut(() => { }, 1000f);
+        m.insertdelay = 500f;
+        m.insertdelay1 = 500f;
+        Make<showtishi>("Notice", n => n.time1 = 1000f);
+        Make<showiconzidon>("Native", s => s.time1 = 1000f);
+        m.androidToast("warm");
+        RunFor(5f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Rt.Run(600);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(1, m.PendingTimeouts);
+    }
+}
