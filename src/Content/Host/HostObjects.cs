@@ -47,7 +47,7 @@ public static class HostObjects
         canvasObject.GetComponent<Canvas>()!.SortOrder = ManagerSortOrder;
         Logo(rt, canvasObject.Transform);
         Placeholders(rt, canvasObject.Transform);
-        if (new DesktopHost(rt).Demo) DemoPanel.Build(rt, canvasObject.Transform);
+        if (HostBridge.For(rt) is DesktopHost { Demo: true }) DemoPanel.Build(rt, canvasObject.Transform);
         go.SetActive(true);
     }
 
