@@ -38,11 +38,7 @@ public class NativeAdTests : HostTestBase
         Rt.Device.ScreenHeight = 1080;
     }
 
-    public new void Dispose()
-    {
-        _server.Dispose();
-        base.Dispose();
-    }
+    protected override void Release() => _server.Dispose();
 
     private string Url(string path) => _server.Url(path);
 
