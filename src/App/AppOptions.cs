@@ -36,6 +36,8 @@ public sealed class AppOptions
     /// <summary>Held-item name the hand starts with, as the hand knows it (for example "Molotok"), or null for an
     /// empty hand.</summary>
     public string? Hold { get; private set; }
+    /// <summary>Switch on the advertising demo of the desktop host for this run.</summary>
+    public bool HostDemo { get; private set; }
 
     /// <summary>One option: its name, the name of its value (null for a switch), its help line and how it is read.</summary>
     public sealed record Option(string Name, string? Value, string Help, Action<AppOptions, string> Read);
@@ -62,6 +64,8 @@ public sealed class AppOptions
             "                       the grid of the plans in docs/maps gives X and Z", (o, v) => o.At = ReadPlace(v)),
         new("--mode", "N", "play in game mode N: 0 ghost, 1 classic (default), 2 hard, 3 easy", (o, v) => o.Mode = ReadMode(v)),
         new("--hold", "ITEM", "start with ITEM in the hand (any case will do), one of:{items}", (o, v) => o.Hold = ReadItem(v)),
+        new("--host-demo", null, "show the phone's advertising as demo panels (the desktop edition shows none)",
+            (o, _) => o.HostDemo = true),
         new("--help", null, "show this text", (o, _) => o.ShowHelp = true),
     };
 

@@ -32,6 +32,7 @@ public static class GameContent
         Register(rt, BadEndScene.SceneName, BadEndScene.Build);
         GameResources.Register(rt);
         MenuResources.Register(rt);
+        Host.HostObjects.Register(rt);
     }
 
     /// <summary>Registers a scene that names itself in the window's title as it loads.</summary>
