@@ -46,6 +46,8 @@ public static class RaylibHost
         }
         finally
         {
+            // Raylib keeps the borderless state past the window; a later window in this process starts windowed.
+            if (IsWindowState(ConfigFlags.BorderlessWindowMode)) ToggleBorderlessWindowed();
             CloseWindow();
         }
     }
@@ -84,7 +86,6 @@ public static class RaylibHost
         for (int frame = 1; ; frame++)
         {
             if (WindowShouldClose() || runtime.QuitRequested) return 0;
-            HandleFullscreenKeys();
             runtime.Device.ScreenWidth = GetScreenWidth();
             runtime.Device.ScreenHeight = GetScreenHeight();
             long now = Stopwatch.GetTimestamp();
@@ -92,6 +93,7 @@ public static class RaylibHost
             last = now;
 
             runtime.Tick(dt);
+            HandleFullscreenKeys(runtime.Input);
             audio.Update();
             BeginDrawing();
             scene.Draw();
@@ -114,11 +116,12 @@ public static class RaylibHost
         }
     }
 
-    private static void HandleFullscreenKeys()
+    /// <summary>Read from the runtime's input, which sees every press, so a quick tap of F11 or Alt+Enter is never
+    /// missed (the keypad's Enter counts as Enter).</summary>
+    private static void HandleFullscreenKeys(Input input)
     {
-        bool alt = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);
-        if (IsKeyPressed(KeyboardKey.F11) || (alt && (IsKeyPressed(KeyboardKey.Enter) || IsKeyPressed(KeyboardKey.KpEnter))))
-            ToggleBorderlessWindowed();
+        bool alt = input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt);
+        if (input.GetKeyDown(Key.F11) || (alt && input.GetKeyDown(Key.Enter))) ToggleBorderlessWindowed();
     }
 
     /// <summary>Writes what has been drawn this frame (before it is shown) as a PNG.</summary>
