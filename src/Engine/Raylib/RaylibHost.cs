@@ -19,6 +19,10 @@ public static class RaylibHost
     /// <summary>Exit code when the game stopped on an error.</summary>
     public const int CrashExitCode = 1;
 
+    /// <summary>What raylib reports while the window is open: it reports every step of start-up, and only what needs
+    /// attention is kept.</summary>
+    internal const TraceLogLevel TraceLevel = TraceLogLevel.Warning;
+
     /// <summary>
     /// Runs <paramref name="runtime"/> until the window closes, the game quits or the asked number of frames is
     /// done, and returns the process exit code: 0, or one of the codes above after one line on standard error.
@@ -56,8 +60,7 @@ public static class RaylibHost
     {
         why = NativeProbe.MissingDisplay() ?? "";
         if (why.Length > 0) return false;
-        // Raylib reports every step of start-up; keep only what needs attention.
-        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetTraceLogLevel(TraceLevel);
         var flags = ConfigFlags.ResizableWindow;
         if (options.VSync && options.FixedFrameTime == null) flags |= ConfigFlags.VSyncHint;
         if (options.Multisample) flags |= ConfigFlags.Msaa4xHint;
