@@ -32,6 +32,18 @@ public class PointerRoutingTests
     }
 
     [Fact]
+    public void A_click_shorter_than_a_frame_presses_releases_and_clicks()
+    {
+        var (ui, a, b) = TwoTargets();
+        ui.Input.MoveMouse(OnA);
+        ui.Input.Click();
+        ui.Frame();
+        ui.Frame();
+        Assert.Equal(new[] { "A.Down#0", "A.Up#0", "A.Click#0" }, a.Events);
+        Assert.Empty(b.Events);
+    }
+
+    [Fact]
     public void Two_fingers_press_and_release_two_elements_independently()
     {
         var (ui, a, b) = TwoTargets();

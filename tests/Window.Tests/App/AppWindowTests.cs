@@ -60,6 +60,25 @@ public class AppWindowTests
     }
 
     [Fact]
+    public void A_start_prints_only_the_game_s_own_log_lines_and_at_most_one_about_the_sound_device()
+    {
+        if (!TestDisplay.Require(_out.WriteLine, out var display)) return;
+        var dir = AppProcess.TempDir();
+        var r = AppProcess.Run(display, TimeSpan.FromSeconds(120),
+            "--scene", "testroom", "--screenshot", Path.Combine(dir, "shot.png"), "--frames", "5", "--data-dir", dir);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.StdErr}");
+        var stray = new List<string>();
+        int soundLines = 0;
+        foreach (var line in (r.StdErr + "\n" + r.StdOut).Split('\n', StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (!System.Text.RegularExpressions.Regex.IsMatch(line, @"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} (INFO|WARN|ERROR) ")) stray.Add(line);
+            else if (line.Contains("audio:")) soundLines++;
+        }
+        Assert.True(stray.Count == 0, "lines that are not the game's log:\n" + string.Join("\n", stray));
+        Assert.InRange(soundLines, 0, 1);
+    }
+
+    [Fact]
     public void A_bad_option_gives_one_clear_message_and_a_failure_code()
     {
         var r = AppProcess.Run(null, TimeSpan.FromSeconds(60), "--frames", "zero");
