@@ -44,6 +44,13 @@ public abstract class UiSelectable : Component, IPointerDownHandler, IPointerUpH
         }
     }
 
+    /// <summary>Whether the keyboard (and a gamepad) can focus and press it (true by default). On-screen game
+    /// controls that stand for keys of their own switch it off.</summary>
+    public bool Navigable { get; set; } = true;
+
+    /// <summary>What pressing the focused element with a key does; a button clicks.</summary>
+    public virtual void OnSubmit() { }
+
     public Color NormalColor { get; set; } = Color.White;
     public Color PressedColor { get; set; } = new(0.78f, 0.78f, 0.78f, 1f);
     public Color DisabledColor { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);

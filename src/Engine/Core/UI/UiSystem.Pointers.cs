@@ -52,6 +52,7 @@ public sealed partial class UiSystem
     internal void ProcessPointers()
     {
         GetDrawList(_frameOrder);
+        HideFocusOnPress();
         for (int i = 0; i < _pointers.Count; i++) _pointers[i].Seen = false;
         var pointers = _runtime.Input.Pointers;
         for (int i = 0; i < pointers.Count; i++) ProcessPointer(pointers[i]);
