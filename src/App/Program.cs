@@ -29,6 +29,7 @@ var runtime = new Runtime(new RuntimeOptions
     RandomSeed = options.Seed,
 });
 Panselhill.Game.SaveLoadG.Use(runtime.Storage);
+Panselhill.Game.GameSettings.Apply(runtime);
 GameContent.Register(runtime);
 string scene = options.Scene ?? GameContent.StartScene;
 if (!runtime.Scenes.Exists(scene))

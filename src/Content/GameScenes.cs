@@ -8,7 +8,7 @@ namespace Panselhill.Content;
 
 /// <summary>
 /// Puts together a playable game scene: the chapter's level with its takeable items and its pursuers, then the player
-/// rig (with the hand) standing at "SpawnPoint", the HUD and the scene's start-up script.
+/// rig (with the hand) standing at "SpawnPoint", the HUD, the scene's start-up script and the pause on Escape.
 /// </summary>
 public static class GameScenes
 {
@@ -25,6 +25,7 @@ public static class GameScenes
         GameHud.Build(rt);
         AddActions(rt);
         rt.CreateObject("GameLoad").AddComponent<GameLoad>();
+        rt.CreateObject("GamePause").AddComponent<GamePause>();
     };
 
     /// <summary>True while the scene being built is the first of the process: a developer opened it with --scene, so

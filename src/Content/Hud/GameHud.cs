@@ -9,12 +9,15 @@ namespace Panselhill.Content.Hud;
 /// the transparent "TouchField" over the whole view (drag to look), the "Fixed Joystick" at the bottom left, the
 /// skull counter "IcoSkullText" at the top left, the crouch/stand group "icoDownUp" at the bottom right and, above
 /// and beside it, the held item's buttons: the drop button "IcoDropDown", the stun gun's fire button "IcoShoot" and
-/// its charge counter "IcoBullet" with "IcoBulletText". The hand hides the item buttons at start-up and shows them
-/// while they apply.
+/// its charge counter "IcoBullet" with "IcoBulletText"; the settings button "IcoSetup" at the top right. The hand
+/// hides the item buttons at start-up and shows them while they apply.
 /// </summary>
 public static class GameHud
 {
-    private static readonly Vector2 BottomLeft = new(0, 0), BottomRight = new(1, 0), TopLeft = new(0, 1);
+    private static readonly Vector2 BottomLeft = new(0, 0), BottomRight = new(1, 0), TopLeft = new(0, 1), TopRight = new(1, 1);
+
+    /// <summary>The settings button at the top right: it opens the settings panel and pauses the game.</summary>
+    public const string SetupButtonName = "IcoSetup";
 
     public static GameObject Build(Runtime rt)
     {
@@ -29,6 +32,7 @@ public static class GameHud
         BuildSkullCounter(rt, root);
         BuildCrouchGroup(rt, root);
         BuildItemButtons(rt, root);
+        BuildSetupButton(rt, root);
         KeepKeysForPlay(root);
         return canvas;
     }
@@ -67,6 +71,12 @@ public static class GameHud
         HudKit.Button(rt, "IcoDown", group.Transform, new Vector2(0.5f, 0.5f), new Vector2(110, 110), Vector2.Zero, HudIcons.ArrowDown);
         HudKit.Button(rt, "IcoUp", group.Transform, new Vector2(0.5f, 0.5f), new Vector2(110, 110), Vector2.Zero, HudIcons.ArrowUp);
         group.AddComponent<IcoDown>();
+    }
+
+    private static void BuildSetupButton(Runtime rt, Transform root)
+    {
+        var button = HudKit.Button(rt, SetupButtonName, root, TopRight, new Vector2(72, 72), new Vector2(-56, -50), HudIcons.Gear);
+        button.GameObject.AddComponent<IcoSetup>();
     }
 
     private static void BuildItemButtons(Runtime rt, Transform root)

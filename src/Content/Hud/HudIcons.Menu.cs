@@ -3,14 +3,12 @@ using Panselhill.Engine;
 
 namespace Panselhill.Content.Hud;
 
-// The menus' pictures: ticks and boxes, yes and no, the menu's buttons (characters, achievements, language, policy,
+// The menus' pictures: the ticked and unticked boxes, the menu's buttons (characters, achievements, language, policy,
 // partners, quit, home, back) and the flags of the language panel.
 public static partial class HudIcons
 {
     private static readonly Color Bone = new(0.9f, 0.86f, 0.78f);
 
-    public static Texture Tick => Get("tick", TickShape, new Color(0.75f, 0.95f, 0.6f));
-    public static Texture Cross => Get("cross", CrossShape, new Color(0.95f, 0.45f, 0.4f));
     public static Texture BoxChecked => Get("boxChecked", p => Union(BoxFrame(p), TickShape(p * 1.25f) / 1.25f), Bone);
     public static Texture BoxUnchecked => Get("boxUnchecked", BoxFrame, Bone);
     public static Texture People => Get("people", PeopleShape, Bone);
@@ -25,22 +23,6 @@ public static partial class HudIcons
     public static Texture Question => Get("question", QuestionShape, Bone);
 
     private static float BoxFrame(Vector2 p) => MathF.Abs(Box(p, new Vector2(0.36f, 0.36f), 0.06f)) - 0.035f;
-
-    private static float Segment(Vector2 p, Vector2 a, Vector2 b, float r)
-    {
-        var pa = p - a;
-        var ba = b - a;
-        float h = Math.Clamp(Vector2.Dot(pa, ba) / Vector2.Dot(ba, ba), 0f, 1f);
-        return (pa - ba * h).Length() - r;
-    }
-
-    private static float TickShape(Vector2 p) =>
-        Union(Segment(p, new Vector2(-0.26f, 0.02f), new Vector2(-0.08f, -0.18f), 0.06f),
-            Segment(p, new Vector2(-0.08f, -0.18f), new Vector2(0.28f, 0.24f), 0.06f));
-
-    private static float CrossShape(Vector2 p) =>
-        Union(Segment(p, new Vector2(-0.24f, -0.24f), new Vector2(0.24f, 0.24f), 0.06f),
-            Segment(p, new Vector2(-0.24f, 0.24f), new Vector2(0.24f, -0.24f), 0.06f));
 
     private static float PeopleShape(Vector2 p)
     {

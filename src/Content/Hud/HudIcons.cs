@@ -5,8 +5,8 @@ namespace Panselhill.Content.Hud;
 
 /// <summary>
 /// The HUD's pictures, drawn in code from signed-distance shapes (smooth edges at any size): the joystick rings,
-/// the skull of the death counter, the crouch and stand arrows, the drop hand, the stun-gun bolt and battery, and the
-/// mode marks. Made once per process.
+/// the skull of the death counter, the crouch and stand arrows, the drop hand, the stun-gun bolt and battery, the
+/// mode marks, and the settings panel's gear, close cross, speaker, screen and tick. Made once per process.
 /// </summary>
 public static partial class HudIcons
 {
@@ -28,6 +28,11 @@ public static partial class HudIcons
     public static Texture Ghost => Get("ghost", GhostShape, new Color(0.85f, 0.92f, 1f));
     public static Texture Devil => Get("devil", DevilShape, new Color(0.95f, 0.25f, 0.2f));
     public static Texture Chick => Get("chick", ChickShape, new Color(1f, 0.85f, 0.25f));
+    public static Texture Gear => Get("gear", GearShape, new Color(0.93f, 0.9f, 0.84f));
+    public static Texture Cross => Get("cross", CrossShape, Color.White);
+    public static Texture Speaker => Get("speaker", SpeakerShape, new Color(0.93f, 0.9f, 0.84f));
+    public static Texture Screen => Get("screen", ScreenShape, new Color(0.93f, 0.9f, 0.84f));
+    public static Texture Tick => Get("tick", TickShape, new Color(0.55f, 0.95f, 0.5f));
     public static Texture Can => Get("can", p => Box(p, new Vector2(0.2f, 0.38f), 0.08f), new Color(0.4f, 0.85f, 1f));
 
     private static Texture Get(string name, Shape shape, Color color, Shape? fill = null, Color fillColor = default)
@@ -167,4 +172,56 @@ public static partial class HudIcons
         float eye = Circle(p - new Vector2(0.07f, 0.24f), 0.03f);
         return Cut(Union(body, beak), eye);
     }
+    private static float GearShape(Vector2 p)
+    {
+        float angle = MathF.Atan2(p.Y, p.X);
+        // Eight teeth: the rim's radius swings between the root and the tip of a tooth.
+        float tooth = Math.Clamp(MathF.Cos(angle * 8f) * 2.2f, -1f, 1f) * 0.5f + 0.5f;
+        float wheel = p.Length() - (0.3f + 0.1f * tooth);
+        return Cut(wheel, Circle(p, 0.12f));
+    }
+
+    private static float Segment(Vector2 p, Vector2 a, Vector2 b, float width)
+    {
+        var ab = b - a;
+        float t = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
+        return (p - (a + ab * t)).Length() - width;
+    }
+
+    private static float CrossShape(Vector2 p) =>
+        Union(Segment(p, new Vector2(-0.26f, -0.26f), new Vector2(0.26f, 0.26f), 0.055f),
+            Segment(p, new Vector2(-0.26f, 0.26f), new Vector2(0.26f, -0.26f), 0.055f));
+
+    private static float SpeakerShape(Vector2 p)
+    {
+        float box = Box(p - new Vector2(-0.24f, 0), new Vector2(0.08f, 0.1f), 0.02f);
+        float cone = Triangle(p, new Vector2(-0.2f, 0.1f), new Vector2(0.02f, 0.3f), new Vector2(0.02f, -0.3f));
+        cone = Union(cone, Triangle(p, new Vector2(-0.2f, -0.1f), new Vector2(-0.2f, 0.1f), new Vector2(0.02f, -0.3f)));
+        float waves = float.MaxValue;
+        for (int i = 0; i < 2; i++)
+        {
+            float r = 0.17f + 0.12f * i;
+            float arc = MathF.Abs(Circle(p - new Vector2(0.02f, 0), r)) - 0.025f;
+            waves = Union(waves, MathF.Max(arc, 0.06f - (p.X - 0.02f)));
+        }
+        return Union(Union(box, cone), waves);
+    }
+
+    private static float ScreenShape(Vector2 p)
+    {
+        float frame = MathF.Abs(Box(p, new Vector2(0.36f, 0.26f), 0.03f)) - 0.03f;
+        float corners = float.MaxValue;
+        for (int sx = -1; sx <= 1; sx += 2)
+        for (int sy = -1; sy <= 1; sy += 2)
+        {
+            var c = new Vector2(0.2f * sx, 0.12f * sy);
+            corners = Union(corners, Segment(p, c, c + new Vector2(-0.09f * sx, 0), 0.03f));
+            corners = Union(corners, Segment(p, c, c + new Vector2(0, -0.07f * sy), 0.03f));
+        }
+        return Union(frame, corners);
+    }
+
+    private static float TickShape(Vector2 p) =>
+        Union(Segment(p, new Vector2(-0.28f, 0.02f), new Vector2(-0.08f, -0.2f), 0.06f),
+            Segment(p, new Vector2(-0.08f, -0.2f), new Vector2(0.3f, 0.24f), 0.06f));
 }

@@ -16,6 +16,7 @@ public static class GameResources
         ModeIcon(rt, "UI/IcoChick", HudIcons.Chick);
         rt.Audio.RegisterSoundResource(rt.Resources, "sound/soundDogVoice", () => AnimalSounds.DogBark(), volume: 1f, spatialBlend: 0.7f);
         InfoboxResource.Register(rt);
+        PanelResources.Register(rt);
         ItemResources.Register(rt);
         PlayerActionResources.Register(rt);
         DoorResources.Register(rt);

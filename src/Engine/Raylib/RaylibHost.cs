@@ -87,6 +87,7 @@ public static class RaylibHost
             if (WindowShouldClose() || runtime.QuitRequested) return 0;
             HandleFullscreenKeys();
             ShowTitle(runtime.Device.WindowTitle, ref shownTitle);
+            ApplyFullscreenRequest(runtime);
             runtime.Device.ScreenWidth = GetScreenWidth();
             runtime.Device.ScreenHeight = GetScreenHeight();
             long now = Stopwatch.GetTimestamp();
@@ -130,6 +131,18 @@ public static class RaylibHost
         bool alt = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);
         if (IsKeyPressed(KeyboardKey.F11) || (alt && (IsKeyPressed(KeyboardKey.Enter) || IsKeyPressed(KeyboardKey.KpEnter))))
             ToggleBorderlessWindowed();
+    }
+
+    /// <summary>Applies a settings button's fullscreen wish and tells the game where the window stands.</summary>
+    private static void ApplyFullscreenRequest(Runtime runtime)
+    {
+        bool fullscreen = IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (runtime.Device.TakeFullscreenRequest(out bool wanted) && wanted != fullscreen)
+        {
+            ToggleBorderlessWindowed();
+            fullscreen = wanted;
+        }
+        runtime.Device.IsFullscreen = fullscreen;
     }
 
     /// <summary>Writes what has been drawn this frame (before it is shown) as a PNG.</summary>

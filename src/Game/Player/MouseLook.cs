@@ -6,7 +6,8 @@ namespace Panselhill.Game;
 /// <summary>
 /// The look state of the first-person rig: yaw turns the rig, pitch turns the camera, both from the look input of
 /// this frame (screen pixels) times the player's sensitivity, with the pitch clamped. Also keeps the system pointer
-/// locked for mouse-look play: a click on the view locks it, Escape frees it.
+/// locked for mouse-look play: a click on the view locks it, Escape (Alt in the game scenes, where Escape pauses)
+/// frees it.
 /// </summary>
 public sealed class MouseLook
 {
@@ -17,6 +18,9 @@ public sealed class MouseLook
     public float smoothTime = 5f;
     public bool lockCursor = true;
 
+    /// <summary>The key that frees the pointer. Escape, unless the scene gives Escape to its pause.</summary>
+    public Key FreePointerKey = Key.Escape;
+
     /// <summary>Look input of this frame in screen pixels, written by <see cref="MoveScript"/>.</summary>
     public Vector2 LookAxis;
 
@@ -25,6 +29,7 @@ public sealed class MouseLook
     private bool m_cursorIsLocked = true;
     private Runtime? _runtime;
     private System.Numerics.Vector2 _pressedAt;
+    private bool _lockCursorBeforePause, _lockedBeforePause;
 
     /// <summary>Farthest the mouse may travel between press and release for the click to count as a tap, in pixels.</summary>
     public const float TapSlop = 8f;
@@ -69,18 +74,35 @@ public sealed class MouseLook
         if (!lockCursor && _runtime != null) _runtime.Input.CursorLocked = false;
     }
 
+    /// <summary>Frees the pointer while the game is paused and leaves it alone until <see cref="ResumePointer"/>,
+    /// which puts back the state it has now.</summary>
+    public void PausePointer()
+    {
+        _lockCursorBeforePause = lockCursor;
+        _lockedBeforePause = _runtime?.Input.CursorLocked ?? false;
+        SetCursorLock(false);
+    }
+
+    /// <summary>Locks the pointer again if it was locked when the game paused, and manages it as before.</summary>
+    public void ResumePointer()
+    {
+        lockCursor = _lockCursorBeforePause;
+        m_cursorIsLocked = _lockedBeforePause;
+        if (_runtime != null) _runtime.Input.CursorLocked = _lockedBeforePause;
+    }
+
     public void UpdateCursorLock()
     {
         if (lockCursor) InternalLockUpdate();
     }
 
-    /// <summary>Escape frees the pointer; a tap on the open view (not on a button or the joystick) locks it.</summary>
+    /// <summary>The free key frees the pointer; a tap on the open view (not on a button or the joystick) locks it.</summary>
     private void InternalLockUpdate()
     {
         var rt = _runtime;
         if (rt == null) return;
         if (rt.Input.GetMouseButtonDown(0)) _pressedAt = rt.Input.MousePosition;
-        if (rt.Input.GetKeyUp(Key.Escape)) m_cursorIsLocked = false;
+        if (rt.Input.GetKeyUp(FreePointerKey)) m_cursorIsLocked = false;
         else if (rt.Input.GetMouseButtonUp(0) && !rt.Input.CursorLocked && ViewTapped(rt, _pressedAt)) m_cursorIsLocked = true;
         rt.Input.CursorLocked = m_cursorIsLocked;
     }

@@ -54,6 +54,25 @@ public class PointerPickingTests
         Assert.Equal(new[] { "down", "up" }, room.DoorTaps.Events);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void WhileTheTimeScaleIsZeroNothingInTheWorldIsPressedOrReleased(bool pressedBeforeThePause)
+    {
+        var room = new Room();
+        if (pressedBeforeThePause) room.Press(Room.Centre);
+        room.Rt.Time.TimeScale = 0f;
+        if (!pressedBeforeThePause) room.Press(Room.Centre);
+        room.Release(Room.Centre);
+        room.Rt.Time.TimeScale = 1f;
+        room.Rt.Run(2);
+
+        Assert.Equal(pressedBeforeThePause ? new[] { "down" } : Array.Empty<string>(), room.DoorTaps.Events);
+        room.Press(Room.Centre);
+        room.Release(Room.Centre);
+        Assert.Equal(pressedBeforeThePause ? new[] { "down", "down", "up" } : new[] { "down", "up" }, room.DoorTaps.Events);
+    }
+
     [Fact]
     public void TheReleaseGoesToThePressedObjectEvenOffIt()
     {

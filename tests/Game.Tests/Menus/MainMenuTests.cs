@@ -116,6 +116,20 @@ public class MainMenuTests
     }
 
     [Fact]
+    public void Settings_opens_the_settings_panel_which_escape_closes_without_asking_to_quit()
+    {
+        var m = Menu("Russian");
+        Assert.Equal("НАСТРОЙКИ", m.Text("TextSetting"));
+        m.Click("ButtonSetting");
+        Assert.NotNull(m.Rt.Find("PanelSetup"));
+        m.Press(Key.Escape);
+        m.Run(1);
+        Assert.Null(m.Rt.Find("PanelSetup"));
+        Assert.Null(m.Rt.Find("PanelQuit"));
+        Assert.Equal("main", m.Scene);
+    }
+
+    [Fact]
     public void A_panel_on_top_keeps_the_mouse_off_the_menu_behind_it()
     {
         var m = Menu();

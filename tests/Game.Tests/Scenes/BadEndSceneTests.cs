@@ -27,17 +27,19 @@ public class BadEndSceneTests
     }
 
     [Fact]
-    public void The_way_back_shows_after_the_delay_and_leads_to_the_main_menu()
+    public void The_death_panel_closes_the_ending_once_the_view_has_sunk_and_leads_to_the_main_menu()
     {
         var rt = Load(0);
-        for (float t = 0; t < BadEndScene.ButtonDelay - 0.2f; t += 1f / 30f) rt.Tick(1f / 30f);
-        Assert.Null(rt.Find(BadEndScene.ButtonName));
+        rt.Scenes.Register("main", _ => { });
+        for (float t = 0; t < BadEndScene.SinkSeconds - 0.2f; t += 1f / 30f) rt.Tick(1f / 30f);
+        Assert.Null(rt.Objects.FindIncludingInactive("PanelDeath"));
 
         for (int i = 0; i < 12; i++) rt.Tick(1f / 30f);
-        var button = rt.Find(BadEndScene.ButtonName)?.GetComponent<UiButton>();
+        Assert.NotNull(rt.Find("PanelDeath"));
+        for (int i = 0; i < 5 * 30 + 3; i++) rt.Tick(1f / 30f);
+        var button = rt.Find(PanelDeath.ButtonName)?.GetComponent<UiButton>();
         Assert.NotNull(button);
-        Assert.Equal(VariblesGlobalText.Text31, rt.Find("TextMainMenu")!.GetComponent<UiText>()!.Text);
-        Assert.False(string.IsNullOrEmpty(VariblesGlobalText.Text31));
+        Assert.Equal(VariblesGlobalText.Text31, rt.Find(PanelDeath.CaptionName)!.GetComponent<UiText>()!.Text);
 
         button!.Click();
         rt.Tick(1f / 30f);

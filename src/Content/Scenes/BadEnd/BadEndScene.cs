@@ -10,17 +10,14 @@ namespace Panselhill.Content.Scenes;
 /// Scene "badend", where a catch in hard mode ends the chapter. For now a short stand-in for the two scripted
 /// endings: the player lies on the floor of a dim room while the one who caught them (the grandmother for
 /// <see cref="VariblesGlobal.BadEndNumber"/> 0, the grandfather for 1) stands over them; the view sinks and
-/// darkens, and after a few seconds a button leads back to the main menu.
+/// darkens, and then the death panel leads back to the main menu.
 /// </summary>
 public static class BadEndScene
 {
     public const string SceneName = "badend";
 
-    /// <summary>Seconds until the way back is offered, as the death panel does.</summary>
-    public const float ButtonDelay = 5f;
-
-    /// <summary>Name of the button that leads back.</summary>
-    public const string ButtonName = "MainMenu";
+    /// <summary>Seconds the view takes to sink to the floor; then the death panel closes the ending.</summary>
+    public const float SinkSeconds = 3f;
 
     public static void Build(Runtime rt)
     {
@@ -51,17 +48,10 @@ public static class BadEndScene
         eye.AddComponent<Camera>().FieldOfView = 70f;
         eye.AddComponent<AudioListener>();
 
-        var canvas = HudKit.Canvas(rt);
-        var button = HudKit.Button(rt, ButtonName, canvas.Transform, new Vector2(0.5f, 0.2f), new Vector2(300, 64), Vector2.Zero, null, cornerRadius: 12);
-        button.GetComponent<UiImage>()!.Color = new Color(0.25f, 0.05f, 0.04f, 0.9f);
-        var caption = HudKit.Text(rt, "TextMainMenu", button.Transform, new Vector2(0.5f, 0.5f), new Vector2(300, 64), Vector2.Zero, "", 28);
-        button.GameObject.SetActive(false);
+        HudKit.Canvas(rt);
         // Texts stay filled from the chapter; opened on its own (a developer's --scene), the scene fills them itself.
         rt.CreateObject("VariblesGlobalText").AddComponent<VariblesGlobalText>();
-        var ending = rt.CreateObject("BadEnd").AddComponent<BadEndPlaceholder>();
-        ending.Eye = eye.Transform;
-        ending.Button = button;
-        ending.Caption = caption;
+        rt.CreateObject("BadEnd").AddComponent<BadEndPlaceholder>().Eye = eye.Transform;
     }
 
     private static void Room(LevelBuilder b)
@@ -79,33 +69,25 @@ public static class BadEndScene
     }
 }
 
-/// <summary>The stand-in ending's timeline: the view sinks to the floor and tilts, then the way back shows.</summary>
+/// <summary>The stand-in ending's timeline: the view sinks to the floor and tilts, then the death panel comes.</summary>
 internal sealed class BadEndPlaceholder : Component
 {
     public Transform Eye = null!;
-    public UiButton Button = null!;
-    public UiText Caption = null!;
     private float _time;
+    private bool _panelShown;
 
-    protected override void Start()
-    {
-        Runtime.Input.CursorLocked = false;
-        Button.OnClick.Add(Leave);
-    }
+    protected override void Start() => Runtime.Input.CursorLocked = false;
 
     protected override void Update()
     {
         _time += Time.DeltaTime;
-        float t = MathF.Min(_time / 3f, 1f);
+        float t = MathF.Min(_time / BadEndScene.SinkSeconds, 1f);
         float eased = t * t * (3f - 2f * t);
         Eye.Position = new Vector3(0, 0.35f - 0.2f * eased, -0.6f);
         Eye.EulerAngles = new Vector3(-28f - 10f * eased, 0, 35f * eased);
-        if (_time >= BadEndScene.ButtonDelay && !Button.GameObject.ActiveSelf)
-        {
-            Caption.Text = VariblesGlobalText.Text31;
-            Button.GameObject.SetActive(true);
-        }
+        if (t < 1f || _panelShown) return;
+        _panelShown = true;
+        var canvas = Find(PanelSetup.CanvasName);
+        if (canvas != null) Instantiate(PanelDeath.ResourcePath, canvas.Transform);
     }
-
-    private void Leave() => Runtime.Scenes.LoadScene(SceneNames.Main);
 }

@@ -1,8 +1,9 @@
 namespace Panselhill.Engine;
 
 // Pointer events on colliders. A press casts the shown camera's ray through the pointer (as far as its far clip);
-// the first collider hit gets OnMouseDown on its object. Triggers are looked through unless their object listens for
-// the pointer. The pressed object is remembered per pointer; the release goes to it wherever the pointer is then.
+// the first collider hit gets OnMouseDown on its object (none while the time scale is 0). Triggers are looked
+// through unless their object listens for the pointer. The pressed object is remembered per pointer; the release
+// goes to it wherever the pointer is then.
 public sealed partial class PhysicsWorld
 {
     private readonly List<PointerPress> _presses = new();
@@ -20,6 +21,13 @@ public sealed partial class PhysicsWorld
     /// per frame, after the UI has seen the pointers.</summary>
     internal void ProcessPointerPicking()
     {
+        // Game time standing still is a pause: nothing in the world is pressed behind the pause panel, and a press
+        // held into the pause is forgotten so that its release cannot complete a tap either.
+        if (_runtime.Time.TimeScale <= 0f)
+        {
+            _presses.Clear();
+            return;
+        }
         var pointers = _runtime.Input.Pointers;
         for (int i = 0; i < pointers.Count; i++)
         {

@@ -59,6 +59,26 @@ public sealed class DeviceServices
     /// <summary>What the window's title bar shows ("Panselhill" until the game names it). The game sets it, for
     /// example when a chapter opens; the window backend shows a change at the next frame.</summary>
     public string WindowTitle { get; set; } = "Panselhill";
+    /// <summary>Whether the game covers the whole screen; the window backend keeps it current every frame (headless
+    /// runs stay windowed unless a request sets it).</summary>
+    public bool IsFullscreen { get; set; }
+
+    /// <summary>A change of <see cref="IsFullscreen"/> the game asked for (a settings button) and the window backend
+    /// has not applied yet, or null.</summary>
+    public bool? FullscreenRequest { get; private set; }
+
+    /// <summary>Asks for fullscreen on or off; the window backend applies it at the start of the next frame.</summary>
+    public void RequestFullscreen(bool on) => FullscreenRequest = on;
+
+    /// <summary>Hands the pending fullscreen request to the window backend, which applies it; false when there is
+    /// none.</summary>
+    public bool TakeFullscreenRequest(out bool on)
+    {
+        on = FullscreenRequest ?? IsFullscreen;
+        bool pending = FullscreenRequest.HasValue;
+        FullscreenRequest = null;
+        return pending;
+    }
 
     /// <summary>The game's package name in the stores, used to build store links.</summary>
     public string PackageIdentifier { get; set; } = DefaultPackageIdentifier;

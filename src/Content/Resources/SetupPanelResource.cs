@@ -1,0 +1,69 @@
+using System.Numerics;
+using Panselhill.Content.Hud;
+using Panselhill.Engine;
+using Panselhill.Game;
+
+namespace Panselhill.Content.Resources;
+
+/// <summary>
+/// The settings panel "UI/PanelSetup" over a dimmed screen: the sensitivity caption with its − value + row, the
+/// master volume row (a speaker), the fullscreen switch (a screen with a tick when on), one button per language, each
+/// named in its own language, the main-menu button and a close cross. Only the captions the game has texts for carry
+/// words; the other rows speak through pictures, numbers and the languages' own names.
+/// </summary>
+public static class SetupPanelResource
+{
+    /// <summary>Size of the panel's box in canvas units (1280x720 reference).</summary>
+    public static readonly Vector2 BoxSize = new(780, 610);
+
+    private static readonly string[] LanguageLabels = { "English", "Русский", "Deutsch", "Türkçe", "Español", "日本語", "中文" };
+
+    private static readonly Vector2 StepButton = new(90, 64);
+
+    /// <summary>Registers the panel with the runtime's resources; called once at start-up.</summary>
+    public static void Register(Runtime rt) => rt.Resources.RegisterPrefab(IcoSetup.PanelResource, Build);
+
+    private static GameObject Build(Runtime rt)
+    {
+        var root = PanelKit.Backdrop(rt, PanelSetup.PanelName);
+        var box = PanelKit.Box(rt, "SetupBox", root.Transform, BoxSize).Transform;
+        PanelKit.IconButton(rt, PanelSetup.CloseName, box, new Vector2(60, 60), new Vector2(-42, -42), HudIcons.Cross, new Vector2(1, 1));
+
+        HudKit.Text(rt, PanelSetup.SensTitleName, box, new Vector2(0.5f, 0.5f), new Vector2(560, 50), new Vector2(0, 235), "", 34);
+        StepRow(rt, box, 165, PanelSetup.MinusName, PanelSetup.SensTextName, PanelSetup.PlusName);
+        StepRow(rt, box, 75, PanelSetup.VolumeMinusName, PanelSetup.VolumeTextName, PanelSetup.VolumePlusName);
+        var speaker = HudKit.Image(rt, "IcoVolume", box, new Vector2(0.5f, 0.5f), new Vector2(60, 60), new Vector2(-290, 75), Color.White, HudIcons.Speaker);
+        speaker.RaycastTarget = false;
+
+        PanelKit.IconButton(rt, PanelSetup.FullscreenName, box, new Vector2(120, 64), new Vector2(-30, -15), HudIcons.Screen);
+        var tick = HudKit.Image(rt, PanelSetup.FullscreenTickName, box, new Vector2(0.5f, 0.5f), new Vector2(56, 56), new Vector2(70, -15), Color.White, HudIcons.Tick);
+        tick.RaycastTarget = false;
+        tick.GameObject.SetActive(false);
+
+        LanguageRow(rt, box, -110);
+        PanelKit.TextButton(rt, PanelSetup.MainMenuName, PanelSetup.MainMenuTextName, box, new Vector2(360, 72), new Vector2(0, -225), "", 30,
+            PanelKit.AccentColor);
+
+        root.AddComponent<PanelSetup>();
+        return root;
+    }
+
+    private static void StepRow(Runtime rt, Transform box, float y, string minus, string value, string plus)
+    {
+        PanelKit.TextButton(rt, minus, minus + "Caption", box, StepButton, new Vector2(-170, y), "−", 40);
+        HudKit.Text(rt, value, box, new Vector2(0.5f, 0.5f), new Vector2(200, 64), new Vector2(0, y), "", 40);
+        PanelKit.TextButton(rt, plus, plus + "Caption", box, StepButton, new Vector2(170, y), "+", 40);
+    }
+
+    private static void LanguageRow(Runtime rt, Transform box, float y)
+    {
+        const float width = 100f, gap = 4f;
+        int count = PanelSetup.Languages.Length;
+        for (int i = 0; i < count; i++)
+        {
+            float x = (i - (count - 1) / 2f) * (width + gap);
+            string name = PanelSetup.LanguagePrefix + PanelSetup.Languages[i];
+            PanelKit.TextButton(rt, name, name + "Caption", box, new Vector2(width, 54), new Vector2(x, y), LanguageLabels[i], 22);
+        }
+    }
+}

@@ -1,0 +1,20 @@
+using Panselhill.Engine;
+
+namespace Panselhill.Game;
+
+/// <summary>The way back to the main menu from a panel: the loading panel "UI/PanelLoad" covers the screen as
+/// "PanelLoad" under "Canvas", then "main" loads at the start of the next frame.</summary>
+internal static class MainMenuReturn
+{
+    public const string MainScene = "main";
+
+    /// <summary>Covers the screen with the loading panel (when the scene has a "Canvas") and loads "main".</summary>
+    public static void Go(Runtime runtime)
+    {
+        ShowLoadingPanel(runtime);
+        runtime.Scenes.LoadScene(MainScene);
+    }
+
+    /// <summary>Creates the loading panel under "Canvas" (<see cref="LoadingPanel.Show"/>).</summary>
+    public static void ShowLoadingPanel(Runtime runtime) => LoadingPanel.Show(runtime);
+}
