@@ -63,7 +63,7 @@ public static class MainMenuScene
             ("ButtonCharacters", HudIcons.People, menu.infoCharacters),
             ("ButtonAchievements", HudIcons.Trophy, menu.ShowAchivments),
             ("ButtonLanguage", HudIcons.Globe, menu.ShowLanguagePanel),
-            ("ButtonPolicy", HudIcons.Shield, menu.ShowPolicy),
+            ("ButtonPolicy", HudIcons.Page, menu.ShowPolicy),
             ("ButtonQuit", HudIcons.Door, menu.ShowQuit),
         };
         for (int i = 0; i < row.Length; i++)

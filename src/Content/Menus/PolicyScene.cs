@@ -27,7 +27,7 @@ public static class PolicyScene
         MenuKit.IconButton(rt, "btnYes", panel1.Transform, Centre, 96, new Vector2(-40, 0), HudIcons.Tick, policy.btnYes);
         MenuKit.IconButton(rt, "btnNo", panel1.Transform, Centre, 72, new Vector2(70, 0), HudIcons.Cross, policy.btnNo);
         MenuKit.IconButton(rt, "btnShowParntners", panel1.Transform, Centre, 60, new Vector2(160, 36), HudIcons.People, policy.btnShowParntners);
-        MenuKit.IconButton(rt, "btnPolicyWeb", panel1.Transform, Centre, 60, new Vector2(160, -36), HudIcons.Shield, policy.btnPolicyWeb);
+        MenuKit.IconButton(rt, "btnPolicyWeb", panel1.Transform, Centre, 60, new Vector2(160, -36), HudIcons.Page, policy.btnPolicyWeb);
 
         var plate = MenuKit.Modal(rt, "Panel3", root, new Vector2(460, 260), out var panel3);
         HudKit.Image(rt, "Panel3Shield", plate, new Vector2(0.5f, 1f), new Vector2(96, 96), new Vector2(0, -70), Color.White, HudIcons.Shield)
