@@ -23,6 +23,9 @@ public class ConsentScreenTests
         m.Click("btnPanel3Back");
         Assert.Null(m.Rt.Find("Panel3"));
         Assert.True(m.Object("Panel1").ActiveInHierarchy);
+        m.Click("btnNo");
+        m.Press(Engine.Key.Escape);
+        Assert.Null(m.Rt.Find("Panel3"));
         m.RunFor(2.5f);
         Assert.Equal("main", m.Scene);
     }
