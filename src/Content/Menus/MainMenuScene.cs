@@ -23,6 +23,7 @@ public static class MainMenuScene
         rt.CreateObject("VariblesGlobalText").AddComponent<VariblesGlobalText>();
         var menu = rt.CreateObject("StartUiMain").AddComponent<StartUiMain>();
         var root = MenuKit.Screen(rt, MenuPictures.Backdrop);
+        MenuResources.Ambience(rt);
         Pictures(rt, root);
         MenuKit.Title(rt, root, "PANSELHILL", new Vector2(0, -110), 96);
         Buttons(rt, root, menu);

@@ -19,6 +19,7 @@ public static class PolicyScene
     {
         var policy = rt.CreateObject("UI_policy").AddComponent<UI_policy>();
         var root = MenuKit.Screen(rt, MenuPictures.Backdrop);
+        MenuResources.Ambience(rt);
         MenuKit.Title(rt, root, "PANSELHILL", new Vector2(0, -150), 104);
 
         var panel1 = MenuKit.Panel(rt, "Panel1", root, new Vector2(0.5f, 0f), new Vector2(560, 200), new Vector2(0, 150));

@@ -39,3 +39,33 @@ public class MenuPicturesTests
         Assert.Null(rt.Find("OldMan"));
     }
 }
+
+public class MenuSoundTests
+{
+    [Theory]
+    [InlineData("Policy")]
+    [InlineData("main")]
+    [InlineData("pregame")]
+    [InlineData("chapters")]
+    public void The_night_is_heard_under_the_menu_screens(string scene)
+    {
+        var m = new MenuFixture().Start(scene);
+        m.Run(30);
+        var mix = new float[2 * 4800];
+        m.Rt.Audio.Mix(mix, 48000);
+        float peak = 0f;
+        foreach (var v in mix) peak = MathF.Max(peak, MathF.Abs(v));
+        Assert.True(peak > 0.01f, $"silent menu: peak {peak}");
+    }
+
+    [Fact]
+    public void The_night_loop_joins_its_end_to_its_start_without_a_click()
+    {
+        var clip = Panselhill.Content.Sounds.MenuSounds.NightWind();
+        var s = clip.Samples;
+        float jump = MathF.Abs(s[0] - s[^1]);
+        float typical = 0f;
+        for (int i = 1; i < 2000; i++) typical = MathF.Max(typical, MathF.Abs(s[i] - s[i - 1]));
+        Assert.True(jump <= typical * 1.5f, $"seam jump {jump} against steps up to {typical}");
+    }
+}
