@@ -67,6 +67,31 @@ public class MenuFlowTests
         Assert.Equal(2, VariblesGlobal.GameMode);
     }
 
+    [Fact]
+    public void In_a_chapter_the_keys_reach_the_settings_panel_and_never_the_on_screen_controls()
+    {
+        var m = new MenuFixture().Start("game");
+        m.Rt.Input.CursorLocked = false;
+        m.Press(Key.Tab);
+        Assert.Null(m.Rt.Ui.FocusedSelectable);
+        m.Press(Key.Escape);
+        var panel = m.Object("PanelSetup");
+        for (int i = 0; i < 6; i++)
+        {
+            m.Press(Key.Tab);
+            var focused = m.Rt.Ui.FocusedSelectable;
+            Assert.NotNull(focused);
+            Assert.True(IsUnder(focused!.Transform, panel.Transform), $"{focused.Name} is not on the settings panel");
+        }
+    }
+
+    private static bool IsUnder(Transform t, Transform root)
+    {
+        for (var p = t; p != null; p = p.Parent)
+            if (p == root) return true;
+        return false;
+    }
+
     [Theory]
     [InlineData("game", "Panselhill \u2014 Chapter 1: the house")]
     [InlineData("game3", "Panselhill \u2014 Chapter 3: the house at night")]
