@@ -117,7 +117,7 @@ public static class MainMenuScene
             HudKit.Image(rt, "Flag" + languages[i].Code, button.Transform, Centre, new Vector2(108, 72), new Vector2(0, 12), Color.White, languages[i].Flag)
                 .RaycastTarget = false;
             HudKit.Text(rt, "Caption" + languages[i].Code, button.Transform, new Vector2(0.5f, 0f), new Vector2(140, 28), new Vector2(0, 18),
-                languages[i].Code, 20, color: MenuKit.Bone);
+                languages[i].Name, 20, color: MenuKit.Bone);
             var press = button.AddComponent<UiButton>();
             press.OnClick.Add(languages[i].Press);
         }
