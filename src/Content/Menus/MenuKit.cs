@@ -86,6 +86,8 @@ public static class MenuKit
     {
         var button = go.AddComponent<UiButton>();
         button.PressedColor = new Color(1f, 0.6f, 0.55f);
+        // The edge glows red under the mouse.
+        button.HighlightedColor = new Color(2.1f, 1.8f, 1.6f);
         if (onClick != null) button.OnClick.Add(onClick);
         return button;
     }

@@ -134,3 +134,30 @@ public class KeyboardNavigationTests
         Assert.Empty(clicks);
     }
 }
+
+public class HoverTests
+{
+    [Fact]
+    public void The_button_under_the_mouse_is_highlighted_until_the_mouse_leaves_and_a_disabled_one_never()
+    {
+        var ui = new UiFixture();
+        var a = ui.Button("A", new Vector2(100, 100), new Vector2(100, 100));
+        var b = ui.Button("B", new Vector2(400, 100), new Vector2(100, 100));
+        b.Interactable = false;
+        var image = a.GetComponent<UiImage>()!;
+
+        ui.MouseAt(new Vector2(150, 150));
+        Assert.True(a.IsHovered);
+        Assert.Equal(a.HighlightedColor, image.Tint);
+        ui.MouseAt(new Vector2(450, 150));
+        Assert.False(a.IsHovered);
+        Assert.Equal(a.NormalColor, image.Tint);
+        Assert.False(b.IsHovered);
+        Assert.Equal(b.DisabledColor, b.GetComponent<UiImage>()!.Tint);
+
+        ui.MouseAt(new Vector2(150, 150));
+        ui.Runtime.Input.CursorLocked = true;
+        ui.Frame();
+        Assert.False(a.IsHovered);
+    }
+}
