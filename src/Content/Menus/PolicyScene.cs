@@ -30,6 +30,10 @@ public static class PolicyScene
         MenuKit.IconButton(rt, "btnShowParntners", panel1.Transform, Centre, 60, new Vector2(160, 36), HudIcons.People, policy.btnShowParntners);
         MenuKit.IconButton(rt, "btnPolicyWeb", panel1.Transform, Centre, 60, new Vector2(160, -36), HudIcons.Page, policy.btnPolicyWeb);
 
+        // The one thing the consent is about that needs no translation: where the policy can be read.
+        HudKit.Text(rt, "TextPolicyAddress", panel1.Transform, new Vector2(0.5f, 0f), new Vector2(540, 26), new Vector2(0, -22),
+            GameLinks.PrivacyPolicy, 18, color: MenuKit.Dim);
+
         var plate = MenuKit.Modal(rt, "Panel3", root, new Vector2(460, 260), out var panel3);
         HudKit.Image(rt, "Panel3Shield", plate, new Vector2(0.5f, 1f), new Vector2(96, 96), new Vector2(0, -70), Color.White, HudIcons.Shield)
             .RaycastTarget = false;
