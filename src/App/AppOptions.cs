@@ -45,7 +45,7 @@ public sealed class AppOptions
     /// <summary>Every option, in the order of the help text.</summary>
     public static readonly Option[] Table =
     {
-        new("--scene", "NAME", "start in the scene NAME ({scenes})", (o, v) => o.Scene = v),
+        new("--scene", "NAME", "start in the scene NAME instead of the consent screen ({scenes})", (o, v) => o.Scene = v),
         new("--screenshot", "FILE", "render, save the last frame as a PNG to FILE and exit (with --frames); FILE must be\n" +
             "                       a new path or a regular file", (o, v) => o.ScreenshotPath = v),
         new("--frames", "N", $"number of frames to run before the screenshot or a headless exit (default 120,\n" +

@@ -20,6 +20,7 @@ public static class ChaptersScene
         GameScenes.PrepareIfStartedDirectly(rt);
         var screen = rt.CreateObject("selectchapter").AddComponent<selectchapter>();
         var root = MenuKit.Screen(rt, MenuPictures.Backdrop);
+        MenuResources.Ambience(rt);
         MenuKit.Title(rt, root, "PANSELHILL", new Vector2(0, -80), 64);
         (Texture Picture, Action Press)[] chapters =
         {

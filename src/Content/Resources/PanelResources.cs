@@ -2,7 +2,8 @@ using Panselhill.Engine;
 
 namespace Panselhill.Content.Resources;
 
-/// <summary>The in-game panels: settings, death and the endings' buttons.</summary>
+/// <summary>The in-game panels: settings, death and the endings' buttons. The loading panel is the menus'
+/// (<see cref="Menus.MenuResources"/>).</summary>
 public static class PanelResources
 {
     public static void Register(Runtime rt)
