@@ -2,8 +2,8 @@ using Panselhill.Engine;
 
 namespace Panselhill.Content.Resources;
 
-/// <summary>The in-game panels: settings, death, the endings' buttons, and the loading cover until the menus bring
-/// their own.</summary>
+/// <summary>The in-game panels: settings, death, the endings' buttons, the black opening overlay with the chapter
+/// title, and the loading cover until the menus bring their own.</summary>
 public static class PanelResources
 {
     public static void Register(Runtime rt)
@@ -11,6 +11,7 @@ public static class PanelResources
         SetupPanelResource.Register(rt);
         DeathPanelResource.Register(rt);
         FinishButtonsResource.Register(rt);
+        OpeningOverlayResource.Register(rt);
         if (!rt.Resources.HasPrefab(LoadingCover.Path)) LoadingCover.Register(rt);
     }
 }
