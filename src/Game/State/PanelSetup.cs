@@ -7,8 +7,8 @@ namespace Panselhill.Game;
 /// The settings panel "PanelSetup": the look sensitivity with its + and − buttons (saved in the progress file at each
 /// step), the master volume, fullscreen, the language, the way back to the main menu and a close button. Escape closes
 /// it too. Opened anywhere but the main menu it pauses the game while it is open: game time stops (and with it the
-/// pursuers, the physics and the player), and the pointer is freed; closing it lets time run again and locks the
-/// pointer again if it was locked.
+/// pursuers, the physics and the player), the sound holds, and the pointer is freed; closing it lets time and sound
+/// run again and locks the pointer again if it was locked.
 /// </summary>
 public sealed class PanelSetup : Component
 {
@@ -53,6 +53,7 @@ public sealed class PanelSetup : Component
     private bool _pausing;
     private bool _leaving;
     private float _timeScaleBefore;
+    private bool _audioPausedBefore;
     private MouseLook? _look;
     private GameObject? _fullscreenTick;
     private bool _shownFullscreen;
@@ -165,6 +166,8 @@ public sealed class PanelSetup : Component
         _pausing = true;
         _timeScaleBefore = Time.TimeScale;
         Time.TimeScale = 0f;
+        _audioPausedBefore = Runtime.Audio.Paused;
+        Runtime.Audio.Paused = true;
         _look = Find("FPSController")?.GetComponent<FirstPersonController>()?.m_MouseLook;
         if (_look != null) _look.PausePointer();
         else Runtime.Input.CursorLocked = false;
@@ -174,6 +177,7 @@ public sealed class PanelSetup : Component
     private void ResumeGame()
     {
         Time.TimeScale = _leaving || _timeScaleBefore <= 0f ? 1f : _timeScaleBefore;
+        Runtime.Audio.Paused = !_leaving && _audioPausedBefore;
         if (!_leaving) _look?.ResumePointer();
     }
 
