@@ -33,6 +33,9 @@ public sealed class PanelSetup : Component
     /// <summary>The languages the panel offers, in the order of its buttons.</summary>
     public static readonly string[] Languages = { "English", "Russian", "German", "Turkish", "Spanish", "Japanese", "Chinese" };
 
+    /// <summary>Colour of the current language's button.</summary>
+    public static readonly Color MarkedColor = new(0.45f, 0.38f, 0.27f, 1f);
+
     /// <summary>One press of a sensitivity button.</summary>
     public const float SensStep = 0.05f;
 
@@ -57,6 +60,7 @@ public sealed class PanelSetup : Component
     private MouseLook? _look;
     private GameObject? _fullscreenTick;
     private bool _shownFullscreen;
+    private Color? _languageColor;
 
     /// <summary>The settings panel open in <paramref name="runtime"/>'s scene, or null. A panel being closed counts as
     /// open until the end of its frame.</summary>
@@ -198,6 +202,20 @@ public sealed class PanelSetup : Component
     {
         if (SensTitle?.GetComponent<UiText>() is { } title) title.Text = VariblesGlobalText.Text24;
         PanelParts.SetText(GameObject, MainMenuTextName, VariblesGlobalText.Text31);
+        MarkLanguage(VariblesGlobalText.LanguageName(Runtime));
+    }
+
+    /// <summary>Lights up the button of the language the texts are shown in (a system language such as
+    /// "ChineseSimplified" counts as its family); none is lit for a language the panel does not offer.</summary>
+    private void MarkLanguage(string shown)
+    {
+        foreach (var language in Languages)
+        {
+            var image = PanelParts.Find(GameObject, LanguagePrefix + language)?.GetComponent<UiImage>();
+            if (image == null) continue;
+            if (_languageColor == null) _languageColor = image.Color;
+            image.Color = shown.StartsWith(language, StringComparison.Ordinal) ? MarkedColor : _languageColor.Value;
+        }
     }
 
     private void ShowSensitivity()
