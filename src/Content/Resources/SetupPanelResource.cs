@@ -37,8 +37,8 @@ public static class SetupPanelResource
         var speaker = HudKit.Image(rt, "IcoVolume", box, new Vector2(0.5f, 0.5f), new Vector2(60, 60), new Vector2(-290, 75), Color.White, HudIcons.Speaker);
         speaker.RaycastTarget = false;
 
-        PanelKit.IconButton(rt, PanelSetup.FullscreenName, box, new Vector2(120, 64), new Vector2(-30, -15), HudIcons.Screen);
-        var tick = HudKit.Image(rt, PanelSetup.FullscreenTickName, box, new Vector2(0.5f, 0.5f), new Vector2(56, 56), new Vector2(70, -15), Color.White, HudIcons.Tick);
+        PanelKit.IconButton(rt, PanelSetup.FullscreenName, box, new Vector2(120, 64), new Vector2(0, -15), HudIcons.Screen);
+        var tick = HudKit.Image(rt, PanelSetup.FullscreenTickName, box, new Vector2(0.5f, 0.5f), new Vector2(56, 56), new Vector2(100, -15), Color.White, HudIcons.Tick);
         tick.RaycastTarget = false;
         tick.GameObject.SetActive(false);
 

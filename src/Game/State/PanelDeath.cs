@@ -52,7 +52,7 @@ public sealed class PanelDeath : Component
     /// <summary>The main-menu button: loads "main" and has the ad manager ask for an interstitial shortly after.</summary>
     public void MainMenu()
     {
-        Runtime.Scenes.LoadScene(MainMenuReturn.MainScene);
+        MainMenuReturn.Load(Runtime);
         var ads = ADManager._instance;
         if (ads != null) ads.insertdelay = MainMenuAdDelay;
     }

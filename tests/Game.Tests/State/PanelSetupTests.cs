@@ -178,7 +178,12 @@ public class PanelSetupTests
         VariblesGlobalText.Fill(language);
         string expected = VariblesGlobalText.Text24;
         Assert.Equal(reloads ? loads + 1 : loads, f.Rt.Scenes.LoadCount);
-        if (!reloads) Assert.Equal(expected, f.Text(PanelSetup.SensTitleName));
+        if (!reloads)
+        {
+            Assert.Equal(expected, f.Text(PanelSetup.SensTitleName));
+            foreach (var other in PanelSetup.Languages)
+                Assert.Equal(other == language, f.Rt.Find(PanelSetup.LanguagePrefix + other)!.GetComponent<UiImage>()!.Color == PanelSetup.MarkedColor);
+        }
         Assert.NotEqual("灵敏度", expected);
     }
 }

@@ -184,6 +184,11 @@ internal sealed partial class HouseBuilder
         _b.Block(t, "floorGapNote", P(6.11f, 4.45f, 8.15f), P(0.01f, 0.28f, 0.2f), s.Paper, solid: false);
     }
 
+    /// <summary>The old radio on the bedroom's dresser, within a few steps of where the player wakes. Placed last, so
+    /// that every other object of the house keeps the order it is made in (and the physics its order of work).</summary>
+    private void PlaceRadio() =>
+        OldRadio.Place(_b, _b.Runtime.Find("bedroomDresser")!.Transform, P(0.33f, 0.925f, 0.05f), -12f);
+
     private void FurnishBedrooms()
     {
         var t = RoomGroup("Bedroom");

@@ -34,6 +34,10 @@ public sealed partial class AudioSystem
         set => _masterVolume = Math.Clamp(value, 0f, 1f);
     }
 
+    /// <summary>While true nothing is heard and every clip holds where it is, to go on from there when it turns false
+    /// (a pause menu). Sources may still be started and stopped meanwhile.</summary>
+    public bool Paused { get; set; }
+
     /// <summary>Set by an audio output while it calls <see cref="Mix"/> every frame; while false the audio step of
     /// each frame advances the clips by the frame's real time.</summary>
     public bool DrivenByOutput { get; set; }
@@ -99,7 +103,7 @@ public sealed partial class AudioSystem
     internal void Update(float realDt)
     {
         StartPending();
-        if (!DrivenByOutput) AdvanceClock(realDt);
+        if (!DrivenByOutput && !Paused) AdvanceClock(realDt);
         FinishSources();
     }
 
