@@ -51,6 +51,7 @@ internal sealed partial class HouseBuilder
         p.Solid(new Vector3(0, size.Y * 0.5f, 0), size);
         p.Root.AddComponent(new Rigidbody { IsKinematic = true });
         p.Root.AddComponent<WallBreak>();
+        p.Root.AddComponent<NavMeshObstacle>();
     }
 
     /// <summary>Per spot_breakable1..6: a barrel or a crate, the extra hidden in it (null for nothing) and whether
@@ -77,6 +78,8 @@ internal sealed partial class HouseBuilder
                 : Furniture.Crate(_b, parent, "box", at, 10f * i, new Vector3(0.55f, 0.5f, 0.55f));
             if (barrel) root.AddComponent<ActionBochka>().SoundKick = loud;
             else root.AddComponent<ActionBox>().SoundKick = loud;
+            // Smashed, it leaves the pursuers' way free at once.
+            root.AddComponent<NavMeshObstacle>();
             if (hidden == null) continue;
             count[hidden] = count.GetValueOrDefault(hidden) + 1;
             _b.Marker($"{Player.PickupItems.StashPrefix}{hidden}_{count[hidden]}", at + new Vector3(0, 0.02f, 0), 0f, root.Transform);
@@ -161,6 +164,8 @@ internal sealed partial class HouseBuilder
         leaf.Transform.Rotation = LevelBuilder.Yaw(yaw);
         leaf.AddComponent(new MeshRenderer { Mesh = Furniture.ScrewedLeaf(_b.Shapes, width, height), Material = Items.ItemMaterial(_b) });
         leaf.AddComponent(new BoxCollider { Size = new Vector3(width, height, Furniture.LeafThickness) });
+        // Knocked out, the leaf falls and goes, and its doorway joins the pursuers' walkable area.
+        leaf.AddComponent<NavMeshObstacle>();
         Screws<T>(parent, leaf.Transform, width * 0.5f - 0.06f, -height * 0.5f + 0.12f, height * 0.5f - 0.12f, Furniture.LeafThickness * 0.5f + 0.012f);
     }
 
@@ -179,6 +184,8 @@ internal sealed partial class HouseBuilder
             // The tap box stands well proud of the head: a screw low on a door is seen steeply from above, and a flat
             // box would leave the door behind it to catch the tap.
             go.AddComponent(new BoxCollider { Center = new Vector3(0, 0, 0.03f), Size = new Vector3(0.09f, 0.09f, 0.07f) });
+            // Screws come out during play, and the leaf they hold is what keeps the pursuers out.
+            go.AddComponent<NavMeshIgnore>();
             go.AddComponent<T>();
         }
     }

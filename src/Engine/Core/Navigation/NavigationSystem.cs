@@ -20,6 +20,7 @@ public sealed class NavigationSystem
 
     private readonly Runtime _runtime;
     private readonly List<NavMeshAgent> _agents = new();
+    private readonly List<NavMeshObstacle> _obstacles = new();
     private NavArea? _area;
     private NavPathfinder? _pathfinder;
     private int _maxSearchNodes = 65536;
@@ -36,7 +37,8 @@ public sealed class NavigationSystem
     /// <summary>Settings of the area in place, or null.</summary>
     public NavBakeSettings? Settings { get; private set; }
 
-    /// <summary>Bumped by every bake and clear; agents use it to notice a new area.</summary>
+    /// <summary>Bumped by every bake and clear and whenever an obstacle closes or opens cells; agents use it to notice
+    /// a new area and to plan their paths anew.</summary>
     public int Version { get; private set; }
 
     /// <summary>Wall-clock seconds the last bake took.</summary>
@@ -88,6 +90,8 @@ public sealed class NavigationSystem
         Settings = settings;
         if (_pathfinder == null) _pathfinder = new NavPathfinder(area) { MaxNodes = _maxSearchNodes };
         else _pathfinder.Attach(area);
+        for (int i = 0; i < _obstacles.Count; i++) _obstacles[i].Forget();
+        RefreshObstacles();
         Version++;
     }
 
@@ -181,9 +185,35 @@ public sealed class NavigationSystem
 
     internal void Unregister(NavMeshAgent agent) => _agents.Remove(agent);
 
-    /// <summary>Moves every running agent by <paramref name="dt"/> seconds of game time (0 while paused).</summary>
+    internal void Register(NavMeshObstacle obstacle) => _obstacles.Add(obstacle);
+
+    /// <summary>True when obstacles close the walkable cell nearest <paramref name="position"/> (within
+    /// <paramref name="maxDistance"/> metres).</summary>
+    public bool IsClosed(Vector3 position, float maxDistance)
+        => _area != null && _area.Nearest(position, maxDistance, NavArea.None, false, out int span, out _) && _area.Closed(span);
+
+    /// <summary>Brings the cells closed by obstacles up to date; obstacles that are gone for good are dropped.</summary>
+    private void RefreshObstacles()
+    {
+        bool changed = false;
+        for (int i = _obstacles.Count - 1; i >= 0; i--)
+        {
+            var obstacle = _obstacles[i];
+            if (_area != null && obstacle.Refresh(_area)) changed = true;
+            if (obstacle.IsDestroyed)
+            {
+                if (_area != null) obstacle.Refresh(_area);
+                _obstacles.RemoveAt(i);
+            }
+        }
+        if (changed) Version++;
+    }
+
+    /// <summary>Brings the obstacles' cells up to date, then moves every running agent by <paramref name="dt"/>
+    /// seconds of game time (0 while paused).</summary>
     internal void Update(float dt)
     {
+        RefreshObstacles();
         if (dt <= 0f) return;
         for (int i = 0; i < _agents.Count; i++) _agents[i].Step(dt);
     }
