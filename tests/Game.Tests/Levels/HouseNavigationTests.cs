@@ -6,13 +6,13 @@ namespace Panselhill.Game.Tests.Levels;
 /// <summary>
 /// The pursuers' walkable area in the built house around the things no pursuer opens: the code door, the grate, the
 /// screwed doors and the bricked-up wall. While they are there, paths go round them (or stop short of them); opened,
-/// knocked out or broken, paths go through.
+/// knocked out or broken, paths go through. The floor gap the other way round: no path over it until the board is laid.
 /// </summary>
 public sealed class HouseNavigationTests
 {
     private const float Dt = 1f / 60f;
 
-    /// <summary>The object, the middle of its doorway on the floor, a point on either side, and how it goes away.</summary>
+    /// <summary>The object, the middle of its way through on the floor, a point on either side, and how it opens.</summary>
     public static TheoryData<string, Vector3, Vector3, Vector3, string> Barriers() => new()
     {
         { "doorCode", new Vector3(-0.05f, 0f, 1.7f), new Vector3(1.5f, 0f, 1.7f), new Vector3(-2.5f, -0.9f, 1.7f), "open" },
@@ -20,6 +20,7 @@ public sealed class HouseNavigationTests
         { "Dver", new Vector3(13.4f, 3f, 4.3f), new Vector3(12.4f, 3f, 4.3f), new Vector3(14.4f, 3f, 4.3f), "gone" },
         { "Dver2", new Vector3(12.7f, 0f, 6f), new Vector3(12.7f, 0f, 5f), new Vector3(12.7f, 0f, 7f), "gone" },
         { "breakableWall", new Vector3(10f, -3f, 9.2f), new Vector3(8.8f, -3f, 9.2f), new Vector3(11.2f, -3f, 9.2f), "gone" },
+        { "floorGap", new Vector3(4.4f, 3f, 7.2f), new Vector3(5.75f, 3f, 7.2f), new Vector3(2.0f, 3f, 7.2f), "board laid" },
     };
 
     [Theory]
@@ -41,6 +42,7 @@ public sealed class HouseNavigationTests
                 code.OpenClose();
                 break;
             case "open": go.GetComponent<DoorReshetka>()!.OpenClose(); break;
+            case "board laid": rt.Objects.FindIncludingInactive(ActionWood.LaidBoardName)!.SetActive(true); break;
             default: rt.Destroy(go); break;
         }
         rt.RunFor(0.1f, Dt);

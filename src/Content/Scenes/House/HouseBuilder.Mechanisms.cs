@@ -106,13 +106,14 @@ internal sealed partial class HouseBuilder
         PlaceItem("gm_wood", Furniture.Board(_b.Shapes, 2.0f, 0.24f, 0.04f, 1), new Vector3(at.X - 0.6f, at.Y, at.Z + 0.02f), 0f);
     }
 
-    /// <summary>Length of the laid board: it rests on the floor on both sides of the gap.</summary>
-    private const float LaidBoardLength = 2.4f, LaidBoardWidth = 0.8f;
+    /// <summary>Length of the laid board: it rests on the floor on both sides of the gap; wide enough for a pursuer.</summary>
+    private const float LaidBoardLength = 2.4f, LaidBoardWidth = 1.0f;
 
     /// <summary>
     /// The floor gap's tap target: a trigger over the hole (a pointer stops on it, the player falls through it) with
-    /// the splintered board ends as its mesh, and the laid board "set_wood" bridging the gap along X. The laid board
-    /// is left out of the walkable area, so the pursuers reach the storage room by its door and never over the gap.
+    /// the splintered board ends as its mesh, and the laid board "set_wood" bridging the gap along X. The board is
+    /// baked into the pursuers' walkable area but closed while it is not laid: the storage room's door is sealed, so
+    /// once the player has laid the board the pursuers follow over it, and never before.
     /// </summary>
     private void FloorGapAndBoard(Transform parent)
     {
@@ -127,7 +128,7 @@ internal sealed partial class HouseBuilder
         board.Transform.Position = new Vector3(at.X, Upper, (FloorGap.Z0 + FloorGap.Z1) * 0.5f);
         board.AddComponent(new MeshRenderer { Mesh = Furniture.Board(_b.Shapes, LaidBoardLength, LaidBoardWidth, 0.04f, 4), Material = Items.ItemMaterial(_b) });
         board.AddComponent(new BoxCollider { Center = new Vector3(0, 0.02f, 0), Size = new Vector3(LaidBoardLength, 0.04f, LaidBoardWidth) });
-        board.AddComponent<NavMeshIgnore>();
+        board.AddComponent(new NavMeshObstacle { ClosesWhileAbsent = true });
     }
 
     // ----- the screws and what they hold -----
