@@ -236,7 +236,7 @@ public sealed class DogGrandpa : Component
     private void Bite()
     {
         VariblesGlobal.PlayerHide = 1;
-        VariblesGlobal.BankaEnergyTime = 0f;
+        Pursuit.EndDrink();
         TeleporteT(Transform.Position);
         CameraGrandMA?.SetActive(true);
         TimerAttack -= Time.DeltaTime;

@@ -209,9 +209,13 @@ public sealed class DogTests
         f.Rt.Resources.RegisterPrefab(DogGrandpa.LoadingPanelResource, rt => rt.CreateObject("loading"));
         var home = dog.Transform.Position;
         Place(dog, At + new Vector3(10, 0, 0));
+        VariblesGlobal.BankaEnergyTime = 40f;
+        VariblesGlobal.EnergySpeed = MeHuman.DrinkBoost;
         f.PlacePlayer(At + new Vector3(10, 0, 1.5f));
         Assert.True(f.RunUntil(() => dog.State == 3, 0.5f));
         Assert.Equal(1, VariblesGlobal.PlayerHide);
+        // The bite ends a drink's boost with its time.
+        Assert.Equal((0f, 0f), (VariblesGlobal.BankaEnergyTime, VariblesGlobal.EnergySpeed));
         f.Run(1.4f);
         Assert.Equal(3, dog.State);
         Assert.Equal("isAttacking", dog.AnimT2);
