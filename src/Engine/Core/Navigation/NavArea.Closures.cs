@@ -16,6 +16,14 @@ internal sealed partial class NavArea
     /// <summary>True while something closes span <paramref name="span"/>.</summary>
     public bool Closed(int span) => _closedCount.Length != 0 && span >= 0 && _closedCount[span] > 0;
 
+    /// <summary>Opens every cell again, for an area put back in place for a scene loaded anew.</summary>
+    public void ResetClosures()
+    {
+        Array.Clear(_closedCount);
+        _openRegionsStale = true;
+        ClosureVersion++;
+    }
+
     /// <summary>Closes (by +1) or reopens (by -1) one span; closings by several things add up.</summary>
     public void ChangeClosure(int span, int by)
     {

@@ -23,6 +23,9 @@ public sealed class NavigationSystem
     private readonly List<NavMeshObstacle> _obstacles = new();
     private NavArea? _area;
     private NavPathfinder? _pathfinder;
+    // The last area baked, kept for a scene that is loaded again with the same static geometry (a reload).
+    private NavArea? _lastBaked;
+    private ulong _lastKey;
     private int _maxSearchNodes = 65536;
 
     internal NavigationSystem(Runtime runtime) { _runtime = runtime; }
@@ -71,18 +74,29 @@ public sealed class NavigationSystem
     // ----- baking -----
 
     /// <summary>Bakes the walkable area from the static colliders of the live objects, replacing any area in place.
-    /// Agents find their place on the new area on their next move or destination.</summary>
+    /// Agents find their place on the new area on their next move or destination. When the static geometry and the
+    /// settings are those of the last bake (a scene loaded again), that area is used again instead of baking.</summary>
     public void Bake(NavBakeSettings settings)
     {
         ArgumentNullException.ThrowIfNull(settings);
         var watch = Stopwatch.StartNew();
         var baker = new NavBaker(settings);
-        var area = baker.Bake(_runtime);
+        baker.Collect(_runtime);
+        ulong key = baker.Key();
+        bool reused = _lastBaked != null && key == _lastKey;
+        var area = reused ? _lastBaked! : baker.BakeShapes();
+        if (reused) area.ResetClosures();
+        _lastBaked = area;
+        _lastKey = key;
         Install(area, settings);
         LastBakeSeconds = watch.Elapsed.TotalSeconds;
-        _runtime.Log.Info($"Navigation: baked {area.SpanCount} cells in {area.RegionCount} regions from "
+        LastBakeReused = reused;
+        _runtime.Log.Info($"Navigation: {(reused ? "reused" : "baked")} {area.SpanCount} cells in {area.RegionCount} regions from "
                           + $"{baker.ShapeCount} shapes in {LastBakeSeconds * 1000.0:F0} ms.");
     }
+
+    /// <summary>True when the last <see cref="Bake"/> found the area of the same geometry and did not bake.</summary>
+    public bool LastBakeReused { get; private set; }
 
     internal void Install(NavArea area, NavBakeSettings settings)
     {
