@@ -201,7 +201,7 @@ public sealed class HumanMa : Component
     private void Attack()
     {
         VariblesGlobal.PlayerHide = 1;
-        VariblesGlobal.BankaEnergyTime = 0f;
+        Pursuit.EndDrink();
         TeleporteT(Transform.Position);
         CameraGrandMA?.SetActive(true);
         SetAnimate("attack");

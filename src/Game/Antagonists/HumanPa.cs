@@ -211,7 +211,7 @@ public sealed class HumanPa : Component
     private void Attack()
     {
         VariblesGlobal.PlayerHide = 1;
-        VariblesGlobal.BankaEnergyTime = 0f;
+        Pursuit.EndDrink();
         TeleporteT(Transform.Position);
         CameraGrandPA?.SetActive(true);
         SetAnimate("attack");

@@ -181,6 +181,14 @@ internal static class Pursuit
         if (skull != null) skull.Text = VariblesGlobal.Death.ToString(CultureInfo.InvariantCulture);
     }
 
+    /// <summary>A catch ends an energy drink at once: its time and its extra run speed, which the hand's timer would
+    /// otherwise leave at the boost once the time is gone.</summary>
+    public static void EndDrink()
+    {
+        VariblesGlobal.BankaEnergyTime = 0f;
+        VariblesGlobal.EnergySpeed = 0f;
+    }
+
     /// <summary>
     /// Puts the player rig at <paramref name="spawn"/> (its capsule switched off for the move). A player caught while
     /// hidden leaves the wardrobe first (its camera off, the leave button gone), and a climb begun during the catch

@@ -5,7 +5,8 @@ namespace Panselhill.Game;
 /// <summary>
 /// A hinged door turning about the vertical axis. A locked door rattles unless its key is in the hand; a tap with
 /// the key unlocks it for good and opens it. A pursuer running into a closed door opens it, locked or not, and the
-/// lock stays set.
+/// lock stays set. A <see cref="Sealed"/> door is the exception: pursuers leave it shut, so that a room whose only way
+/// in is a mechanism stays that way.
 /// </summary>
 public class Door : DoorBase
 {
@@ -15,6 +16,8 @@ public class Door : DoorBase
     public float Angle = 90f;
     public string typeGO = "door";
     public float AngleY;
+    /// <summary>Pursuers running into the door leave it shut.</summary>
+    public bool Sealed;
 
     protected override void Start()
     {
@@ -59,6 +62,6 @@ public class Door : DoorBase
 
     private void OnPursuer(GameObject other)
     {
-        if (!Open && IsPursuer(other)) OpenClose();
+        if (!Open && !Sealed && IsPursuer(other)) OpenClose();
     }
 }

@@ -49,6 +49,13 @@ public sealed class FirstPersonController : Component, IControllerColliderHitHan
     public float NextStep => m_NextStep;
     public Vector3 MoveDir => m_MoveDir;
 
+    /// <summary>Drops the speed the rig had (a fall's, say), for a rig that was just put somewhere else.</summary>
+    public void StopFalling()
+    {
+        m_MoveDir = Vector3.Zero;
+        m_Jumping = false;
+    }
+
     protected override void Start()
     {
         m_CharacterController = GetComponent<CharacterController>()!;

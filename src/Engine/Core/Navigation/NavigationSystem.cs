@@ -20,8 +20,12 @@ public sealed class NavigationSystem
 
     private readonly Runtime _runtime;
     private readonly List<NavMeshAgent> _agents = new();
+    private readonly List<NavMeshObstacle> _obstacles = new();
     private NavArea? _area;
     private NavPathfinder? _pathfinder;
+    // The last area baked, kept for a scene that is loaded again with the same static geometry (a reload).
+    private NavArea? _lastBaked;
+    private ulong _lastKey;
     private int _maxSearchNodes = 65536;
 
     internal NavigationSystem(Runtime runtime) { _runtime = runtime; }
@@ -36,7 +40,8 @@ public sealed class NavigationSystem
     /// <summary>Settings of the area in place, or null.</summary>
     public NavBakeSettings? Settings { get; private set; }
 
-    /// <summary>Bumped by every bake and clear; agents use it to notice a new area.</summary>
+    /// <summary>Bumped by every bake and clear and whenever an obstacle closes or opens cells; agents use it to notice
+    /// a new area and to plan their paths anew.</summary>
     public int Version { get; private set; }
 
     /// <summary>Wall-clock seconds the last bake took.</summary>
@@ -69,18 +74,29 @@ public sealed class NavigationSystem
     // ----- baking -----
 
     /// <summary>Bakes the walkable area from the static colliders of the live objects, replacing any area in place.
-    /// Agents find their place on the new area on their next move or destination.</summary>
+    /// Agents find their place on the new area on their next move or destination. When the static geometry and the
+    /// settings are those of the last bake (a scene loaded again), that area is used again instead of baking.</summary>
     public void Bake(NavBakeSettings settings)
     {
         ArgumentNullException.ThrowIfNull(settings);
         var watch = Stopwatch.StartNew();
         var baker = new NavBaker(settings);
-        var area = baker.Bake(_runtime);
+        baker.Collect(_runtime);
+        ulong key = baker.Key();
+        bool reused = _lastBaked != null && key == _lastKey;
+        var area = reused ? _lastBaked! : baker.BakeShapes();
+        if (reused) area.ResetClosures();
+        _lastBaked = area;
+        _lastKey = key;
         Install(area, settings);
         LastBakeSeconds = watch.Elapsed.TotalSeconds;
-        _runtime.Log.Info($"Navigation: baked {area.SpanCount} cells in {area.RegionCount} regions from "
+        LastBakeReused = reused;
+        _runtime.Log.Info($"Navigation: {(reused ? "reused" : "baked")} {area.SpanCount} cells in {area.RegionCount} regions from "
                           + $"{baker.ShapeCount} shapes in {LastBakeSeconds * 1000.0:F0} ms.");
     }
+
+    /// <summary>True when the last <see cref="Bake"/> found the area of the same geometry and did not bake.</summary>
+    public bool LastBakeReused { get; private set; }
 
     internal void Install(NavArea area, NavBakeSettings settings)
     {
@@ -88,6 +104,8 @@ public sealed class NavigationSystem
         Settings = settings;
         if (_pathfinder == null) _pathfinder = new NavPathfinder(area) { MaxNodes = _maxSearchNodes };
         else _pathfinder.Attach(area);
+        for (int i = 0; i < _obstacles.Count; i++) _obstacles[i].Forget();
+        RefreshObstacles();
         Version++;
     }
 
@@ -181,9 +199,35 @@ public sealed class NavigationSystem
 
     internal void Unregister(NavMeshAgent agent) => _agents.Remove(agent);
 
-    /// <summary>Moves every running agent by <paramref name="dt"/> seconds of game time (0 while paused).</summary>
+    internal void Register(NavMeshObstacle obstacle) => _obstacles.Add(obstacle);
+
+    /// <summary>True when obstacles close the walkable cell nearest <paramref name="position"/> (within
+    /// <paramref name="maxDistance"/> metres).</summary>
+    public bool IsClosed(Vector3 position, float maxDistance)
+        => _area != null && _area.Nearest(position, maxDistance, NavArea.None, false, out int span, out _) && _area.Closed(span);
+
+    /// <summary>Brings the cells closed by obstacles up to date; obstacles that are gone for good are dropped.</summary>
+    private void RefreshObstacles()
+    {
+        bool changed = false;
+        for (int i = _obstacles.Count - 1; i >= 0; i--)
+        {
+            var obstacle = _obstacles[i];
+            if (_area != null && obstacle.Refresh(_area)) changed = true;
+            if (obstacle.IsDestroyed)
+            {
+                if (_area != null) obstacle.Refresh(_area);
+                _obstacles.RemoveAt(i);
+            }
+        }
+        if (changed) Version++;
+    }
+
+    /// <summary>Brings the obstacles' cells up to date, then moves every running agent by <paramref name="dt"/>
+    /// seconds of game time (0 while paused).</summary>
     internal void Update(float dt)
     {
+        RefreshObstacles();
         if (dt <= 0f) return;
         for (int i = 0; i < _agents.Count; i++) _agents[i].Step(dt);
     }
