@@ -16,6 +16,11 @@ public struct RenderStats
     public int DynamicDrawn;
     public int TextsDrawn;
     public int LightsUsed;
+    /// <summary>Light slots summed over the lit draws (what each draw's program adds up per pixel).</summary>
+    public int LightSlots;
+    /// <summary>Light slots times triangles, summed over the draws: divided by <see cref="Triangles"/>, the light
+    /// slots an average triangle pays for.</summary>
+    public long LightSlotTriangles;
 }
 
 /// <summary>
@@ -92,21 +97,59 @@ public sealed partial class SceneRenderer : IDisposable
         float aspect = (float)w / h;
         var view = camera.ViewMatrix;
         var projection = camera.GetProjectionMatrix(aspect);
-        var frustum = new Frustum(view * projection);
+        var viewProjection = view * projection;
+        var frustum = new Frustum(viewProjection);
         var eye = camera.Transform.Position;
         float farCull = camera.FarClip;
         float fogCull = MathF.Min(farCull, env.VisibleDistance);
 
+        _runtime.Rendering.Rooms.FindVisible(eye, viewProjection);
         ClearDrawLists(env, eye);
         PickLights(eye, frustum, fogCull);
         CollectStatic(frustum, eye, fogCull, farCull);
         CollectDynamic(frustum, eye, fogCull, farCull);
         CollectTexts(frustum, eye, fogCull);
 
+        _lastCamera = camera;
+        _lastView = view;
+        _lastProjection = projection;
         Begin3D(camera, view, projection);
         DrawOpaque();
         DrawTransparent();
         End3D();
+    }
+
+    private Camera? _lastCamera;
+    private Matrix4x4 _lastView, _lastProjection;
+
+    /// <summary>
+    /// For benchmarks: clears the screen and draws the last frame's meshes again, each with its texture but through
+    /// raylib's own unlit program, no lights and no fog: the cost of the same triangles in a bare raylib scene. Call
+    /// inside BeginDrawing/EndDrawing of a frame of its own, after a <see cref="Draw"/>.
+    /// </summary>
+    public unsafe void DrawBare()
+    {
+        ClearBackground(RlColor.Black);
+        if (_lastCamera == null) return;
+        Begin3D(_lastCamera, _lastView, _lastProjection);
+        var defaultShader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
+        _material.Shader = defaultShader;
+        Rlgl.DisableColorBlend();
+        for (int i = 0; i < _opaque.Count; i++) DrawBareOne(ref _opaque.Items[_opaque.Order[i]]);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        Rlgl.DisableDepthMask();
+        for (int i = 0; i < _transparent.Count; i++) DrawBareOne(ref _transparent.Items[_transparent.Order[i]]);
+        Rlgl.EnableDepthMask();
+        End3D();
+    }
+
+    private unsafe void DrawBareOne(ref DrawItem item)
+    {
+        if (item.DoubleSided) Rlgl.DisableBackfaceCulling();
+        else Rlgl.EnableBackfaceCulling();
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = item.Texture;
+        DrawMesh(item.Mesh.Mesh, _material, item.Model);
     }
 
     private static Color ClearColour(Camera? camera, RenderEnvironment env)
