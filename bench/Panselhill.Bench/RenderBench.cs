@@ -32,6 +32,7 @@ internal static class RenderBench
     {
         var scenes = new List<string>();
         int framesPerView = 120, width = 1280, height = 720, maxViews = int.MaxValue, lightsPerDraw = -1;
+        bool prepass = false;
         string? shots = null;
         for (int i = 0; i < args.Length; i++)
         {
@@ -44,6 +45,7 @@ internal static class RenderBench
                 case "--smoke": framesPerView = 8; maxViews = 3; break;
                 case "--shots": shots = args[++i]; break;
                 case "--lights-per-draw": lightsPerDraw = int.Parse(args[++i]); break;
+                case "--prepass": prepass = true; break;
                 case "--size":
                     var wh = args[++i].Split('x');
                     width = int.Parse(wh[0]); height = int.Parse(wh[1]);
@@ -61,7 +63,7 @@ internal static class RenderBench
         SetTargetFPS(0);
         try
         {
-            return RunScenes(scenes, framesPerView, maxViews, lightsPerDraw, shots, width, height);
+            return RunScenes(scenes, framesPerView, maxViews, lightsPerDraw, prepass, shots, width, height);
         }
         finally
         {
@@ -69,7 +71,8 @@ internal static class RenderBench
         }
     }
 
-    private static int RunScenes(List<string> scenes, int framesPerView, int maxViews, int lightsPerDraw, string? shots, int width, int height)
+    private static int RunScenes(List<string> scenes, int framesPerView, int maxViews, int lightsPerDraw, bool prepass, string? shots,
+        int width, int height)
     {
         var runtime = new Runtime(new RuntimeOptions
         {
@@ -81,7 +84,7 @@ internal static class RenderBench
         Panselhill.Game.VariblesGlobal.GameMode = 0;
         if (scenes.Count == 0) scenes.AddRange(new[] { "game", "game3", "game2", "testroom" });
         if (shots != null) Directory.CreateDirectory(shots);
-        using var renderer = new SceneRenderer(runtime);
+        using var renderer = new SceneRenderer(runtime) { DepthPrepass = prepass };
         if (lightsPerDraw >= 0) renderer.MaxLightsPerDraw = lightsPerDraw;
         Console.WriteLine($"window {width}x{height}, {framesPerView} frames per view");
         Console.WriteLine("scene      views  frame ms (median / p95)  bare ms (median / p95)  ratio  draws  triangles  light slots per triangle");

@@ -38,7 +38,7 @@ public sealed partial class SceneRenderer
 
     /// <summary>Bit mask of the frame's lights that light <paramref name="bounds"/> (in <paramref name="zones"/>) most.</summary>
     private uint LightsReaching(in Bounds bounds, ulong zones)
-        => _lights.Reaching(bounds, _runtime.Rendering.Rooms.LitBy(zones), MaxLightsPerDraw);
+        => _lights.Reaching(bounds, zones, _runtime.Rendering.Rooms.LitBy(zones), MaxLightsPerDraw);
 
     /// <summary>The point and spot lights chosen for a frame, in the form the shader takes them.</summary>
     private sealed class FrameLights
@@ -105,9 +105,9 @@ public sealed partial class SceneRenderer
             return new Vector2(scale, -outer * scale);
         }
 
-        public uint Reaching(in Bounds bounds, ulong litZones, int max)
+        public uint Reaching(in Bounds bounds, ulong ownZones, ulong litZones, int max)
             => LightSelection.ChooseForDraw(_reach.AsSpan(0, Count), _strength.AsSpan(0, Count), _zones.AsSpan(0, Count),
-                _spot.AsSpan(0, Count), litZones, bounds, max);
+                _spot.AsSpan(0, Count), ownZones, litZones, bounds, max);
 
         /// <summary>Sends the lights of <paramref name="mask"/> into the form's slots, the rest dark and out of reach.</summary>
         public void Send(LitShader s, uint mask)

@@ -89,18 +89,19 @@ public class LightSelectionTests
         (new Vector3(0, 0, 3.5f), 6f, 3f, 1, Vector3.UnitZ, 0.3f),      // 3: a bright spot shining away from the box
     };
 
-    public static TheoryData<ulong, int, uint> DrawCases() => new()
+    public static TheoryData<ulong, ulong, int, uint> DrawCases() => new()
     {
-        { 1UL, 4, 0b0011 },          // the next room is shut; the spot points away
-        { 1UL | 2UL, 4, 0b0111 },    // the next room open: its light joins
-        { 1UL | 2UL, 1, 0b0010 },    // one slot: the light that gives most (bright beats near)
-        { 1UL | 2UL, 2, 0b0011 },
-        { 4UL, 4, 0b0000 },          // lights of other rooms only
+        { 1UL, 1UL, 4, 0b0011 },          // the next room is shut; the spot points away
+        { 1UL, 1UL | 2UL, 4, 0b0111 },    // the next room open: its light joins
+        { 1UL, 1UL | 2UL, 1, 0b0010 },    // one slot: the light that gives most (bright beats near)
+        { 1UL, 1UL | 2UL, 2, 0b0011 },    // the room's own lights before the one next door
+        { 2UL, 1UL | 2UL, 1, 0b0100 },    // seen from the next room, its light comes first
+        { 4UL, 4UL, 4, 0b0000 },          // lights of other rooms only
     };
 
     [Theory]
     [MemberData(nameof(DrawCases))]
-    public void A_draw_gets_the_few_lights_of_its_open_rooms_that_light_it_most(ulong litZones, int max, uint expected)
+    public void A_draw_gets_the_few_lights_of_its_open_rooms_that_light_it_most(ulong ownZones, ulong litZones, int max, uint expected)
     {
         var reach = new Vector4[Around.Length];
         var strength = new float[Around.Length];
@@ -115,6 +116,6 @@ public class LightSelectionTests
             cones[i] = new Vector4(l.Axis, l.Half);
         }
         var box = new Bounds(new Vector3(-0.5f), new Vector3(0.5f));
-        Assert.Equal(expected, LightSelection.ChooseForDraw(reach, strength, zones, cones, litZones, box, max));
+        Assert.Equal(expected, LightSelection.ChooseForDraw(reach, strength, zones, cones, ownZones, litZones, box, max));
     }
 }

@@ -18,6 +18,9 @@ public static class LightSelection
     /// into rooms, more than this many never visibly reach one room's surfaces.</summary>
     public const int MaxLightsPerDraw = 4;
 
+    /// <summary>Weight of a light in a neighbouring room when ranking the lights of a draw.</summary>
+    public const float NeighbourShare = 0.25f;
+
     /// <summary>
     /// Fills <paramref name="picked"/> (at least <see cref="MaxLocalLights"/> long) with the chosen point and spot lights,
     /// nearest first, and returns how many. Lights without intensity, colour or range are left out, as are lights
@@ -74,13 +77,15 @@ public static class LightSelection
     /// <summary>
     /// Chooses for one draw, among a frame's lights, up to <paramref name="max"/> that light <paramref name="bounds"/>
     /// most: in a zone of <paramref name="litZones"/>, reaching the box (a spot light's cone too), ranked by strength
-    /// times the shader's range falloff at the box (so the nearest and brightest first). <paramref name="reach"/> holds
+    /// times the shader's range falloff at the box (so the nearest and brightest first), lights of the draw's own
+    /// <paramref name="ownZones"/> before those that shine in from next door (which only get
+    /// <see cref="NeighbourShare"/> of their score: most of their light stops at the walls). <paramref name="reach"/> holds
     /// each light's position and range, <paramref name="strength"/> its brightest colour channel times intensity,
     /// <paramref name="zones"/> its zones, <paramref name="cones"/> a spot light's unit direction and half angle in
     /// radians (a half angle of π or more for a point light). Returns bit i set for light i. Allocates nothing.
     /// </summary>
     public static uint ChooseForDraw(ReadOnlySpan<Vector4> reach, ReadOnlySpan<float> strength, ReadOnlySpan<ulong> zones,
-        ReadOnlySpan<Vector4> cones, ulong litZones, in Bounds bounds, int max)
+        ReadOnlySpan<Vector4> cones, ulong ownZones, ulong litZones, in Bounds bounds, int max)
     {
         if (max <= 0) return 0;
         Span<float> best = stackalloc float[max];
@@ -95,7 +100,7 @@ public static class LightSelection
             if (d > 0f && !ConeMeets(new Vector3(r.X, r.Y, r.Z), cones[i], bounds)) continue;
             float t = d / r.W;
             float falloff = 1f - t * t;
-            float score = strength[i] * falloff * falloff;
+            float score = strength[i] * falloff * falloff * ((zones[i] & ownZones) != 0 ? 1f : NeighbourShare);
             if (count == max && score <= best[count - 1]) continue;
             int j = count == max ? count - 1 : count++;
             while (j > 0 && best[j - 1] < score)
