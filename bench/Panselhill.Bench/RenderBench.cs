@@ -26,6 +26,8 @@ internal static class RenderBench
         public readonly List<double> Game = new(), Bare = new();
         public long Draws, Triangles, LightSlotTriangles;
         public int Frames;
+        /// <summary>From asking for the scene to the end of its first drawn frame.</summary>
+        public double LoadMs;
     }
 
     public static int Run(string[] args)
@@ -78,6 +80,7 @@ internal static class RenderBench
         {
             DataDirectory = Path.Combine(Path.GetTempPath(), "panselhill-render-bench"),
             LogToFile = false, InputSource = new ScriptedInput(), RandomSeed = 7, ScreenWidth = width, ScreenHeight = height,
+            CacheTextures = true,
         });
         GameContent.Register(runtime);
         // Ghost mode: nobody chases the camera out of the scene.
@@ -87,7 +90,7 @@ internal static class RenderBench
         using var renderer = new SceneRenderer(runtime) { DepthPrepass = prepass };
         if (lightsPerDraw >= 0) renderer.MaxLightsPerDraw = lightsPerDraw;
         Console.WriteLine($"window {width}x{height}, {framesPerView} frames per view");
-        Console.WriteLine("scene      views  frame ms (median / p95)  bare ms (median / p95)  ratio  draws  triangles  light slots per triangle");
+        Console.WriteLine("scene      views  frame ms (median / p95)  bare ms (median / p95)  ratio  draws  triangles  light slots per triangle  load ms");
         foreach (var name in scenes)
         {
             if (!runtime.Scenes.Exists(name)) { Console.Error.WriteLine($"there is no scene \"{name}\""); return 2; }
@@ -99,6 +102,7 @@ internal static class RenderBench
 
     private static Sample RunScene(Runtime runtime, SceneRenderer renderer, string name, int framesPerView, int maxViews, string? shots, out int viewCount)
     {
+        long loadStart = Stopwatch.GetTimestamp();
         runtime.Scenes.LoadImmediately(name);
         var camera = runtime.CreateObject("BenchCamera");
         camera.AddComponent(new Camera { Depth = 1e6f });
@@ -121,6 +125,7 @@ internal static class RenderBench
                 if (shots != null && f == 0) Shot(Path.Combine(shots, $"{name}_{v:00}_{view.Name}.png"));
                 EndDrawing();
                 double game = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+                if (frame == 0) sample.LoadMs = Stopwatch.GetElapsedTime(loadStart).TotalMilliseconds;
                 var stats = renderer.Stats;
                 long t1 = Stopwatch.GetTimestamp();
                 BeginDrawing();
@@ -166,12 +171,12 @@ internal static class RenderBench
 
     private static void Report(string name, int views, Sample s)
     {
-        if (s.Frames == 0) { Console.WriteLine($"{name,-10} {views,5}  no frames measured"); return; }
+        if (s.Frames == 0) { Console.WriteLine($"{name,-10} {views,5}  no frames measured, load {s.LoadMs:0} ms"); return; }
         double gm = Percentile(s.Game, 0.5), g95 = Percentile(s.Game, 0.95);
         double bm = Percentile(s.Bare, 0.5), b95 = Percentile(s.Bare, 0.95);
         long tris = s.Triangles / s.Frames;
         double slots = s.Triangles > 0 ? (double)s.LightSlotTriangles / s.Triangles : 0;
-        Console.WriteLine($"{name,-10} {views,5}  {gm,8:0.0} / {g95,-13:0.0}  {bm,8:0.0} / {b95,-12:0.0}  {gm / bm,5:0.00}  {s.Draws / s.Frames,5}  {tris,9}  {slots,6:0.00}");
+        Console.WriteLine($"{name,-10} {views,5}  {gm,8:0.0} / {g95,-13:0.0}  {bm,8:0.0} / {b95,-12:0.0}  {gm / bm,5:0.00}  {s.Draws / s.Frames,5}  {tris,9}  {slots,6:0.00}  {s.LoadMs,24:0}");
     }
 
     private static double Percentile(List<double> values, double p)

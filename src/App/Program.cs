@@ -27,6 +27,7 @@ var runtime = new Runtime(new RuntimeOptions
     ScreenWidth = options.Width,
     ScreenHeight = options.Height,
     RandomSeed = options.Seed,
+    CacheTextures = true,
 });
 Panselhill.Game.SaveLoadG.Use(runtime.Storage);
 GameContent.Register(runtime);

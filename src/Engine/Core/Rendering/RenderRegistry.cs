@@ -15,7 +15,11 @@ public sealed partial class RenderRegistry
     private int _roomsLoad;
     private long _cameraOrder;
 
-    internal RenderRegistry(Runtime runtime) { _runtime = runtime; }
+    internal RenderRegistry(Runtime runtime)
+    {
+        _runtime = runtime;
+        Textures = new ProceduralTextures(runtime.Options.CacheTextures ? Path.Combine(runtime.Storage.DataDirectory, "Cache") : null);
+    }
 
     public IReadOnlyList<Camera> Cameras => _cameras;
 
@@ -66,7 +70,7 @@ public sealed partial class RenderRegistry
     }
 
     /// <summary>Generated textures of this runtime, made once per set of parameters.</summary>
-    public ProceduralTextures Textures { get; } = new();
+    public ProceduralTextures Textures { get; }
 
     internal void AddCamera(Camera c)
     {
