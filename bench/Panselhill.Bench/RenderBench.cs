@@ -32,6 +32,7 @@ internal static class RenderBench
 
     public static int Run(string[] args)
     {
+        System.Globalization.CultureInfo.CurrentCulture = System.Globalization.CultureInfo.InvariantCulture;
         var scenes = new List<string>();
         int framesPerView = 120, width = 1280, height = 720, maxViews = int.MaxValue, lightsPerDraw = -1;
         bool prepass = false;

@@ -20,6 +20,8 @@ public sealed class AppOptions
     public int? Mode { get; private set; }
     /// <summary>Held-item name the hand starts with (for example "Molotok"), or null for an empty hand.</summary>
     public string? Hold { get; private set; }
+    /// <summary>Share of the window's pixels the 3D scene is drawn with (0.25 to 1), or null for the saved setting.</summary>
+    public float? RenderScale { get; private set; }
 
     public const string Usage =
         "Usage: Panselhill [options]\n" +
@@ -35,6 +37,7 @@ public sealed class AppOptions
         "  --at X,Y,Z[,YAW]     put the player there (feet position in metres, heading in degrees) to look around\n" +
         "  --mode N             play in game mode N: 0 ghost, 1 classic (default), 2 hard, 3 easy\n" +
         "  --hold ITEM          start with ITEM in the hand (a held-item name such as Molotok, Axe, KeyGreen)\n" +
+        "  --render-scale S     draw the 3D view at S (0.25 to 1) of the window's resolution, and keep it as the setting\n" +
         "  --help               show this text";
 
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> with a message for the player on a bad one.</summary>
@@ -71,6 +74,7 @@ public sealed class AppOptions
                     o.Mode = int.TryParse(Value(), out var m) && m is >= 0 and <= 3 ? m : throw new ArgumentException("option --mode needs 0 (ghost), 1 (classic), 2 (hard) or 3 (easy)");
                     break;
                 case "--hold": o.Hold = Value(); break;
+                case "--render-scale": o.RenderScale = ParseRenderScale(Value()); break;
                 case "--help": case "-h": o.ShowHelp = true; break;
                 default: throw new ArgumentException($"unknown option {a}");
             }
@@ -90,6 +94,10 @@ public sealed class AppOptions
         if (n.Length is < 3 or > 4) throw new ArgumentException("option --at needs X,Y,Z or X,Y,Z,YAW");
         return (new System.Numerics.Vector3(n[0], n[1], n[2]), n.Length == 4 ? n[3] : 0f);
     }
+
+    private static float ParseRenderScale(string v)
+        => float.TryParse(v, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var s) && s is >= 0.25f and <= 1f
+            ? s : throw new ArgumentException($"option --render-scale needs a number from 0.25 to 1, not \"{v}\"");
 
     private static int PositiveInt(string option, string v)
         => int.TryParse(v, out var n) && n > 0 ? n : throw new ArgumentException($"option {option} needs a positive whole number, not \"{v}\"");

@@ -70,6 +70,12 @@ if (options.Headless)
     return 0;
 }
 
+if (options.RenderScale is float renderScale)
+{
+    runtime.Storage.Prefs.SetFloat(HostOptions.RenderScalePreference, renderScale);
+    runtime.Storage.Prefs.Save();
+}
+
 return RaylibHost.Run(runtime, new HostOptions
 {
     Width = options.Width,

@@ -93,6 +93,7 @@ public static class RaylibHost
 
             runtime.Tick(dt);
             audio.Update();
+            scene.RenderScale = options.RenderScale ?? runtime.Storage.Prefs.GetFloat(HostOptions.RenderScalePreference, 1f);
             BeginDrawing();
             scene.Draw();
             ui.Draw();

@@ -76,6 +76,22 @@ public sealed partial class SceneRenderer : IDisposable
     /// <summary>Counts of the last drawn frame.</summary>
     public RenderStats Stats => _stats;
 
+    /// <summary>Share of the window's pixels the 3D scene is drawn with, 0.25 to 1 (1 by default): below 1 the scene
+    /// is drawn into a smaller picture and stretched over the window, which costs a slow machine far less; the
+    /// interface drawn after it keeps the full resolution.</summary>
+    public float RenderScale
+    {
+        get => _renderScale;
+        set => _renderScale = float.IsFinite(value) ? Math.Clamp(value, MinRenderScale, 1f) : 1f;
+    }
+
+    /// <summary>Smallest <see cref="RenderScale"/>.</summary>
+    public const float MinRenderScale = 0.25f;
+
+    private float _renderScale = 1f;
+    private RenderTexture2D _scaled;
+    private int _scaledWidth, _scaledHeight;
+
     /// <summary>Clears the screen and draws the 3D scene. Call once per frame inside BeginDrawing/EndDrawing,
     /// before the 2D interface.</summary>
     public void Draw()
@@ -86,14 +102,37 @@ public sealed partial class SceneRenderer : IDisposable
         RefreshStaticChunks();
         var env = _runtime.Rendering.Environment;
         var camera = _runtime.Rendering.ActiveCamera;
+        int w = Math.Max(GetRenderWidth(), 1), h = Math.Max(GetRenderHeight(), 1);
+        int sw = Math.Max((int)MathF.Round(w * _renderScale), 1), sh = Math.Max((int)MathF.Round(h * _renderScale), 1);
+        bool scaled = sw < w || sh < h;
+        if (scaled)
+        {
+            PrepareScaledTarget(sw, sh);
+            BeginTextureMode(_scaled);
+        }
         ClearBackground(ToRl(ClearColour(camera, env)));
-        if (camera != null) DrawView(camera, env);
+        if (camera != null) DrawView(camera, env, scaled ? sw : w, scaled ? sh : h);
+        if (scaled)
+        {
+            EndTextureMode();
+            // Render textures are stored bottom up.
+            DrawTexturePro(_scaled.Texture, new Rectangle(0, 0, sw, -sh), new Rectangle(0, 0, w, h), Vector2.Zero, 0f, RlColor.White);
+        }
         FinishFrame();
     }
 
-    private void DrawView(Camera camera, RenderEnvironment env)
+    private void PrepareScaledTarget(int width, int height)
     {
-        int w = Math.Max(GetRenderWidth(), 1), h = Math.Max(GetRenderHeight(), 1);
+        if (_scaledWidth == width && _scaledHeight == height && _scaled.Id != 0) return;
+        if (_scaled.Id != 0) UnloadRenderTexture(_scaled);
+        _scaled = LoadRenderTexture(width, height);
+        SetTextureFilter(_scaled.Texture, TextureFilter.Bilinear);
+        _scaledWidth = width;
+        _scaledHeight = height;
+    }
+
+    private void DrawView(Camera camera, RenderEnvironment env, int w, int h)
+    {
         float aspect = (float)w / h;
         var view = camera.ViewMatrix;
         var projection = camera.GetProjectionMatrix(aspect);
@@ -227,6 +266,7 @@ public sealed partial class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        if (_scaled.Id != 0) UnloadRenderTexture(_scaled);
         _gpu.Dispose();
         unsafe
         {
