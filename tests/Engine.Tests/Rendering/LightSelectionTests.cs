@@ -87,11 +87,12 @@ public class LightSelectionTests
         (new Vector3(0, 0, -3), 4f, 3f, 1, Vector3.UnitZ, Point),       // 1: further but three times as bright
         (new Vector3(3, 0, 0), 4f, 1f, 2, Vector3.UnitZ, Point),        // 2: in the next room
         (new Vector3(0, 0, 3.5f), 6f, 3f, 1, Vector3.UnitZ, 0.3f),      // 3: a bright spot shining away from the box
+        (new Vector3(0, 0, 4f), 4.6f, 0.2f, 1, Vector3.UnitZ, Point),   // 4: just reaching, too faint beside the others
     };
 
     public static TheoryData<ulong, ulong, int, uint> DrawCases() => new()
     {
-        { 1UL, 1UL, 4, 0b0011 },          // the next room is shut; the spot points away
+        { 1UL, 1UL, 4, 0b0011 },          // the next room is shut; the spot points away; the faint one is left out
         { 1UL, 1UL | 2UL, 4, 0b0111 },    // the next room open: its light joins
         { 1UL, 1UL | 2UL, 1, 0b0010 },    // one slot: the light that gives most (bright beats near)
         { 1UL, 1UL | 2UL, 2, 0b0011 },    // the room's own lights before the one next door

@@ -18,6 +18,9 @@ public static class LightSelection
     /// into rooms, more than this many never visibly reach one room's surfaces.</summary>
     public const int MaxLightsPerDraw = 4;
 
+    /// <summary>A light whose score at a draw is below this share of the strongest one's is left out of it.</summary>
+    public const float FaintShare = 0.05f;
+
     /// <summary>Weight of a light in a neighbouring room when ranking the lights of a draw.</summary>
     public const float NeighbourShare = 0.25f;
 
@@ -79,7 +82,8 @@ public static class LightSelection
     /// most: in a zone of <paramref name="litZones"/>, reaching the box (a spot light's cone too), ranked by strength
     /// times the shader's range falloff at the box (so the nearest and brightest first), lights of the draw's own
     /// <paramref name="ownZones"/> before those that shine in from next door (which only get
-    /// <see cref="NeighbourShare"/> of their score: most of their light stops at the walls). <paramref name="reach"/> holds
+    /// <see cref="NeighbourShare"/> of their score: most of their light stops at the walls), leaving out lights below
+    /// <see cref="FaintShare"/> of the strongest. <paramref name="reach"/> holds
     /// each light's position and range, <paramref name="strength"/> its brightest colour channel times intensity,
     /// <paramref name="zones"/> its zones, <paramref name="cones"/> a spot light's unit direction and half angle in
     /// radians (a half angle of π or more for a point light). Returns bit i set for light i. Allocates nothing.
@@ -113,7 +117,8 @@ public static class LightSelection
             index[j] = i;
         }
         uint mask = 0;
-        for (int k = 0; k < count; k++) mask |= 1u << index[k];
+        // A light far weaker here than the strongest changes nothing one can see, yet costs every pixel.
+        for (int k = 0; k < count && best[k] >= best[0] * FaintShare; k++) mask |= 1u << index[k];
         return mask;
     }
 
