@@ -28,36 +28,44 @@ internal static class RenderBench
         public int Frames;
         /// <summary>From asking for the scene to the end of its first drawn frame.</summary>
         public double LoadMs;
+        /// <summary>Bytes the game thread allocated in the measured frames (ticking and drawing).</summary>
+        public long Allocated;
+    }
+
+    private sealed class Settings
+    {
+        public readonly List<string> Scenes = new();
+        public int FramesPerView = 120, Width = 1280, Height = 720, MaxViews = int.MaxValue, LightsPerDraw = -1, Laps = 1;
+        public bool Prepass;
+        public string? Shots;
     }
 
     public static int Run(string[] args)
     {
         System.Globalization.CultureInfo.CurrentCulture = System.Globalization.CultureInfo.InvariantCulture;
-        var scenes = new List<string>();
-        int framesPerView = 120, width = 1280, height = 720, maxViews = int.MaxValue, lightsPerDraw = -1;
-        bool prepass = false;
-        string? shots = null;
+        var o = new Settings();
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
             {
                 case "--render": break;
-                case "--scenes": scenes.AddRange(args[++i].Split(',', StringSplitOptions.RemoveEmptyEntries)); break;
-                case "--frames": framesPerView = int.Parse(args[++i]); break;
-                case "--views": maxViews = int.Parse(args[++i]); break;
-                case "--smoke": framesPerView = 8; maxViews = 3; break;
-                case "--shots": shots = args[++i]; break;
-                case "--lights-per-draw": lightsPerDraw = int.Parse(args[++i]); break;
-                case "--prepass": prepass = true; break;
+                case "--scenes": o.Scenes.AddRange(args[++i].Split(',', StringSplitOptions.RemoveEmptyEntries)); break;
+                case "--frames": o.FramesPerView = int.Parse(args[++i]); break;
+                case "--views": o.MaxViews = int.Parse(args[++i]); break;
+                case "--laps": o.Laps = Math.Max(1, int.Parse(args[++i])); break;
+                case "--smoke": o.FramesPerView = 8; o.MaxViews = 3; break;
+                case "--shots": o.Shots = args[++i]; break;
+                case "--lights-per-draw": o.LightsPerDraw = int.Parse(args[++i]); break;
+                case "--prepass": o.Prepass = true; break;
                 case "--size":
                     var wh = args[++i].Split('x');
-                    width = int.Parse(wh[0]); height = int.Parse(wh[1]);
+                    o.Width = int.Parse(wh[0]); o.Height = int.Parse(wh[1]);
                     break;
                 default: Console.Error.WriteLine($"unknown option {args[i]}"); return 2;
             }
         }
         SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
-        InitWindow(width, height, "Panselhill render benchmark");
+        InitWindow(o.Width, o.Height, "Panselhill render benchmark");
         if (!IsWindowReady())
         {
             Console.Error.WriteLine("no window could be opened");
@@ -66,7 +74,7 @@ internal static class RenderBench
         SetTargetFPS(0);
         try
         {
-            return RunScenes(scenes, framesPerView, maxViews, lightsPerDraw, prepass, shots, width, height);
+            return RunScenes(o);
         }
         finally
         {
@@ -74,71 +82,76 @@ internal static class RenderBench
         }
     }
 
-    private static int RunScenes(List<string> scenes, int framesPerView, int maxViews, int lightsPerDraw, bool prepass, string? shots,
-        int width, int height)
+    private static int RunScenes(Settings o)
     {
         var runtime = new Runtime(new RuntimeOptions
         {
             DataDirectory = Path.Combine(Path.GetTempPath(), "panselhill-render-bench"),
-            LogToFile = false, InputSource = new ScriptedInput(), RandomSeed = 7, ScreenWidth = width, ScreenHeight = height,
+            LogToFile = false, InputSource = new ScriptedInput(), RandomSeed = 7, ScreenWidth = o.Width, ScreenHeight = o.Height,
             CacheTextures = true,
         });
         GameContent.Register(runtime);
         // Ghost mode: nobody chases the camera out of the scene.
         Panselhill.Game.VariblesGlobal.GameMode = 0;
-        if (scenes.Count == 0) scenes.AddRange(new[] { "game", "game3", "game2", "testroom" });
-        if (shots != null) Directory.CreateDirectory(shots);
-        using var renderer = new SceneRenderer(runtime) { DepthPrepass = prepass };
-        if (lightsPerDraw >= 0) renderer.MaxLightsPerDraw = lightsPerDraw;
-        Console.WriteLine($"window {width}x{height}, {framesPerView} frames per view");
-        Console.WriteLine("scene      views  frame ms (median / p95)  bare ms (median / p95)  ratio  draws  triangles  light slots per triangle  load ms");
-        foreach (var name in scenes)
+        if (o.Scenes.Count == 0) o.Scenes.AddRange(new[] { "game", "game3", "game2", "testroom" });
+        if (o.Shots != null) Directory.CreateDirectory(o.Shots);
+        using var renderer = new SceneRenderer(runtime) { DepthPrepass = o.Prepass };
+        if (o.LightsPerDraw >= 0) renderer.MaxLightsPerDraw = o.LightsPerDraw;
+        Console.WriteLine($"window {o.Width}x{o.Height}, {o.FramesPerView} frames per view, measured on lap {o.Laps}");
+        Console.WriteLine("scene      views  frame ms (median / p95)  bare ms (median / p95)  ratio  draws  triangles  light slots per triangle  load ms  bytes per frame");
+        foreach (var name in o.Scenes)
         {
             if (!runtime.Scenes.Exists(name)) { Console.Error.WriteLine($"there is no scene \"{name}\""); return 2; }
-            var sample = RunScene(runtime, renderer, name, framesPerView, maxViews, shots, out int views);
+            var sample = RunScene(runtime, renderer, name, o, out int views);
             Report(name, views, sample);
         }
         return 0;
     }
 
-    private static Sample RunScene(Runtime runtime, SceneRenderer renderer, string name, int framesPerView, int maxViews, string? shots, out int viewCount)
+    /// <summary>Loads the scene and flies its path <see cref="Settings.Laps"/> times; only the last lap is measured
+    /// (earlier ones see everything once, so that first uploads are not counted), and the load time.</summary>
+    private static Sample RunScene(Runtime runtime, SceneRenderer renderer, string name, Settings o, out int viewCount)
     {
         long loadStart = Stopwatch.GetTimestamp();
         runtime.Scenes.LoadImmediately(name);
         var camera = runtime.CreateObject("BenchCamera");
         camera.AddComponent(new Camera { Depth = 1e6f });
         var views = Views(runtime);
-        if (views.Count > maxViews) views.RemoveRange(maxViews, views.Count - maxViews);
+        if (views.Count > o.MaxViews) views.RemoveRange(o.MaxViews, views.Count - o.MaxViews);
         viewCount = views.Count;
         var sample = new Sample();
         int frame = 0;
+        for (int lap = 1; lap <= o.Laps; lap++)
         for (int v = 0; v < views.Count; v++)
         {
             var view = views[v];
-            for (int f = 0; f < framesPerView; f++, frame++)
+            for (int f = 0; f < o.FramesPerView; f++, frame++)
             {
+                long bytes = GC.GetAllocatedBytesForCurrentThread();
                 camera.Transform.Position = view.Eye;
-                camera.Transform.Rotation = LevelBuilder.Yaw(view.Yaw + 360f * f / framesPerView);
+                camera.Transform.Rotation = LevelBuilder.Yaw(view.Yaw + 360f * f / o.FramesPerView);
                 runtime.Tick(Dt);
                 long t0 = Stopwatch.GetTimestamp();
                 BeginDrawing();
                 renderer.Draw();
-                if (shots != null && f == 0) Shot(Path.Combine(shots, $"{name}_{v:00}_{view.Name}.png"));
+                if (o.Shots != null && f == 0 && lap == o.Laps) Shot(Path.Combine(o.Shots, $"{name}_{v:00}_{view.Name}.png"));
                 EndDrawing();
                 double game = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
                 if (frame == 0) sample.LoadMs = Stopwatch.GetElapsedTime(loadStart).TotalMilliseconds;
                 var stats = renderer.Stats;
+                bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
                 long t1 = Stopwatch.GetTimestamp();
                 BeginDrawing();
                 renderer.DrawBare();
                 EndDrawing();
                 double bare = Stopwatch.GetElapsedTime(t1).TotalMilliseconds;
-                if (frame < WarmUpFrames) continue;
+                if (frame < WarmUpFrames || lap < o.Laps) continue;
                 sample.Game.Add(game);
                 sample.Bare.Add(bare);
                 sample.Draws += stats.DrawCalls;
                 sample.Triangles += stats.Triangles;
                 sample.LightSlotTriangles += stats.LightSlotTriangles;
+                sample.Allocated += bytes;
                 sample.Frames++;
             }
         }
@@ -177,7 +190,7 @@ internal static class RenderBench
         double bm = Percentile(s.Bare, 0.5), b95 = Percentile(s.Bare, 0.95);
         long tris = s.Triangles / s.Frames;
         double slots = s.Triangles > 0 ? (double)s.LightSlotTriangles / s.Triangles : 0;
-        Console.WriteLine($"{name,-10} {views,5}  {gm,8:0.0} / {g95,-13:0.0}  {bm,8:0.0} / {b95,-12:0.0}  {gm / bm,5:0.00}  {s.Draws / s.Frames,5}  {tris,9}  {slots,6:0.00}  {s.LoadMs,24:0}");
+        Console.WriteLine($"{name,-10} {views,5}  {gm,8:0.0} / {g95,-13:0.0}  {bm,8:0.0} / {b95,-12:0.0}  {gm / bm,5:0.00}  {s.Draws / s.Frames,5}  {tris,9}  {slots,6:0.00}  {s.LoadMs,24:0}  {(double)s.Allocated / s.Frames,15:0.0}");
     }
 
     private static double Percentile(List<double> values, double p)

@@ -41,7 +41,7 @@ public class RenderBenchTests
         foreach (var line in output.Split('\n'))
         {
             var f = line.Split(' ', StringSplitOptions.RemoveEmptyEntries).Where(x => x != "/").ToArray();
-            if (f.Length != 11 || !int.TryParse(f[1], out int views)) continue;
+            if (f.Length != 12 || !int.TryParse(f[1], out int views)) continue;
             rows.Add(new Row(f[0], views, D(f[6]), int.Parse(f[7]), int.Parse(f[8]), D(f[9])));
         }
         return rows;
