@@ -5,6 +5,8 @@ using Panselhill.Engine;
 // Headless frame cost of a scene: milliseconds and bytes allocated per frame in steady state.
 // Usage: dotnet run -c Release --project bench/Panselhill.Bench [-- --scene NAME --frames N --check --show-allocating]
 // --show-allocating lists the measured frames that allocated, to find what did.
+// With --render first, the window benchmark runs instead (see RenderBench).
+if (args.Length > 0 && args[0] == "--render") return RenderBench.Run(args);
 string scene = "testroom";
 int frames = 1200, warmup = 600;
 bool check = false, showAllocating = false;

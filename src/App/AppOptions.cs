@@ -38,6 +38,8 @@ public sealed class AppOptions
     public string? Hold { get; private set; }
     /// <summary>Switch on the advertising demo of the desktop host for this run.</summary>
     public bool HostDemo { get; private set; }
+    /// <summary>Share of the window's pixels the 3D scene is drawn with (0.25 to 1), or null for the saved setting.</summary>
+    public float? RenderScale { get; private set; }
 
     /// <summary>One option: its name, the name of its value (null for a switch), its help line and how it is read.</summary>
     public sealed record Option(string Name, string? Value, string Help, Action<AppOptions, string> Read);
@@ -64,6 +66,8 @@ public sealed class AppOptions
             "                       the grid of the plans in docs/maps gives X and Z", (o, v) => o.At = ReadPlace(v)),
         new("--mode", "N", "play in game mode N: 0 ghost, 1 classic (default), 2 hard, 3 easy", (o, v) => o.Mode = ReadMode(v)),
         new("--hold", "ITEM", "start with ITEM in the hand (any case will do), one of:{items}", (o, v) => o.Hold = ReadItem(v)),
+        new("--render-scale", "S", "draw the 3D view at S (0.25 to 1) of the window's resolution, and keep it as the\n" +
+            "                       setting", (o, v) => o.RenderScale = ReadRenderScale(v)),
         new("--host-demo", null, "show the phone's advertising as demo panels (the desktop edition shows none)",
             (o, _) => o.HostDemo = true),
         new("--help", null, "show this text", (o, _) => o.ShowHelp = true),
@@ -168,4 +172,8 @@ public sealed class AppOptions
         string range = min == int.MinValue ? "a whole number" : min == 1 ? $"a positive whole number up to {max}" : $"a whole number from {min} to {max}";
         throw new ArgumentException($"option {option} needs {range}, not \"{v}\"");
     }
+
+    private static float ReadRenderScale(string v)
+        => float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s is >= 0.25f and <= 1f
+            ? s : throw new ArgumentException($"option --render-scale needs a number from 0.25 to 1, not \"{v}\"");
 }

@@ -32,6 +32,7 @@ var runtime = new Runtime(new RuntimeOptions
     ScreenWidth = options.Width,
     ScreenHeight = options.Height,
     RandomSeed = options.Seed,
+    CacheTextures = true,
 });
 Panselhill.Game.SaveLoadG.Use(runtime.Storage);
 Panselhill.Game.GameSettings.Apply(runtime);
@@ -77,6 +78,12 @@ if (options.Headless)
     Console.WriteLine($"headless: {frames} frames of \"{scene}\" in {sw.Elapsed.TotalMilliseconds:0} ms");
     runtime.Storage.Save();
     return 0;
+}
+
+if (options.RenderScale is float renderScale)
+{
+    runtime.Storage.Prefs.SetFloat(HostOptions.RenderScalePreference, renderScale);
+    runtime.Storage.Prefs.Save();
 }
 
 return RaylibHost.Run(runtime, new HostOptions

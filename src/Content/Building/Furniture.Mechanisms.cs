@@ -51,12 +51,14 @@ public static partial class Furniture
     /// Makes <paramref name="hinge"/> a door leaf of <paramref name="size"/> (width, height) reaching along its +X:
     /// the mesh, a solid box on a kinematic body (the walkable area is baked through it and the pursuers stop against
     /// it) and, when <paramref name="pursuersOpen"/>, a trigger <see cref="PursuerTriggerMargin"/> proud of both faces
-    /// so that a pursuer meets it before the leaf stops him.
+    /// so that a pursuer meets it before the leaf stops him. While it stands shut it hides the room behind it from the
+    /// renderer (<see cref="PortalDoor"/>).
     /// </summary>
     public static void HingedLeaf(LevelBuilder b, GameObject hinge, Mesh mesh, Vector2 size, bool pursuersOpen)
     {
         hinge.AddComponent(new MeshRenderer { Mesh = mesh, Material = Items.ItemMaterial(b) });
         hinge.AddComponent(new Rigidbody { IsKinematic = true });
+        hinge.AddComponent(new PortalDoor());
         var centre = V(size.X * 0.5f, size.Y * 0.5f, 0);
         hinge.AddComponent(new BoxCollider { Center = centre, Size = V(size.X, size.Y, LeafThickness + 0.01f) });
         if (!pursuersOpen) return;

@@ -30,6 +30,13 @@ public sealed class HostOptions
     /// <summary>Draw opaque surfaces' depth first, then light each pixel once (see <see cref="SceneRenderer.DepthPrepass"/>).</summary>
     public bool DepthPrepass { get; set; }
 
+    /// <summary>Share of the window's pixels the 3D scene is drawn with (see <see cref="SceneRenderer.RenderScale"/>);
+    /// null follows the player's preference <see cref="RenderScalePreference"/> (1 when unset).</summary>
+    public float? RenderScale { get; set; }
+
+    /// <summary>Preference key of the render scale, a number from 0.25 to 1; read every frame, so a change shows at once.</summary>
+    public const string RenderScalePreference = "RenderScale";
+
     /// <summary>Wait for the display's refresh between frames (ignored for fixed-time runs).</summary>
     public bool VSync { get; set; } = true;
 }

@@ -101,6 +101,7 @@ public static class RaylibHost
             runtime.Tick(dt);
             HandleFullscreenKeys(runtime.Input);
             audio.Update();
+            scene.RenderScale = options.RenderScale ?? runtime.Storage.Prefs.GetFloat(HostOptions.RenderScalePreference, 1f);
             BeginDrawing();
             scene.Draw();
             ui.Draw();
