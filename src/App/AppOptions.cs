@@ -6,6 +6,8 @@ public sealed class AppOptions
     public string? Scene { get; private set; }
     public string? ScreenshotPath { get; private set; }
     public string? MapPath { get; private set; }
+    /// <summary>Where to write the sheet of the pursuers' figures (--figures), or null.</summary>
+    public string? FiguresPath { get; private set; }
     public int? Frames { get; private set; }
     public bool Headless { get; private set; }
     public bool Fullscreen { get; private set; }
@@ -28,6 +30,7 @@ public sealed class AppOptions
         "  --frames N           number of frames to run before the screenshot or a headless exit (default 120)\n" +
         "  --headless           run the game loop without a window (with --frames)\n" +
         "  --map FILE           draw a top-down plan of the scene (rooms, doors, spawn points) as a PNG and exit\n" +
+        "  --figures FILE       photograph the pursuers (views, distances, light, the catch) onto one PNG and exit\n" +
         "  --fullscreen         start in fullscreen (F11 or Alt+Enter toggles)\n" +
         "  --size WxH           window size in pixels (default 1280x720)\n" +
         "  --data-dir DIR       keep saves, preferences and the log in DIR\n" +
@@ -55,6 +58,7 @@ public sealed class AppOptions
                 case "--scene": o.Scene = Value(); break;
                 case "--screenshot": o.ScreenshotPath = Value(); break;
                 case "--map": o.MapPath = Value(); break;
+                case "--figures": o.FiguresPath = Value(); break;
                 case "--frames": o.Frames = PositiveInt(a, Value()); break;
                 case "--headless": o.Headless = true; break;
                 case "--fullscreen": o.Fullscreen = true; break;

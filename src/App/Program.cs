@@ -30,6 +30,7 @@ var runtime = new Runtime(new RuntimeOptions
 });
 Panselhill.Game.SaveLoadG.Use(runtime.Storage);
 GameContent.Register(runtime);
+if (options.FiguresPath != null) return FigureSheetRun.Run(runtime, options.FiguresPath);
 string scene = options.Scene ?? GameContent.StartScene;
 if (!runtime.Scenes.Exists(scene))
 {

@@ -30,6 +30,14 @@ public sealed class HostOptions
     /// <summary>Draw opaque surfaces' depth first, then light each pixel once (see <see cref="SceneRenderer.DepthPrepass"/>).</summary>
     public bool DepthPrepass { get; set; }
 
+    /// <summary>Asked after every frame is drawn, before it is shown: true hands that frame to <see cref="Picture"/>.
+    /// For tools that photograph the game; null asks nothing.</summary>
+    public Func<bool>? PictureWanted { get; set; }
+
+    /// <summary>Receives a frame that <see cref="PictureWanted"/> asked for: width, height and RGBA bytes (rows from
+    /// the top), which then belong to the receiver.</summary>
+    public Action<int, int, byte[]>? Picture { get; set; }
+
     /// <summary>Wait for the display's refresh between frames (ignored for fixed-time runs).</summary>
     public bool VSync { get; set; } = true;
 }
