@@ -73,3 +73,30 @@ public class FigureFaceTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }
+
+/// <summary>The figures' level of detail.</summary>
+public class FigureDetailTests
+{
+    [Theory]
+    [InlineData(FigureKind.OldWoman)]
+    [InlineData(FigureKind.OldMan)]
+    [InlineData(FigureKind.Dog)]
+    public void Far_from_the_camera_a_figure_drops_its_small_parts_and_takes_them_back_nearer(FigureKind kind)
+    {
+        var rt = TestRuntime.Create();
+        var camera = rt.CreateObject("Camera").AddComponent<Camera>();
+        var f = FigureGeometry.Build(rt, kind);
+        var detail = f.Root.GetComponent<FigureDetail>()!;
+        Assert.NotEmpty(detail.Parts);
+        Assert.DoesNotContain(f.Renderers.Single(r => r.Name is "Head" or "Torso"), detail.Parts);
+        (float metres, bool shown)[] walk = { (3f, true), (10.5f, false), (9.5f, false), (8.5f, true), (30f, false) };
+        foreach (var (metres, shown) in walk)
+        {
+            camera.Transform.Position = new Vector3(0f, 1.5f, metres);
+            rt.Run(1);
+            Assert.Equal(shown, detail.Shown);
+            Assert.All(detail.Parts, r => Assert.Equal(shown, r.Enabled));
+            Assert.All(f.Renderers.Except(detail.Parts), r => Assert.True(r.Enabled));
+        }
+    }
+}

@@ -27,12 +27,13 @@ public static partial class FigureBuilder
         var eyes = Eyes(kit, head, u, centre, r, style, skin);
         Brows(kit, head, u, centre, r, style);
         var noseRoot = FaceLayout.OnSurface(centre, r, 0f, FaceLayout.NoseY + 0.12f);
-        kit.Part(head, "Nose", FigureMeshes.Ellipsoid("Nose", V(0.0085f, 0.021f * style.NoseLength, 0.011f) * u, 8, 6), skin,
-            noseRoot + V(0f, -0.012f * u, 0.004f * u), V(-28f, 0f, 0f));
-        kit.Part(head, "Nose.Tip", FigureMeshes.Ellipsoid("Nose.Tip", V(0.0095f, 0.008f, 0.009f) * u, 8, 5), skin,
-            noseRoot + V(0f, -0.03f * u * style.NoseLength, 0.013f * u));
-        kit.Pair(head, head, "Nostril", FigureMeshes.Ellipsoid("Nostril", V(0.006f, 0.005f, 0.006f) * u, 6, 4), skin,
-            noseRoot + V(0.009f * u, -0.03f * u * style.NoseLength, 0.006f * u));
+        // A thin, bony bridge running down to a sharp, slightly hooked tip, with narrow wings.
+        kit.Part(head, "Nose", FigureMeshes.Ellipsoid("Nose", V(0.0068f, 0.021f * style.NoseLength, 0.0095f) * u, 8, 6), skin,
+            noseRoot + V(0f, -0.012f * u, 0.004f * u), V(-26f, 0f, 0f));
+        kit.Part(head, "Nose.Tip", FigureMeshes.Ellipsoid("Nose.Tip", V(0.0072f, 0.0068f, 0.0075f) * u, 8, 5), skin,
+            noseRoot + V(0f, -0.029f * u * style.NoseLength, 0.012f * u), V(20f, 0f, 0f));
+        kit.Pair(head, head, "Nostril", FigureMeshes.Ellipsoid("Nostril", V(0.0045f, 0.0042f, 0.0055f) * u, 6, 4), skin,
+            noseRoot + V(0.0072f * u, -0.029f * u * style.NoseLength, 0.004f * u));
         kit.Pair(head, head, "Ear", FigureMeshes.Ellipsoid("Ear", V(0.007f, 0.019f, 0.012f) * (u * style.EarSize), 8, 5), skin,
             centre + V(r.X * 0.98f, -0.01f * u, -0.004f * u), V(0f, 15f, 0f));
 

@@ -48,7 +48,7 @@ public static partial class FigureBuilder
             Iris = new Color(0.22f, 0.16f, 0.10f),
             Brow = new Color(0.70f, 0.69f, 0.66f),
             Lips = new Color(0.52f, 0.34f, 0.32f),
-            NoseLength = 1.3f,
+            NoseLength = 1.2f,
             BrowTilt = 10f,
             EarSize = 1.3f,
         });

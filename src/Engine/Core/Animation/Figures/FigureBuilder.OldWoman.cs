@@ -38,7 +38,7 @@ public static partial class FigureBuilder
             Iris = new Color(0.52f, 0.58f, 0.56f),
             Brow = new Color(0.78f, 0.77f, 0.74f),
             Lips = new Color(0.50f, 0.34f, 0.35f),
-            NoseLength = 1.15f,
+            NoseLength = 1.08f,
             BrowTilt = 16f,
             EarSize = 1.15f,
         });
@@ -126,12 +126,11 @@ public static partial class FigureBuilder
             V(0f, 0.098f * u, -0.062f * u));
         kit.Part(head, "Bun.Knot", FigureMeshes.Ellipsoid("Bun.Knot", V(0.018f * u, 0.016f * u, 0.016f * u), 8, 5), hair,
             V(0.005f * u, 0.11f * u, -0.07f * u));
-        var strand = FigureMeshes.Capsule("Strand", 0.0016f * u, 0.0028f * u, 0.05f * u, 3);
+        var strand = FigureMeshes.Capsule("Strand", 0.0011f * u, 0.0022f * u, 0.045f * u, 3);
         // Strands hang close along the cheeks and the nape, each a little askew.
-        kit.Part(head, "Strand.Temple.L", strand, hair, V(-0.051f * u, 0.035f * u, 0.026f * u), V(-6f, 0f, -12f));
-        kit.Part(head, "Strand.Temple.R", strand, hair, V(0.05f * u, 0.03f * u, 0.03f * u), V(4f, 0f, 18f));
+        kit.Part(head, "Strand.Temple.L", strand, hair, V(-0.052f * u, 0.038f * u, 0.024f * u), V(-6f, 0f, -8f));
+        kit.Part(head, "Strand.Temple.R", strand, hair, V(0.051f * u, 0.034f * u, 0.028f * u), V(4f, 0f, 12f));
         kit.Part(head, "Strand.Nape", strand, hair, V(-0.02f * u, 0.012f * u, -0.05f * u), V(16f, 0f, -10f));
-        kit.Part(head, "Strand.Brow", strand, hair, V(0.028f * u, 0.095f * u, 0.046f * u), V(-40f, 0f, 30f));
     }
 
     /// <summary>A cloth material: <paramref name="color"/> woven, stained by <paramref name="stains"/>, its weave

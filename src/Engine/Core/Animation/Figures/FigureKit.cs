@@ -70,6 +70,10 @@ internal sealed class FigureKit
         animator.Rig = Rig;
         animator.Controller = controller;
         animator.Evaluate(0f);
+        var small = new List<MeshRenderer>();
+        foreach (var r in _renderers)
+            if (r.Mesh != null && FigureDetail.IsSmall(r.Mesh)) small.Add(r);
+        Root.AddComponent<FigureDetail>().Use(small.ToArray());
         return new Figure(Root, Rig, animator, _renderers.ToArray(), face);
     }
 }
