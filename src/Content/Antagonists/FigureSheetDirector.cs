@@ -106,7 +106,7 @@ public sealed class FigureSheetDirector : Component
         shots.Add(new Shot(0, View.Side, 0f, false, "attack", HumanoidClips.ReachAt, 0.3f, "GRANDMOTHER REACHING, SIDE"));
         shots.Add(new Shot(1, View.Side, 0f, false, "attack", HumanoidClips.KickAt, 0.8f, "GRANDFATHER KICKING, SIDE"));
         shots.Add(new Shot(0, View.Side, 0f, false, "chase", 0.2f, 0.3f, "GRANDMOTHER CHASING"));
-        shots.Add(new Shot(0, View.Side, 0f, true, "walk", 0.3f, 0f, "GRANDMOTHER WALKING, DARK"));
+        shots.Add(new Shot(0, View.Side, 0f, false, "walk", 0.3f, 0f, "GRANDMOTHER WALKING"));
         shots.Add(new Shot(1, View.Side, 0f, false, "walk", 0.3f, 0f, "GRANDFATHER WALKING"));
         shots.Add(new Shot(1, View.Front, 0f, true, "chase", 0.2f, 0.3f, "GRANDFATHER CHASING, DARK"));
         shots.Add(new Shot(2, View.Side, 0f, false, "run", 0.3f, 0f, "DOG RUNNING"));

@@ -23,6 +23,9 @@ public static class Pursuers
     /// modes; the dog's script sets its own).</summary>
     public const float GrandmotherSpeed = 2.6f, GrandfatherSpeed = 2.8f, DogSpeed = 3.6f;
 
+    /// <summary>Speed, metres per second, at which the grandfather's heavy walk keeps pace with the ground.</summary>
+    public const float GrandfatherStrideSpeed = 1.75f;
+
     /// <summary>Where each catch camera hangs under its pursuer (local position, then local Euler angles in degrees):
     /// in front of the face at the height of the caught player's eyes, looking back at it. The dog's sits low, as a
     /// player knocked down by the dog sees it: just above its head, looking into its jaws.</summary>
@@ -113,6 +116,8 @@ public static class Pursuers
         var go = PursuerBody.Dress(figure, GrandfatherName, feet, yawDegrees, GrandfatherSpeed,
             1.6f, Load(rt, PursuerResources.GrandfatherSteps));
         PursuerBody.Grandparent(go, figure, PursuerKind.Grandfather);
+        // His heavy walk covers more ground a step, so it plays slower at the same pace.
+        go.GetComponent<PursuerGait>()!.StrideSpeed = GrandfatherStrideSpeed;
         PursuerBody.CatchCamera(rt, go, GrandfatherCamera, GrandfatherCameraPlace.Position, GrandfatherCameraPlace.Euler);
         return go;
     }

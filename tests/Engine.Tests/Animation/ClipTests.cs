@@ -99,6 +99,7 @@ public class ClipTests
     [InlineData(FigureKind.OldWoman, "chase", true)]
     [InlineData(FigureKind.OldWoman, "die", false)]
     [InlineData(FigureKind.OldMan, "walk", true)]
+    [InlineData(FigureKind.OldMan, "heavywalk", true)]
     [InlineData(FigureKind.OldMan, "attack", true)]
     [InlineData(FigureKind.OldMan, "die", false)]
     [InlineData(FigureKind.Dog, "idle", true)]

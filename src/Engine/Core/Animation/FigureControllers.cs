@@ -25,7 +25,10 @@ public static class FigureControllers
 
     /// <summary>The grandmother and the grandfather: walk, search, die (lying stunned), attack (reach, grab and kick),
     /// idle, and the chase gait over the walk.</summary>
-    public static AnimatorController Grandparent { get; } = BuildGrandparent();
+    public static AnimatorController Grandparent { get; } = BuildGrandparent("Grandparent", HumanoidClips.Walk);
+
+    /// <summary>The grandfather: the grandparents' states and parameters, with his own heavier walk.</summary>
+    public static AnimatorController Grandfather { get; } = BuildGrandparent("Grandfather", HumanoidClips.HeavyWalk);
 
     /// <summary>The dog: walk, run, idle, die, attack (a bite), eat.</summary>
     public static AnimatorController Dog { get; } = BuildDog();
@@ -37,9 +40,9 @@ public static class FigureControllers
     /// <summary>The first-person arm: pistol, keypos, sawpos, wood; otherwise the default hold.</summary>
     public static AnimatorController Hand { get; } = BuildHand();
 
-    private static AnimatorController BuildGrandparent()
+    private static AnimatorController BuildGrandparent(string name, AnimationClip walk)
     {
-        var c = new AnimatorController("Grandparent", HumanoidBones.Layout) { DefaultBlendTime = 0.25f };
+        var c = new AnimatorController(name, HumanoidBones.Layout) { DefaultBlendTime = 0.25f };
         c.AddState(Idle, HumanoidClips.Idle);
         c.AddBoolState(Die, HumanoidClips.Die, Die, blendIn: 0.15f, blendOut: 0.9f);
         c.AddBoolState(Attack, HumanoidClips.Attack, Attack, blendIn: 0.12f);
@@ -51,7 +54,7 @@ public static class FigureControllers
         var chase = c.AddState(Chase, HumanoidClips.Chase);
         c.AddAnyStateTransition(chase, 0.3f).When(Chase).When(Walk);
         chase.AddTransition(home).When(Walk, false);
-        c.AddBoolState(Walk, HumanoidClips.Walk, Walk);
+        c.AddBoolState(Walk, walk, Walk);
         c.AddBool(Idle);
         return Frozen(c);
     }

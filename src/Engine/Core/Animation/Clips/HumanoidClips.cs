@@ -17,6 +17,9 @@ public static class HumanoidClips
     public static readonly AnimationClip Idle = new("idle", B.Layout, 4f, true, IdlePose);
     public static readonly AnimationClip Walk = new("walk", B.Layout, 1.3f, true, WalkPose);
     public static readonly AnimationClip Chase = new("chase", B.Layout, 0.9f, true, ChasePose);
+
+    /// <summary>The grandfather's walk: longer, slower, heavier steps, rolling from side to side over a wide stance.</summary>
+    public static readonly AnimationClip HeavyWalk = new("heavywalk", B.Layout, 1.5f, true, HeavyWalkPose);
     public static readonly AnimationClip Search = new("search", B.Layout, 4.8f, true, SearchPose);
     public static readonly AnimationClip Attack = new("attack", B.Layout, AttackLength, false, AttackPose);
     public static readonly AnimationClip Die = new("die", B.Layout, 1.6f, false, DiePose);
@@ -32,7 +35,7 @@ public static class HumanoidClips
     public const float ReachAt = 0.45f;
 
     /// <summary>Every humanoid clip, for tools and checks.</summary>
-    public static IReadOnlyList<AnimationClip> All { get; } = new[] { Idle, Walk, Chase, Search, Attack, Die };
+    public static IReadOnlyList<AnimationClip> All { get; } = new[] { Idle, Walk, HeavyWalk, Chase, Search, Attack, Die };
 
     private static void IdlePose(float p, Pose pose)
     {
@@ -68,6 +71,28 @@ public static class HumanoidClips
         pose.SetRotation(B.Head, -5f + 1.5f * Wave(p, 2, 0.1f), s);
         Arms(pose, pitchL: 10f * s, pitchR: -10f * s, out_: 6f,
             elbowL: -16f - 8f * Sq(Positive(-s)), elbowR: -16f - 8f * Sq(Positive(s)));
+    }
+
+    private static void HeavyWalkPose(float p, Pose pose)
+    {
+        // The weight lands on each heel in turn: the hips drop and roll over the standing leg, the shoulders roll
+        // against them, and the arms swing little, held out from the belly.
+        float s = Wave(p), c = Wave(p, 1, 0.25f);
+        float thighL = -3f - 17f * s, thighR = -3f + 17f * s;
+        float kneeL = 6f + 16f * Sq(Positive(c)), kneeR = 6f + 16f * Sq(Positive(-c));
+        float tiltL = -6f * Sq(Positive(s)) + 8f * Sq(Positive(-s));
+        float tiltR = -6f * Sq(Positive(-s)) + 8f * Sq(Positive(s));
+        float h = MathF.Max(
+            Leg(pose, B.UpperLegL, thighL, kneeL, tiltL, roll: -4f * c),
+            Leg(pose, B.UpperLegR, thighR, kneeR, tiltR, roll: -4f * c));
+        pose.SetOffset(B.Hips, 0.02f * c, h - 1f, 0f);
+        pose.SetRotation(B.Hips, 0f, 5f * s, 4.5f * c);
+        pose.SetRotation(B.Spine, 3f + 1.5f * Wave(p, 2), -3f * s, -2.5f * c);
+        pose.SetRotation(B.Chest, 2f, -4f * s, -2.5f * c);
+        pose.SetRotation(B.Neck, -2f);
+        pose.SetRotation(B.Head, -3f + Wave(p, 2, 0.1f), 1.5f * s, 2f * c);
+        Arms(pose, pitchL: 8f * s, pitchR: -8f * s, out_: 11f,
+            elbowL: -20f - 6f * Sq(Positive(-s)), elbowR: -20f - 6f * Sq(Positive(s)));
     }
 
     private static void ChasePose(float p, Pose pose)

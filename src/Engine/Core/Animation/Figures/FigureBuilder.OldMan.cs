@@ -78,6 +78,6 @@ public static partial class FigureBuilder
         kit.Pair(s.LowerLegL, s.LowerLegR, "Trousers.Shin", shin, trousers, V(0f, -0.115f * u, 0f));
         Shoes(kit, s, u, boots, width: 0.05f * u * w, height: 0.045f * u);
 
-        return kit.Finish(FigureControllers.Grandparent, face);
+        return kit.Finish(FigureControllers.Grandfather, face);
     }
 }
