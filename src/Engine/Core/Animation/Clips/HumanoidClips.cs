@@ -196,7 +196,7 @@ public static class HumanoidClips
         public static readonly KeyCurve Chest = new(T, 0f, 3f, 0f, 1f, 3f, -6f, -5f, 2f, 4f, 4f);
         public static readonly KeyCurve Head = new(T, 0f, -8f, -14f, -12f, 2f, 12f, 10f, 0f, -4f, -4f);
         public static readonly KeyCurve Arm = new(T, 0f, -75f, -112f, -104f, -75f, -35f, -35f, -50f, -55f, -55f);
-        public static readonly KeyCurve ArmOut = new(T, 4f, 4f, -8f, -12f, 4f, 22f, 20f, 8f, 6f, 6f);
+        public static readonly KeyCurve ArmOut = new(T, 4f, 4f, -3f, -6f, 4f, 22f, 20f, 8f, 6f, 6f);
         public static readonly KeyCurve Elbow = new(T, -10f, -22f, -8f, -16f, -30f, -25f, -25f, -30f, -32f, -32f);
         public static readonly KeyCurve Twist = new(T, 0f, -45f, -70f, -70f, -45f, -20f, -20f, -50f, -60f, -60f);
         public static readonly KeyCurve Wrist = new(T, 0f, -10f, -25f, -5f, 0f, 0f, 0f, -10f, -15f, -15f);

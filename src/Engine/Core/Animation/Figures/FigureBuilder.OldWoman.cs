@@ -5,7 +5,7 @@ namespace Panselhill.Engine;
 public static partial class FigureBuilder
 {
     /// <summary>
-    /// The grandmother: about 1.62 m and stooped, in a long dark dress with long sleeves under a mauve cardigan and a
+    /// The grandmother: about 1.62 m and stooped, in a long dark dress with long sleeves under a grey-green cardigan and a
     /// knitted shawl, a stained apron, thick stockings and dark shoes; white hair drawn back into a bun with loose
     /// strands; a lined face with pale, watchful eyes under heavy lids, scowling brows, a long nose and a thin mouth;
     /// bony hands. Root named "OldWoman" under <paramref name="parent"/> (or a root). <see cref="Figure.Face"/> turns
@@ -21,8 +21,8 @@ public static partial class FigureBuilder
         var skinColor = new Color(0.78f, 0.63f, 0.55f);
         var skin = kit.Material("Skin", skinColor);
         var dress = Cloth(kit, "Dress", new Color(0.15f, 0.12f, 0.15f), 0.2f, 31, 3f);
-        var cardigan = Cloth(kit, "Cardigan", new Color(0.43f, 0.33f, 0.35f), 0.15f, 32, 4f, knit: true);
-        var shawl = Cloth(kit, "Shawl", new Color(0.30f, 0.30f, 0.25f), 0.1f, 33, 5f, knit: true);
+        var cardigan = Cloth(kit, "Cardigan", new Color(0.2f, 0.27f, 0.27f), 0.15f, 32, 4f, knit: true);
+        var shawl = Cloth(kit, "Shawl", new Color(0.36f, 0.33f, 0.28f), 0.1f, 33, 5f, knit: true);
         var apron = Cloth(kit, "Apron", new Color(0.72f, 0.68f, 0.58f), 0.8f, 34, 1.5f);
         var stockings = kit.Material("Stockings", new Color(0.36f, 0.30f, 0.27f));
         var shoes = kit.Material("Shoes", new Color(0.09f, 0.07f, 0.06f));
