@@ -99,4 +99,30 @@ public class FigureDetailTests
             Assert.All(f.Renderers.Except(detail.Parts), r => Assert.True(r.Enabled));
         }
     }
+
+    [Fact]
+    public void Switching_the_small_parts_back_and_forth_allocates_nothing()
+    {
+        var rt = TestRuntime.Create();
+        var camera = rt.CreateObject("Camera").AddComponent<Camera>();
+        var f = FigureBuilder.BuildOldWoman(rt);
+        void Walk(int times)
+        {
+            for (int i = 0; i < times; i++)
+            {
+                camera.Transform.Position = new Vector3(0f, 1.5f, i % 2 == 0 ? 3f : 20f);
+                rt.Run(1);
+            }
+        }
+        Walk(20);
+        long allocated = long.MaxValue;
+        for (int window = 0; window < 3 && allocated != 0; window++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Walk(200);
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Assert.Equal(0, allocated);
+        Assert.True(f.Root.GetComponent<FigureDetail>()!.Parts.Count > 10);
+    }
 }
