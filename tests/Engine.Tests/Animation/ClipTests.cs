@@ -101,6 +101,7 @@ public class ClipTests
     [InlineData(FigureKind.OldMan, "walk", true)]
     [InlineData(FigureKind.OldMan, "heavywalk", true)]
     [InlineData(FigureKind.OldMan, "attack", true)]
+    [InlineData(FigureKind.OldMan, "attack.tall", true)]
     [InlineData(FigureKind.OldMan, "die", false)]
     [InlineData(FigureKind.Dog, "idle", true)]
     [InlineData(FigureKind.Dog, "walk", true)]
@@ -263,7 +264,7 @@ public class CatchClipTests
             reached |= Reaching(f) && open > 30f;
             opened = MathF.Max(opened, open);
         }
-        bool isCatch = name == "attack";
+        bool isCatch = name.StartsWith("attack", StringComparison.Ordinal);
         Assert.Equal(isCatch, reached);
         if (isCatch) Assert.True(opened > 30f, $"the fingers open only {opened}°");
         else Assert.Equal(0f, opened, 0.01f);
@@ -278,7 +279,8 @@ public class CatchClipTests
         var f = FigureGeometry.Build(rt, kind);
         var restRight = FigureGeometry.Centre(FigureGeometry.Part(f, "Shoe.R"));
         var pose = new Pose(f.Rig.Layout);
-        HumanoidClips.Attack.Sample(HumanoidClips.ReachAt / HumanoidClips.AttackLength, false, pose);
+        var catchClip = f.Animator.Controller!.FindState("attack")!.Clip;
+        catchClip.Sample(HumanoidClips.ReachAt / HumanoidClips.AttackLength, false, pose);
         f.Rig.Apply(pose);
         Assert.True(Reaching(f), "hands out at the player");
         var right = FigureGeometry.Centre(FigureGeometry.Part(f, "Shoe.R"));

@@ -25,10 +25,11 @@ public static class FigureControllers
 
     /// <summary>The grandmother and the grandfather: walk, search, die (lying stunned), attack (reach, grab and kick),
     /// idle, and the chase gait over the walk.</summary>
-    public static AnimatorController Grandparent { get; } = BuildGrandparent("Grandparent", HumanoidClips.Walk);
+    public static AnimatorController Grandparent { get; } = BuildGrandparent("Grandparent", HumanoidClips.Walk, HumanoidClips.Attack);
 
-    /// <summary>The grandfather: the grandparents' states and parameters, with his own heavier walk.</summary>
-    public static AnimatorController Grandfather { get; } = BuildGrandparent("Grandfather", HumanoidClips.HeavyWalk);
+    /// <summary>The grandfather: the grandparents' states and parameters, with his own heavier walk and a catch
+    /// fitted to his height.</summary>
+    public static AnimatorController Grandfather { get; } = BuildGrandparent("Grandfather", HumanoidClips.HeavyWalk, HumanoidClips.TallAttack);
 
     /// <summary>The dog: walk, run, idle, die, attack (a bite), eat.</summary>
     public static AnimatorController Dog { get; } = BuildDog();
@@ -40,12 +41,12 @@ public static class FigureControllers
     /// <summary>The first-person arm: pistol, keypos, sawpos, wood; otherwise the default hold.</summary>
     public static AnimatorController Hand { get; } = BuildHand();
 
-    private static AnimatorController BuildGrandparent(string name, AnimationClip walk)
+    private static AnimatorController BuildGrandparent(string name, AnimationClip walk, AnimationClip attack)
     {
         var c = new AnimatorController(name, HumanoidBones.Layout) { DefaultBlendTime = 0.25f };
         c.AddState(Idle, HumanoidClips.Idle);
         c.AddBoolState(Die, HumanoidClips.Die, Die, blendIn: 0.15f, blendOut: 0.9f);
-        c.AddBoolState(Attack, HumanoidClips.Attack, Attack, blendIn: 0.12f);
+        c.AddBoolState(Attack, attack, Attack, blendIn: 0.12f);
         c.AddBoolState(Search, HumanoidClips.Search, Search, blendIn: 0.4f, blendOut: 0.4f);
         // The chase needs both flags: a grandparent that stops walking stands still at once, whoever clears "chase".
         var home = c.DefaultState!;

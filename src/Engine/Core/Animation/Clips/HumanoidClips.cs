@@ -21,7 +21,11 @@ public static class HumanoidClips
     /// <summary>The grandfather's walk: longer, slower, heavier steps, rolling from side to side over a wide stance.</summary>
     public static readonly AnimationClip HeavyWalk = new("heavywalk", B.Layout, 1.5f, true, HeavyWalkPose);
     public static readonly AnimationClip Search = new("search", B.Layout, 4.8f, true, SearchPose);
-    public static readonly AnimationClip Attack = new("attack", B.Layout, AttackLength, false, AttackPose);
+    public static readonly AnimationClip Attack = new("attack", B.Layout, AttackLength, false, (p, pose) => CatchPose(p, pose, Catch.Arm));
+
+    /// <summary>The grandfather's catch: the same, with his arms raised less, since his shoulders are higher.</summary>
+    public static readonly AnimationClip TallAttack = new("attack.tall", B.Layout, AttackLength, false,
+        (p, pose) => CatchPose(p, pose, Catch.TallArm));
     public static readonly AnimationClip Die = new("die", B.Layout, 1.6f, false, DiePose);
 
     /// <summary>Length of the catch in seconds: it reaches, grabs, kicks and then stands over the fallen player.</summary>
@@ -35,7 +39,7 @@ public static class HumanoidClips
     public const float ReachAt = 0.45f;
 
     /// <summary>Every humanoid clip, for tools and checks.</summary>
-    public static IReadOnlyList<AnimationClip> All { get; } = new[] { Idle, Walk, HeavyWalk, Chase, Search, Attack, Die };
+    public static IReadOnlyList<AnimationClip> All { get; } = new[] { Idle, Walk, HeavyWalk, Chase, Search, Attack, TallAttack, Die };
 
     private static void IdlePose(float p, Pose pose)
     {
@@ -135,7 +139,7 @@ public static class HumanoidClips
             elbowL: -22f, elbowR: -22f, hand: -10f);
     }
 
-    private static void AttackPose(float p, Pose pose)
+    private static void CatchPose(float p, Pose pose, KeyCurve armCurve)
     {
         // Reach for the player with both hands, fingers spread; grab; then, still holding, wind up the right leg and
         // kick; stand over the fallen player with the hands still out.
@@ -149,7 +153,7 @@ public static class HumanoidClips
         pose.SetRotation(B.Spine, Catch.Spine.At(p));
         pose.SetRotation(B.Chest, Catch.Chest.At(p));
         pose.SetRotation(B.Head, Catch.Head.At(p));
-        float arm = Catch.Arm.At(p), out_ = Catch.ArmOut.At(p), elbow = Catch.Elbow.At(p), twist = Catch.Twist.At(p);
+        float arm = armCurve.At(p), out_ = Catch.ArmOut.At(p), elbow = Catch.Elbow.At(p), twist = Catch.Twist.At(p);
         pose.SetRotation(B.UpperArmL, arm, 0f, -out_);
         pose.SetRotation(B.UpperArmR, arm, 0f, out_);
         pose.SetRotation(B.LowerArmL, elbow, -twist);
@@ -196,6 +200,7 @@ public static class HumanoidClips
         public static readonly KeyCurve Chest = new(T, 0f, 3f, 0f, 1f, 3f, -6f, -5f, 2f, 4f, 4f);
         public static readonly KeyCurve Head = new(T, 0f, -8f, -14f, -12f, 2f, 12f, 10f, 0f, -4f, -4f);
         public static readonly KeyCurve Arm = new(T, 0f, -75f, -112f, -104f, -75f, -35f, -35f, -50f, -55f, -55f);
+        public static readonly KeyCurve TallArm = new(T, 0f, -70f, -96f, -90f, -70f, -35f, -35f, -50f, -55f, -55f);
         public static readonly KeyCurve ArmOut = new(T, 4f, 4f, -3f, -6f, 4f, 22f, 20f, 8f, 6f, 6f);
         public static readonly KeyCurve Elbow = new(T, -10f, -22f, -8f, -16f, -30f, -25f, -25f, -30f, -32f, -32f);
         public static readonly KeyCurve Twist = new(T, 0f, -45f, -70f, -70f, -45f, -20f, -20f, -50f, -60f, -60f);
