@@ -19,9 +19,9 @@ public static class PursuerSight
 }
 
 /// <summary>
-/// Moves a grandparent's face after the animation has placed the head: while the grandparent sees the player its
-/// eyes follow the shown camera (the player's eyes, or the catch camera during a catch), otherwise they drift back
-/// to straight ahead; the mouth stays a thin line, parts as the hands reach for the player, and cackles open and
+/// Moves a grandparent's face after the animation has placed the head: while the grandparent sees the player, and
+/// all through a catch, its eyes follow the shown camera (the player's eyes, or the catch camera during a catch),
+/// otherwise they drift back to straight ahead; the mouth stays a thin line, parts as the hands reach for the player, and cackles open and
 /// shut while the laugh after a kick plays.
 /// </summary>
 public sealed class PursuerFace : Component
@@ -50,21 +50,24 @@ public sealed class PursuerFace : Component
         if (Face == null) return;
         float dt = Time.DeltaTime;
         var viewer = Runtime.Rendering.ActiveCamera;
-        if (PursuerSight.Sees(Kind) && viewer != null) Face.LookAt(viewer.Transform.Position, dt);
+        // The catch itself hides the player from every pursuer, so the sight flag lapses; the catcher glares on.
+        bool catching = State is 3 or 4;
+        if ((catching || PursuerSight.Sees(Kind)) && viewer != null) Face.LookAt(viewer.Transform.Position, dt);
         else Face.LookAhead(dt);
-        Face.SetMouthOpen(Mouth(dt));
+        Face.SetMouthOpen(Mouth(dt, catching));
     }
 
-    private float Mouth(float dt)
+    private int State => _ma?.State ?? _pa?.State ?? 0;
+
+    private float Mouth(float dt, bool catching)
     {
         float laugh = _ma?.TimerLaugh ?? _pa?.TimerLaugh ?? 0f;
-        int state = _ma?.State ?? _pa?.State ?? 0;
         if (laugh > 0f)
         {
             _cackle += dt * CackleRate;
             return 0.45f + 0.55f * MathF.Abs(MathF.Sin(MathF.PI * _cackle));
         }
         _cackle = 0f;
-        return state is 3 or 4 ? CatchMouth : 0f;
+        return catching ? CatchMouth : 0f;
     }
 }

@@ -62,6 +62,37 @@ public sealed class PursuerPresenceTests
     }
 
     [Theory]
+    [InlineData(4, 0f, true, true)]
+    [InlineData(4, 1f, true, true)]
+    [InlineData(0, 1f, false, false)]
+    public void Through_a_catch_she_glares_at_the_fallen_view_and_laughs_while_her_laugh_plays(int state, float laugh,
+        bool glares, bool mouthOpen)
+    {
+        var rt = Fixture();
+        var viewer = Viewer(rt, new Vector3(0.5f, 1.4f, 2f));
+        var go = Body(rt, PursuerKind.Grandmother, Vector3.Zero);
+        var ma = go.AddComponent<HumanMa>();
+        rt.Run(1);
+        // The catch hides the player, so nobody's sight flag is set.
+        VariblesGlobal.PlayerHide = 1;
+        SetSight(PursuerKind.Grandmother, false);
+        ma.State = state;
+        ma.TimerLaugh = laugh;
+        ma.TimerAttackOfftime = 10f;
+        var face = go.GetComponent<PursuerFace>()!.Face!;
+        float widest = 0f;
+        for (int i = 0; i < 20; i++)
+        {
+            rt.Run(1);
+            widest = MathF.Max(widest, face.MouthOpen);
+        }
+        float toViewer = MathUtil.Angle(face.EyeL.Forward, viewer.Transform.Position - face.EyeL.Position);
+        Assert.Equal(glares, toViewer < 4f);
+        if (laugh > 0f) Assert.True(widest > 0.8f, $"the laugh opens the mouth to {widest}");
+        else Assert.True(mouthOpen ? face.MouthOpen > 0f : face.MouthOpen == 0f, $"mouth at {face.MouthOpen}");
+    }
+
+    [Theory]
     [InlineData(true, 3f, true)]
     [InlineData(true, 16f, false)]
     [InlineData(false, 3f, false)]
