@@ -21,6 +21,8 @@ public sealed class AppOptions
     public string? Scene { get; private set; }
     public string? ScreenshotPath { get; private set; }
     public string? MapPath { get; private set; }
+    /// <summary>Where to write the sheet of the pursuers' figures (--figures), or null.</summary>
+    public string? FiguresPath { get; private set; }
     public int? Frames { get; private set; }
     public bool Headless { get; private set; }
     public bool Fullscreen { get; private set; }
@@ -56,6 +58,8 @@ public sealed class AppOptions
         new("--headless", null, "run the game loop without a window (with --frames)", (o, _) => o.Headless = true),
         new("--map", "FILE", "draw a top-down plan of the scene (rooms, doors, spawn points, a grid in metres) as a PNG\n" +
             "                       and exit", (o, v) => o.MapPath = v),
+        new("--figures", "FILE", "photograph the pursuers (views, distances, light, the catch) onto one PNG and exit",
+            (o, v) => o.FiguresPath = v),
         new("--fullscreen", null, "start in fullscreen (F11 or Alt+Enter toggles)", (o, _) => o.Fullscreen = true),
         new("--size", "WxH", "window size in pixels (default 1280x720)", (o, v) => o.ReadSize(v)),
         new("--data-dir", "DIR", "keep saves, preferences and the log in DIR (made if missing; must be writable)",

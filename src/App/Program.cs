@@ -37,6 +37,7 @@ var runtime = new Runtime(new RuntimeOptions
 Panselhill.Game.SaveLoadG.Use(runtime.Storage);
 Panselhill.Game.GameSettings.Apply(runtime);
 GameContent.Register(runtime);
+if (options.FiguresPath != null) return FigureSheetRun.Run(runtime, options.FiguresPath);
 string scene = options.Scene ?? GameContent.StartScene;
 if (!runtime.Scenes.Exists(scene))
     return Refuse($"there is no scene \"{scene}\"; the scenes are {string.Join(", ", runtime.Scenes.Names.Order())}");

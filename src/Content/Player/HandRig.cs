@@ -27,7 +27,7 @@ public static class HandRig
         var grip = arm.Rig.GetBone(ArmBones.Grip) ?? arm.Root.Transform;
 
         var shapes = new Shapes();
-        var material = new Material("held-items", Color.White);
+        var material = new Material("held-items", Color.White) { Emission = Items.Glint };
         foreach (var (name, build) in Models)
         {
             var go = rt.CreateObject(name, grip);

@@ -37,6 +37,14 @@ public sealed class HostOptions
     /// <summary>Preference key of the render scale, a number from 0.25 to 1; read every frame, so a change shows at once.</summary>
     public const string RenderScalePreference = "RenderScale";
 
+    /// <summary>Asked after every frame is drawn, before it is shown: true hands that frame to <see cref="Picture"/>.
+    /// For tools that photograph the game; null asks nothing.</summary>
+    public Func<bool>? PictureWanted { get; set; }
+
+    /// <summary>Receives a frame that <see cref="PictureWanted"/> asked for: width, height and RGBA bytes (rows from
+    /// the top), which then belong to the receiver.</summary>
+    public Action<int, int, byte[]>? Picture { get; set; }
+
     /// <summary>Wait for the display's refresh between frames (ignored for fixed-time runs).</summary>
     public bool VSync { get; set; } = true;
 }

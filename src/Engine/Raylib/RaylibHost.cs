@@ -105,6 +105,7 @@ public static class RaylibHost
             BeginDrawing();
             scene.Draw();
             ui.Draw();
+            if (options.PictureWanted?.Invoke() == true) HandOverPicture(options);
             bool done = options.Frames is int n && frame >= n;
             if (done && options.ScreenshotPath != null)
             {
@@ -150,6 +151,23 @@ public static class RaylibHost
             fullscreen = wanted;
         }
         runtime.Device.IsFullscreen = fullscreen;
+    }
+
+    /// <summary>Gives what has been drawn this frame (before it is shown) to the options' picture receiver.</summary>
+    private static unsafe void HandOverPicture(HostOptions options)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = LoadImageFromScreen();
+        try
+        {
+            if (image.Format != PixelFormat.UncompressedR8G8B8A8) ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            var rgba = new Span<byte>(image.Data, image.Width * image.Height * 4).ToArray();
+            options.Picture?.Invoke(image.Width, image.Height, rgba);
+        }
+        finally
+        {
+            UnloadImage(image);
+        }
     }
 
     /// <summary>Writes what has been drawn this frame (before it is shown) as a PNG, only to a new path or over a

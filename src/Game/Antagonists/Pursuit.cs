@@ -37,6 +37,9 @@ internal static class Pursuit
     public const string SkullTextName = "IcoSkullText";
     public const string DeadmanSound = "sound/deadman";
 
+    /// <summary>Seconds a pursuer's laugh after a kick lasts, for the face that laughs it.</summary>
+    public const float LaughTime = 1.6f;
+
     /// <summary>Delay of the interstitial request made at every respawn, in game seconds.</summary>
     public const float RespawnAdDelay = 0.5f;
 
