@@ -30,6 +30,7 @@ public static class GameContent
         Register(rt, Game3Scene.SceneName, GameScenes.Chapter(Game3Scene.Build), ChapterThree);
         Register(rt, TestRoomScene.Name, TestRoomScene.Build);
         Register(rt, BadEndScene.SceneName, BadEndScene.Build);
+        Register(rt, FinalScene.SceneName, FinalScene.Build);
         GameResources.Register(rt);
         MenuResources.Register(rt);
         Host.HostObjects.Register(rt);

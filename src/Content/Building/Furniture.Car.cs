@@ -15,14 +15,15 @@ public static partial class Furniture
     };
 
     /// <summary>
-    /// An old two-box hatchback 3.8 m long, front toward +Z, propped on bricks where two wheels are missing (front
-    /// left and rear right). Empty markers stand where the missing wheels go (<paramref name="hubSpot1"/> front left,
-    /// <paramref name="hubSpot2"/> rear right), at the filler cap (<paramref name="fuelSpot"/>) and in the driver's
-    /// seat (<paramref name="seatSpot"/>), for the repair scripts. One collider box covers the car.
+    /// An old two-box hatchback 3.8 m long, front toward +Z, propped on bricks where the two front wheels are missing,
+    /// or on all four wheels when <paramref name="complete"/>. Empty markers stand where the missing wheels go
+    /// (<paramref name="hubSpot1"/> front left, <paramref name="hubSpot2"/> front right), at the filler cap
+    /// (<paramref name="fuelSpot"/>) and in the driver's seat (<paramref name="seatSpot"/>), for the repair scripts.
+    /// One collider box covers the car.
     /// </summary>
     public static GameObject Car(LevelBuilder b, Transform parent, string name, Vector3 position, float yaw, Color paint,
         string hubSpot1 = "spot_wheelHub1", string hubSpot2 = "spot_wheelHub2",
-        string fuelSpot = "spot_carFuelCap", string seatSpot = "spot_carDriverSeat")
+        string fuelSpot = "spot_carFuelCap", string seatSpot = "spot_carDriverSeat", bool complete = false)
     {
         var p = b.Prop(parent, name, position, yaw);
         var s = p.Surfaces;
@@ -39,7 +40,7 @@ public static partial class Furniture
         }
         for (int i = 0; i < 4; i++)
         {
-            bool missing = i == 0 || i == 3;
+            bool missing = !complete && i < 2;
             if (missing) CarProppedHub(p, CarWheelPositions[i], s, i == 0 ? hubSpot1 : hubSpot2);
             else CarWheel(p, CarWheelPositions[i], s);
         }

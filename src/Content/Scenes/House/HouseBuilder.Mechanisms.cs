@@ -25,6 +25,7 @@ internal sealed partial class HouseBuilder
         ScrewedDoor<screwObject4>(t, "Dver2", "doorway_dver2", -Vector3.UnitZ);
         RedCable(t);
         Workbench(t);
+        BuildChapter();
     }
 
     private Vector3 Spot(string name) => _b.Runtime.Objects.FindIncludingInactive(name)!.Transform.Position;
