@@ -89,6 +89,7 @@ if (options.RenderScale is float renderScale)
 
 return RaylibHost.Run(runtime, new HostOptions
 {
+    Title = runtime.Device.WindowTitle,
     Width = options.Width,
     Height = options.Height,
     Fullscreen = options.Fullscreen,

@@ -86,7 +86,8 @@ public static class RaylibHost
         using var scene = new SceneRenderer(runtime) { TextFonts = ui.Fonts, DepthPrepass = options.DepthPrepass };
         var times = options.Frames is int count && count > 0 ? new FrameTimes(count) : null;
         long last = Stopwatch.GetTimestamp();
-        string shownTitle = options.Title;
+        // The window keeps the host's title until the game names another one.
+        string shownTitle = runtime.Device.WindowTitle;
         for (int frame = 1; ; frame++)
         {
             if (WindowShouldClose() || runtime.QuitRequested) return 0;

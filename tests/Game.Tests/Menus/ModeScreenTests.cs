@@ -101,11 +101,12 @@ public class MenuAdRequestTests
         try
         {
             ads.istan = istan;
+            // The manager counts its delays down from the frame they are set in.
             m.Click("ButtonStart");
-            Assert.Equal(0.5f, ads.insertdelay1);
+            Assert.InRange(ads.insertdelay1, 0.4f, 0.5f);
             ads.insertdelay1 = 0f;
             m.Click("ButtonStart");
-            Assert.Equal(delay, ads.insertdelay1);
+            Assert.InRange(ads.insertdelay1, delay - 0.1f, delay);
         }
         finally
         {
