@@ -8,7 +8,7 @@ public class FontCoverageTests
 {
     private static OpenTypeFont Face(string name) => OpenTypeFont.Load(Path.Combine(BundledFonts.DefaultDirectory, name));
 
-    public static TheoryData<string> Sets => new() { "Base", "Russian", "German", "Turkish", "Spanish", "Japanese" };
+    public static TheoryData<string> Sets => new() { "Base", "English", "Russian", "German", "Turkish", "Spanish", "Japanese" };
 
     private static (TextSlot Slot, string Text)[] Entries(string set) => set == "Base" ? BaseTexts.Entries : TextSets.OverrideFor(set)!;
 

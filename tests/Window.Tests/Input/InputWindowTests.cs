@@ -80,8 +80,8 @@ public class InputWindowTests
         using (NativeEnvironment.Override("DISPLAY", display))
             code = RaylibHost.Run(rt, new HostOptions { Width = Width, Height = Height, Title = title, Frames = 5000, VSync = false });
         Assert.Equal(0, code);
-        Assert.True(driver.Done, $"the run ended before xdotool {driver.Arguments} was done");
         Assert.True(driver.Failure == null, driver.Failure);
+        Assert.True(driver.Done, $"the run ended before xdotool {driver.Arguments} was done");
         return new Result(driver.Events, taps.Events, driver.Look, driver.LargestWidth);
     }
 
@@ -133,7 +133,15 @@ public class InputWindowTests
                 return;
             }
             _started = true;
-            _xdotool = StartXdotool(Arguments, Display);
+            try
+            {
+                _xdotool = StartXdotool(Arguments, Display);
+            }
+            catch (InvalidOperationException e)
+            {
+                Failure = e.Message;
+                Runtime.Quit();
+            }
         }
 
         private void Note()
@@ -153,7 +161,14 @@ public class InputWindowTests
         {
             var psi = new ProcessStartInfo("xdotool", arguments) { RedirectStandardError = true, UseShellExecute = false };
             psi.Environment["DISPLAY"] = display;
-            return Process.Start(psi) ?? throw new InvalidOperationException("xdotool did not start (install the xdotool package)");
+            try
+            {
+                return Process.Start(psi) ?? throw new InvalidOperationException("xdotool did not start");
+            }
+            catch (System.ComponentModel.Win32Exception e)
+            {
+                throw new InvalidOperationException($"xdotool could not be run (install the xdotool package): {e.Message}", e);
+            }
         }
     }
 }
