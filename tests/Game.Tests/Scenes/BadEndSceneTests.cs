@@ -26,7 +26,7 @@ public class BadEndSceneTests
         Assert.Null(rt.Objects.FindIncludingInactive(absent));
     }
 
-    [Theory]
+    [Fact]
     public void The_death_panel_closes_the_ending_once_the_view_has_sunk_and_leads_to_the_main_menu()
     {
         var rt = Load(0);
