@@ -35,7 +35,7 @@ public class MainMenuTests
     }
 
     [Theory]
-    [InlineData("English", "开始")]
+    [InlineData("English", "START")]
     [InlineData("Russian", "СТАРТ")]
     [InlineData("ChineseSimplified", "开始")]
     [InlineData("German", "START")]
