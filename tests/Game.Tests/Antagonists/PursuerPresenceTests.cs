@@ -62,6 +62,26 @@ public sealed class PursuerPresenceTests
     }
 
     [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void In_the_bad_end_the_grandparents_eyes_stay_on_the_player_on_the_floor(int badEnd)
+    {
+        var rt = Fixture();
+        VariblesGlobal.BadEndNumber = badEnd;
+        rt.Scenes.LoadImmediately("badend");
+        rt.RunFor(0.8f);
+        var camera = rt.Rendering.ActiveCamera!;
+        var face = rt.Objects.Find(badEnd == 1 ? "GrandPa1" : "GrandMa1")!.GetComponent<WatchingEyes>()!.Face!;
+        foreach (var eye in new[] { face.EyeL, face.EyeR })
+        {
+            float toCamera = MathUtil.Angle(eye.Forward, camera.Transform.Position - eye.Position);
+            float ahead = MathUtil.Angle(face.Head.Forward, camera.Transform.Position - eye.Position);
+            // As far as the sockets let them: straight at the camera, or turned by their full reach towards it.
+            Assert.True(toCamera < 4f || toCamera < ahead - 15f, $"{eye.GameObject.Name} is {toCamera}° off the camera");
+        }
+    }
+
+    [Theory]
     [InlineData(4, 0f, true, true)]
     [InlineData(4, 1f, true, true)]
     [InlineData(0, 1f, false, false)]
