@@ -112,6 +112,31 @@ public sealed class PursuerPresenceTests
         else Assert.True(mouthOpen ? face.MouthOpen > 0f : face.MouthOpen == 0f, $"mouth at {face.MouthOpen}");
     }
 
+    [Fact]
+    public void Searching_unseeing_her_eyes_dart_about_instead_of_following_the_player()
+    {
+        var rt = Fixture();
+        var viewer = Viewer(rt, new Vector3(0.6f, 1.5f, 2.5f));
+        var go = Body(rt, PursuerKind.Grandmother, Vector3.Zero);
+        var ma = go.AddComponent<HumanMa>();
+        rt.Run(1);
+        SetSight(PursuerKind.Grandmother, false);
+        ma.State = 1;
+        ma.TimerSearch = 100f;
+        var face = go.GetComponent<PursuerFace>()!.Face!;
+        var rests = new HashSet<int>();
+        int onPlayer = 0;
+        for (int i = 0; i < 150; i++)
+        {
+            rt.Run(1);
+            var gaze = face.GazeOf(face.EyeL);
+            rests.Add((int)MathF.Round(MathF.Atan2(gaze.X, gaze.Z) * MathUtil.Rad2Deg / 5f));
+            if (MathUtil.Angle(face.EyeL.Forward, viewer.Transform.Position - face.EyeL.Position) < 3f) onPlayer++;
+        }
+        Assert.True(rests.Count >= 4, $"the eyes rest in only {rests.Count} directions");
+        Assert.True(onPlayer < 30, $"the eyes were on the unseen player {onPlayer} frames of 150");
+    }
+
     [Theory]
     [InlineData(true, 3f, true)]
     [InlineData(true, 16f, false)]
