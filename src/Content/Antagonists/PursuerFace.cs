@@ -32,7 +32,10 @@ public sealed class PursuerFace : Component
     /// <summary>Openings and closings of the mouth per second while laughing.</summary>
     public const float CackleRate = 2.4f;
 
+    /// <summary>The face to move: the figure's <see cref="Figure.Face"/>.</summary>
     public FigureFace? Face;
+
+    /// <summary>Whose sight flag tells whether this grandparent sees the player.</summary>
     public PursuerKind Kind;
 
     /// <summary>How far the eyes dart while searching, in degrees sideways and up or down.</summary>

@@ -34,6 +34,7 @@ public sealed class PursuerGait : Component
     /// <summary>Take the faster gait whenever the pursuer walks while it sees the player, whatever its pace.</summary>
     public bool RunWhenSeeing;
 
+    /// <summary>Whose sight flag tells whether this pursuer sees the player.</summary>
     public PursuerKind Kind;
 
     /// <summary>Metres within which a pursuer that sees the player makes its steps heard; at <see cref="CatchClose"/>
