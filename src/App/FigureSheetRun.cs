@@ -22,7 +22,18 @@ internal static class FigureSheetRun
             PictureWanted = () => director.WantsPicture,
             Picture = director.TakePicture,
         });
-        if (code == 0) Console.WriteLine($"figures sheet written to {pngPath}");
-        return code;
+        if (code != 0) return code;
+        if (director.WriteError != null)
+        {
+            Console.Error.WriteLine($"Panselhill: could not write the figures sheet {pngPath}: {director.WriteError}");
+            return RaylibHost.ScreenshotFailedExitCode;
+        }
+        if (!director.Written)
+        {
+            Console.Error.WriteLine("Panselhill: the window closed before the figures sheet was finished; nothing written");
+            return 1;
+        }
+        Console.WriteLine($"figures sheet written to {pngPath}");
+        return 0;
     }
 }

@@ -30,6 +30,12 @@ public sealed class FigureSheetDirector : Component
     private MapCanvas? _sheet;
     private int _index = -1, _frames;
 
+    /// <summary>Why the sheet could not be written, once the shots are done; null when it was.</summary>
+    public string? WriteError { get; private set; }
+
+    /// <summary>Whether every shot was taken and the sheet written.</summary>
+    public bool Written { get; private set; }
+
     /// <summary>Whether the frame just drawn is the current shot, ready to be taken.</summary>
     public bool WantsPicture => _index >= 0 && _index < _shots.Length && _frames >= SettleFrames;
 
@@ -74,9 +80,18 @@ public sealed class FigureSheetDirector : Component
             Begin(_index + 1);
             return;
         }
-        PngWriter.Write(OutputPath, _sheet.Width, _sheet.Height, _sheet.Pixels);
         _index = _shots.Length;
-        Runtime.Log.Info($"figures sheet written to {Path.GetFullPath(OutputPath)}");
+        try
+        {
+            PngWriter.Write(OutputPath, _sheet.Width, _sheet.Height, _sheet.Pixels);
+            Written = true;
+            Runtime.Log.Info($"figures sheet written to {Path.GetFullPath(OutputPath)}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            WriteError = e.Message;
+            Runtime.Log.Error($"the figures sheet could not be written to {OutputPath}: {e.Message}");
+        }
         Runtime.Quit();
     }
 

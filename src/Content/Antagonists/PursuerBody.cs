@@ -60,6 +60,8 @@ public static class PursuerBody
         gait.RunParameter = FigureControllers.Chase;
         gait.RunWhenSeeing = true;
         gait.RunStrideSpeed = ChaseStrideSpeed;
+        // Hard mode drives them at up to 3.8 m/s; the chase keeps pace that far.
+        gait.RunRateMax = 2.4f;
         var face = go.AddComponent<PursuerFace>();
         face.Face = figure.Face;
         face.Kind = kind;

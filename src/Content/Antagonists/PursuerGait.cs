@@ -25,12 +25,16 @@ public sealed class PursuerGait : Component
     /// <summary>Speed, metres per second, at which the running clip keeps pace.</summary>
     public float RunStrideSpeed = 7f;
 
+    /// <summary>Fastest rate the faster gait plays at, so a very fast pursuer's legs do not whirl.</summary>
+    public float RunRateMax = 1.6f;
+
     /// <summary>Speed, metres per second, above which the faster gait takes over; it ends a tenth below.</summary>
     public float RunAbove = 5f;
 
     /// <summary>Take the faster gait whenever the pursuer walks while it sees the player, whatever its pace.</summary>
     public bool RunWhenSeeing;
 
+    /// <summary>Whose sight flag tells whether this pursuer sees the player.</summary>
     public PursuerKind Kind;
 
     /// <summary>Metres within which a pursuer that sees the player makes its steps heard; at <see cref="CatchClose"/>
@@ -77,7 +81,7 @@ public sealed class PursuerGait : Component
         UpdateRun(walking, pace, sees);
         UpdateThreat(sees);
         _animator.Speed = !walking || pace < 0.05f ? 1f
-            : _running ? Math.Clamp(pace / RunStrideSpeed, 0.6f, 1.6f)
+            : _running ? Math.Clamp(pace / RunStrideSpeed, 0.6f, RunRateMax)
             : Math.Clamp(pace / StrideSpeed, 0.5f, 2.4f);
     }
 

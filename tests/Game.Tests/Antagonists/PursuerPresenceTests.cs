@@ -62,6 +62,26 @@ public sealed class PursuerPresenceTests
     }
 
     [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void In_the_bad_end_the_grandparents_eyes_stay_on_the_player_on_the_floor(int badEnd)
+    {
+        var rt = Fixture();
+        VariblesGlobal.BadEndNumber = badEnd;
+        rt.Scenes.LoadImmediately("badend");
+        rt.RunFor(0.8f);
+        var camera = rt.Rendering.ActiveCamera!;
+        var face = rt.Objects.Find(badEnd == 1 ? "GrandPa1" : "GrandMa1")!.GetComponent<WatchingEyes>()!.Face!;
+        foreach (var eye in new[] { face.EyeL, face.EyeR })
+        {
+            float toCamera = MathUtil.Angle(eye.Forward, camera.Transform.Position - eye.Position);
+            float ahead = MathUtil.Angle(face.Head.Forward, camera.Transform.Position - eye.Position);
+            // As far as the sockets let them: straight at the camera, or turned by their full reach towards it.
+            Assert.True(toCamera < 4f || toCamera < ahead - 15f, $"{eye.GameObject.Name} is {toCamera}° off the camera");
+        }
+    }
+
+    [Theory]
     [InlineData(4, 0f, true, true)]
     [InlineData(4, 1f, true, true)]
     [InlineData(0, 1f, false, false)]
@@ -90,6 +110,31 @@ public sealed class PursuerPresenceTests
         Assert.Equal(glares, toViewer < 4f);
         if (laugh > 0f) Assert.True(widest > 0.8f, $"the laugh opens the mouth to {widest}");
         else Assert.True(mouthOpen ? face.MouthOpen > 0f : face.MouthOpen == 0f, $"mouth at {face.MouthOpen}");
+    }
+
+    [Fact]
+    public void Searching_unseeing_her_eyes_dart_about_instead_of_following_the_player()
+    {
+        var rt = Fixture();
+        var viewer = Viewer(rt, new Vector3(0.6f, 1.5f, 2.5f));
+        var go = Body(rt, PursuerKind.Grandmother, Vector3.Zero);
+        var ma = go.AddComponent<HumanMa>();
+        rt.Run(1);
+        SetSight(PursuerKind.Grandmother, false);
+        ma.State = 1;
+        ma.TimerSearch = 100f;
+        var face = go.GetComponent<PursuerFace>()!.Face!;
+        var rests = new HashSet<int>();
+        int onPlayer = 0;
+        for (int i = 0; i < 150; i++)
+        {
+            rt.Run(1);
+            var gaze = face.GazeOf(face.EyeL);
+            rests.Add((int)MathF.Round(MathF.Atan2(gaze.X, gaze.Z) * MathUtil.Rad2Deg / 5f));
+            if (MathUtil.Angle(face.EyeL.Forward, viewer.Transform.Position - face.EyeL.Position) < 3f) onPlayer++;
+        }
+        Assert.True(rests.Count >= 4, $"the eyes rest in only {rests.Count} directions");
+        Assert.True(onPlayer < 30, $"the eyes were on the unseen player {onPlayer} frames of 150");
     }
 
     [Theory]

@@ -32,6 +32,20 @@ public class FigureSheetWindowTests
         }
     }
 
+    [Fact]
+    public void A_sheet_that_cannot_be_written_is_reported_and_the_app_fails()
+    {
+        if (!TestDisplay.Require(_out.WriteLine, out var display)) return;
+        var dir = AppProcess.TempDir();
+        // A folder cannot be made where a file stands.
+        var blocker = Path.Combine(dir, "taken");
+        File.WriteAllText(blocker, "");
+        var r = AppProcess.Run(display, TimeSpan.FromSeconds(180), "--figures", Path.Combine(blocker, "figures.png"),
+            "--data-dir", dir);
+        Assert.NotEqual(0, r.ExitCode);
+        Assert.Contains("could not write the figures sheet", r.StdErr);
+    }
+
     /// <summary>Mean absolute difference of brightness between two equal rectangles of one picture, side by side.</summary>
     private static double MeanDifference(PngImage img, int xa, int xb, int y0, int w, int h)
     {

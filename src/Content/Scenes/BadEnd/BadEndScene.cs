@@ -1,4 +1,5 @@
 using System.Numerics;
+using Panselhill.Content.Antagonists;
 using Panselhill.Content.Building;
 using Panselhill.Content.Hud;
 using Panselhill.Engine;
@@ -34,6 +35,8 @@ public static class BadEndScene
         figure.Root.Transform.Position = new Vector3(0, 0, 1.1f);
         figure.Root.Transform.EulerAngles = new Vector3(0, 180f, 0);
         figure.Animator.SetBool(FigureControllers.Search, true);
+        // She looks for the player with her body, but her eyes never leave the one on the floor.
+        figure.Root.AddComponent<WatchingEyes>().Face = figure.Face;
 
         var lamp = rt.CreateObject("BadEndLamp");
         lamp.Transform.Position = new Vector3(0.6f, 2.4f, 1.6f);

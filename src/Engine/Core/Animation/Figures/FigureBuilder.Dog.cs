@@ -16,7 +16,7 @@ public static partial class FigureBuilder
         // Short, near-black fur that still shows a sheen of hair where the light catches it.
         var coat = new Material("Dog/Coat", Color.White, FigureTextures.Hair(new Color(0.11f, 0.09f, 0.08f)))
         {
-            TextureScale = new Vector2(6f, 2f),
+            TextureScale = new Vector2(6f, 1f),
         };
         var tan = kit.Material("Tan", new Color(0.42f, 0.27f, 0.15f));
         var nose = kit.Material("Nose", new Color(0.02f, 0.02f, 0.02f));

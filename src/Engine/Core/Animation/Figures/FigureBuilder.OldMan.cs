@@ -18,7 +18,11 @@ public static partial class FigureBuilder
         float u = plan.Height, w = plan.Width;
 
         var skin = kit.Material("Skin", new Color(0.78f, 0.58f, 0.48f));
-        var grey = kit.Material("Beard", new Color(0.80f, 0.80f, 0.78f));
+        // A dirty grey, combed into streaks, so the beard reads as an unkempt old man's and not a cotton-wool one.
+        var grey = new Material($"{kit.Name}/Beard", Color.White, FigureTextures.Hair(new Color(0.68f, 0.67f, 0.63f)))
+        {
+            TextureScale = new Vector2(5f, 1f),
+        };
         var cap = Cloth(kit, "Cap", new Color(0.30f, 0.28f, 0.23f), 0.3f, 41, 3f);
         var shirt = Cloth(kit, "Shirt", new Color(0.76f, 0.73f, 0.64f), 0.9f, 42, 2f);
         var braces = kit.Material("Braces", new Color(0.48f, 0.09f, 0.08f));

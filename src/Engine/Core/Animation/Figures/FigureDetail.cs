@@ -3,15 +3,16 @@ using System.Numerics;
 namespace Panselhill.Engine;
 
 /// <summary>
-/// Level of detail of a figure: its small parts (eyes, lids, brows, lips, fingers, strands of hair, teeth: anything
-/// under <see cref="SmallPart"/> across) cover a pixel or less beyond <see cref="Distance"/> from the shown camera,
-/// so they are switched off there and on again nearer, sparing their draws. One distance test per frame, in a late
+/// Level of detail of a figure: its small and thin parts (eyes, lids, brows, lips, fingers, strands of hair, straps,
+/// teeth: anything under <see cref="SmallPart"/> across in all but its longest direction) cover a pixel or two beyond
+/// <see cref="Distance"/> from the shown camera, so they are switched off there and on again nearer, sparing their
+/// draws. One distance test per frame, in a late
 /// step; nothing is allocated. Parts switched off by someone else are switched on again when the figure comes near.
 /// </summary>
 public sealed class FigureDetail : Component
 {
-    /// <summary>Largest size, in metres, of a part that counts as detail.</summary>
-    public const float SmallPart = 0.045f;
+    /// <summary>Width, in metres, under which a part counts as detail: its size in its second-largest direction.</summary>
+    public const float SmallPart = 0.035f;
 
     /// <summary>Metres from the shown camera beyond which the small parts are off; they come back a metre nearer.</summary>
     public float Distance = 10f;
@@ -39,10 +40,12 @@ public sealed class FigureDetail : Component
         foreach (var r in _parts) r.Enabled = show;
     }
 
-    /// <summary>Whether <paramref name="mesh"/> is small enough to count as detail.</summary>
+    /// <summary>Whether <paramref name="mesh"/> is small or thin enough to count as detail.</summary>
     internal static bool IsSmall(Mesh mesh)
     {
         var size = mesh.BoundsMax - mesh.BoundsMin;
-        return MathF.Max(size.X, MathF.Max(size.Y, size.Z)) < SmallPart;
+        float largest = MathF.Max(size.X, MathF.Max(size.Y, size.Z)), smallest = MathF.Min(size.X, MathF.Min(size.Y, size.Z));
+        float middle = size.X + size.Y + size.Z - largest - smallest;
+        return middle < SmallPart;
     }
 }

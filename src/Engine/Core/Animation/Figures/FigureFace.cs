@@ -61,10 +61,14 @@ public sealed class FigureFace
     }
 
     /// <summary>Eases the eyes back to straight ahead.</summary>
-    public void LookAhead(float deltaSeconds)
+    public void LookAhead(float deltaSeconds) => LookAlong(Vector3.UnitZ, deltaSeconds);
+
+    /// <summary>Turns both eyes along <paramref name="direction"/>, given in the head's space (+Z ahead), as far as
+    /// the sockets let them, easing over <paramref name="deltaSeconds"/>.</summary>
+    public void LookAlong(Vector3 direction, float deltaSeconds)
     {
-        Turn(EyeL, ref _gazeL, Vector3.UnitZ, deltaSeconds);
-        Turn(EyeR, ref _gazeR, Vector3.UnitZ, deltaSeconds);
+        Turn(EyeL, ref _gazeL, direction, deltaSeconds);
+        Turn(EyeR, ref _gazeR, direction, deltaSeconds);
     }
 
     /// <summary>Opens the mouth to <paramref name="open"/> (0 closed to 1 wide, clamped).</summary>

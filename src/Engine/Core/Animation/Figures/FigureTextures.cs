@@ -4,9 +4,10 @@ using static Panselhill.Engine.TextureNoise;
 namespace Panselhill.Engine;
 
 /// <summary>
-/// Pictures painted for the figures: an aged face laid over the head's ellipsoid, and worn cloth. The face is painted
-/// in the ellipsoid's own texture space (u round the vertical axis from +X, v from the chin up), so each feature is
-/// placed by where it lies on the head seen from the front, in the head's radii: x right, y up, the face at +Z.
+/// Pictures painted for the figures: an aged face laid over the head's ellipsoid, worn cloth and combed hair. The
+/// face is painted in the ellipsoid's own texture space (u round the vertical axis from +X, v from the chin up), so
+/// each feature is placed by where it lies on the head seen from the front, in the head's radii: x right, y up, the
+/// face at +Z.
 /// Each picture is painted once per process and shared by every figure that wears it.
 /// </summary>
 internal static class FigureTextures
