@@ -35,16 +35,19 @@ public static class MainMenuScene
         QuitPanel(rt, root, menu);
     }
 
+    /// <summary>The portraits are placed from the middle of the screen outwards, so that on a squarer screen they
+    /// slide off its edges rather than over the buttons.</summary>
     private static void Pictures(Runtime rt, Transform root)
     {
-        var ma = HudKit.Image(rt, "ImageBG_velka", root, new Vector2(0, 0), new Vector2(384, 640), new Vector2(0, 0), Color.White,
+        var bottomMiddle = new Vector2(0.5f, 0f);
+        var ma = HudKit.Image(rt, "ImageBG_velka", root, bottomMiddle, new Vector2(384, 640), new Vector2(-250, 0), Color.White,
             MenuPortraits.Grandmother(rt));
-        var pa = HudKit.Image(rt, "ImageBG_grandpa", root, new Vector2(1, 0), new Vector2(384, 640), new Vector2(0, 0), Color.White,
+        var pa = HudKit.Image(rt, "ImageBG_grandpa", root, bottomMiddle, new Vector2(384, 640), new Vector2(250, 0), Color.White,
             MenuPortraits.Grandfather(rt));
-        var dog = HudKit.Image(rt, "GermanDog", root, new Vector2(1, 0), new Vector2(328, 200), new Vector2(-420, -4), Color.White,
+        var dog = HudKit.Image(rt, "GermanDog", root, bottomMiddle, new Vector2(328, 200), new Vector2(220, -4), Color.White,
             MenuPortraits.Dog(rt));
-        ma.Rect.Pivot = new Vector2(0f, 0f);
-        pa.Rect.Pivot = new Vector2(1f, 0f);
+        ma.Rect.Pivot = new Vector2(1f, 0f);
+        pa.Rect.Pivot = new Vector2(0f, 0f);
         dog.Rect.Pivot = new Vector2(0.5f, 0f);
         foreach (var picture in new[] { ma, pa, dog })
         {

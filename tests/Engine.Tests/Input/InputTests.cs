@@ -65,6 +65,7 @@ public class InputTests
 
         rt.Input.CursorLocked = true;
         Assert.True(input.CursorLocked);
+        for (int i = 0; i < Engine.Input.LockSettleFrames; i++) rt.Tick(0.016f);
         input.MoveMouseBy(new Vector2(7, -3));
         input.MouseUp();
         rt.Tick(0.016f);
@@ -72,6 +73,24 @@ public class InputTests
         Assert.True(p.Released);
         Assert.Equal(new Vector2(640, 360), p.Position);
         Assert.Equal(new Vector2(7, -3), rt.Input.LookDelta);
+    }
+
+    [Fact]
+    public void The_jump_of_the_pointer_to_the_window_s_middle_as_it_locks_does_not_turn_the_view()
+    {
+        var rt = TestRuntime.Create(out var input);
+        input.MoveMouse(new Vector2(30, 40));
+        rt.Tick(0.016f);
+        rt.Input.CursorLocked = true;
+        input.MoveMouseBy(new Vector2(610, 320));
+        for (int i = 0; i < Engine.Input.LockSettleFrames; i++)
+        {
+            rt.Tick(0.016f);
+            Assert.Equal(Vector2.Zero, rt.Input.LookDelta);
+        }
+        input.MoveMouseBy(new Vector2(4, 2));
+        rt.Tick(0.016f);
+        Assert.Equal(new Vector2(4, 2), rt.Input.LookDelta);
     }
 
     [Fact]

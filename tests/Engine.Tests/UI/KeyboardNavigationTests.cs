@@ -161,3 +161,29 @@ public class HoverTests
         Assert.False(a.IsHovered);
     }
 }
+
+public class FocusReturnTests
+{
+    [Fact]
+    public void Closing_a_panel_opened_from_a_button_gives_the_focus_back_to_that_button()
+    {
+        var ui = new UiFixture();
+        ui.Button("A", new Vector2(100, 400), new Vector2(160, 80));
+        var open = ui.Button("B", new Vector2(400, 400), new Vector2(160, 80));
+        var cover = ui.Image("Cover", Vector2.Zero, new Vector2(1280, 720));
+        var ok = ui.Button("Ok", new Vector2(600, 300), new Vector2(120, 60), cover.GameObject);
+        cover.GameObject.SetActive(false);
+        open.OnClick.Add(() => cover.GameObject.SetActive(true));
+        ok.OnClick.Add(() => cover.GameObject.SetActive(false));
+
+        foreach (var key in new[] { Key.Tab, Key.Tab, Key.Enter, Key.Tab, Key.Enter, Key.Tab })
+        {
+            ui.Input.KeyDown(key);
+            ui.Frame();
+            ui.Input.KeyUp(key);
+            ui.Frame();
+        }
+        Assert.Equal("B", ui.Ui.FocusedSelectable?.Name);
+        Assert.False(cover.GameObject.ActiveSelf);
+    }
+}

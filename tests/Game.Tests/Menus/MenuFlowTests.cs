@@ -6,7 +6,7 @@ namespace Panselhill.Game.Tests.Menus;
 public class MenuFlowTests
 {
     [Fact]
-    public void Consent_menu_mode_and_chapter_lead_into_the_chosen_chapter_in_the_chosen_mode()
+    public void Consent_menu_mode_and_chapter_lead_into_the_chosen_chapter_in_the_chosen_mode_and_settings_lead_back()
     {
         var m = new MenuFixture().Start("Policy");
         m.Click("btnYes");
@@ -27,6 +27,14 @@ public class MenuFlowTests
         // The menu filled the texts and the consent screen loaded the progress: the chapter does neither again.
         Assert.Null(m.Rt.Find("VariblesGlobalText"));
         Assert.Null(m.Rt.Find("SaveLoad"));
+
+        // And back: Escape opens the settings panel, whose main-menu button returns to the menu, now with Panel2.
+        m.Press(Key.Escape);
+        m.Click(PanelSetup.MainMenuName);
+        m.Run(1);
+        Assert.Equal("main", m.Scene);
+        Assert.True(m.Object("Panel2").ActiveInHierarchy);
+        Assert.Equal(1f, m.Rt.Time.TimeScale);
     }
 
     [Fact]

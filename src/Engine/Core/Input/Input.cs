@@ -36,6 +36,12 @@ public sealed class Input
     /// state wins), so a flood of presses can never build an ever-growing backlog.</summary>
     public const int MaxPendingEvents = 64;
 
+    /// <summary>Frames after locking the pointer whose mouse movement does not turn the view: the system moves the
+    /// hidden pointer to the window's middle, and on some desktops that jump arrives as one large movement.</summary>
+    public const int LockSettleFrames = 2;
+
+    private int _lockSettleFrames;
+
     private readonly Runtime _runtime;
     private IInputSource? _source;
     private readonly InputSnapshot _now = new();
@@ -113,6 +119,7 @@ public sealed class Input
             if (_cursorLocked == value) return;
             _cursorLocked = value;
             _source?.SetCursorLocked(value);
+            if (value) _lockSettleFrames = LockSettleFrames;
         }
     }
 
@@ -242,7 +249,8 @@ public sealed class Input
         }
         MoveVector = MathUtil.ClampMagnitude(v, 1f);
 
-        var look = _cursorLocked ? _now.MouseDelta : Vector2.Zero;
+        var look = _cursorLocked && _lockSettleFrames == 0 ? _now.MouseDelta : Vector2.Zero;
+        if (_lockSettleFrames > 0) _lockSettleFrames--;
         if (_now.GamepadAvailable)
         {
             look.X += DeadZone(_now.GamepadAxes[(int)GamepadAxis.RightX]) * GamepadLookPixelsPerSecond * dt;

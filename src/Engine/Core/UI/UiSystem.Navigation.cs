@@ -5,6 +5,7 @@ namespace Panselhill.Engine;
 public sealed partial class UiSystem
 {
     private readonly List<UiSelectable> _reachable = new();
+    private GameObject? _focusBefore;
     private readonly List<UiDrawItem> _navigationOrder = new();
 
     /// <summary>Whether the keys move and press the focus (on by default). While the pointer is locked for
@@ -32,7 +33,8 @@ public sealed partial class UiSystem
 
     /// <summary>
     /// Moves the focus to the nearest reachable element in <paramref name="direction"/> (screen axes, +Y up) from the
-    /// focused one; with nothing focused (or the focused one covered), focuses the first reachable element. Reachable
+    /// focused one; with nothing focused (or the focused one covered), focuses the element focused before when it can
+    /// be reached again, else the first reachable element. Reachable
     /// means active, interactable, navigable and not covered by another UI element drawn over its middle, so that a
     /// panel on top keeps the focus among its own buttons. Returns the focused element, or null when none is
     /// reachable. For the arrow keys and a gamepad's stick or pad.
@@ -42,7 +44,7 @@ public sealed partial class UiSystem
         FocusVisible = true;
         CollectReachable();
         var from = FocusedReachable();
-        if (from == null) return Focus(First());
+        if (from == null) return Focus(Fallback());
         if (direction == Vector2.Zero) return from;
         var origin = Centre(from);
         var dir = Vector2.Normalize(direction);
@@ -70,7 +72,7 @@ public sealed partial class UiSystem
         CollectReachable();
         if (_reachable.Count == 0) return null;
         var from = FocusedReachable();
-        if (from == null) return Focus(backwards ? _reachable[^1] : _reachable[0]);
+        if (from == null) return Focus(Remembered() ?? (backwards ? _reachable[^1] : _reachable[0]));
         int at = _reachable.IndexOf(from);
         int next = (at + (backwards ? -1 : 1) + _reachable.Count) % _reachable.Count;
         return Focus(_reachable[next]);
@@ -86,7 +88,7 @@ public sealed partial class UiSystem
         if (focused == null)
         {
             FocusVisible = true;
-            Focus(First());
+            Focus(Fallback());
             return false;
         }
         focused.OnSubmit();
@@ -122,11 +124,22 @@ public sealed partial class UiSystem
 
     private UiSelectable? Focus(UiSelectable? s)
     {
-        if (s != null) _selected = s.GameObject;
+        if (s == null) return null;
+        if (_selected != null && _selected != s.GameObject) _focusBefore = _selected;
+        _selected = s.GameObject;
         return s;
     }
 
-    private UiSelectable? First() => _reachable.Count > 0 ? _reachable[0] : null;
+    /// <summary>Where a lost focus goes: back to the element focused before it, when that can be reached again (the
+    /// button that opened a panel the player just closed), else the first reachable element.</summary>
+    private UiSelectable? Fallback() => Remembered() ?? (_reachable.Count > 0 ? _reachable[0] : null);
+
+    private UiSelectable? Remembered()
+    {
+        if (_focusBefore == null || _focusBefore.IsDestroyed) return null;
+        var s = _focusBefore.GetComponent<UiSelectable>();
+        return s != null && _reachable.Contains(s) ? s : null;
+    }
 
     private UiSelectable? FocusedReachable()
     {
