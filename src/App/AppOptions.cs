@@ -23,7 +23,7 @@ public sealed class AppOptions
 
     public const string Usage =
         "Usage: Panselhill [options]\n" +
-        "  --scene NAME         start in the scene NAME\n" +
+        "  --scene NAME         start in the scene NAME instead of the consent screen\n" +
         "  --screenshot FILE    render, save the last frame as a PNG to FILE and exit (with --frames)\n" +
         "  --frames N           number of frames to run before the screenshot or a headless exit (default 120)\n" +
         "  --headless           run the game loop without a window (with --frames)\n" +

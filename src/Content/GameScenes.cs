@@ -13,12 +13,11 @@ namespace Panselhill.Content;
 public static class GameScenes
 {
     /// <summary>A scene builder that builds <paramref name="level"/> and adds what every game scene holds.</summary>
-    /// <remarks>Until the consent screen and the menu open the game, each chapter also fills the texts and loads the
-    /// progress file itself, as those screens will.</remarks>
+    /// <remarks>On the way through the consent screen and the menu the texts are filled and the progress file is
+    /// loaded before a chapter opens; a chapter started directly does both itself.</remarks>
     public static Action<Runtime> Chapter(Action<Runtime> level) => rt =>
     {
-        rt.CreateObject("VariblesGlobalText").AddComponent<VariblesGlobalText>();
-        rt.CreateObject("SaveLoad").AddComponent<SaveLoadG>();
+        PrepareIfStartedDirectly(rt);
         level(rt);
         PickupItems.Equip(rt);
         Pursuers.Place(rt);
@@ -28,6 +27,19 @@ public static class GameScenes
         rt.CreateObject("GameLoad").AddComponent<GameLoad>();
         rt.CreateObject("GamePause").AddComponent<GamePause>();
     };
+
+    /// <summary>True while the scene being built is the first of the process: a developer opened it with --scene, so
+    /// no consent screen loaded the progress file and no main menu filled the texts.</summary>
+    public static bool StartedDirectly(Runtime rt) => rt.Scenes.LoadCount == 1;
+
+    /// <summary>In a scene started directly, fills the texts and loads the progress file as the consent screen and the
+    /// menu would have; on the way through them, nothing.</summary>
+    public static void PrepareIfStartedDirectly(Runtime rt)
+    {
+        if (!StartedDirectly(rt)) return;
+        rt.CreateObject("VariblesGlobalText").AddComponent<VariblesGlobalText>();
+        rt.CreateObject("SaveLoad").AddComponent<SaveLoadG>();
+    }
 
     /// <summary>Puts the player rig with its feet at <paramref name="feet"/>, facing <paramref name="yawDegrees"/>
     /// (a look-around aid for developers); false if the scene has no rig.</summary>

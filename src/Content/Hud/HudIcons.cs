@@ -8,7 +8,7 @@ namespace Panselhill.Content.Hud;
 /// the skull of the death counter, the crouch and stand arrows, the drop hand, the stun-gun bolt and battery, the
 /// mode marks, and the settings panel's gear, close cross, speaker, screen and tick. Made once per process.
 /// </summary>
-public static class HudIcons
+public static partial class HudIcons
 {
     private const int Size = 128;
     private static readonly Dictionary<string, Texture> Cache = new();

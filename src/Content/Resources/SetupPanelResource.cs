@@ -16,7 +16,9 @@ public static class SetupPanelResource
     /// <summary>Size of the panel's box in canvas units (1280x720 reference).</summary>
     public static readonly Vector2 BoxSize = new(780, 610);
 
-    private static readonly string[] LanguageLabels = { "English", "Русский", "Deutsch", "Türkçe", "Español", "日本語", "中文" };
+    /// <summary>Each language of <see cref="PanelSetup.Languages"/> named in itself, in the same order; the main menu's
+    /// language panel shows them too.</summary>
+    public static readonly string[] LanguageLabels = { "English", "Русский", "Deutsch", "Türkçe", "Español", "日本語", "中文" };
 
     private static readonly Vector2 StepButton = new(90, 64);
 

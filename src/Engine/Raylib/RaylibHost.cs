@@ -81,10 +81,12 @@ public static class RaylibHost
         using var scene = new SceneRenderer(runtime) { TextFonts = ui.Fonts, DepthPrepass = options.DepthPrepass };
         var times = options.Frames is int count && count > 0 ? new FrameTimes(count) : null;
         long last = Stopwatch.GetTimestamp();
+        string shownTitle = options.Title;
         for (int frame = 1; ; frame++)
         {
             if (WindowShouldClose() || runtime.QuitRequested) return 0;
             HandleFullscreenKeys();
+            ShowTitle(runtime.Device.WindowTitle, ref shownTitle);
             ApplyFullscreenRequest(runtime);
             runtime.Device.ScreenWidth = GetScreenWidth();
             runtime.Device.ScreenHeight = GetScreenHeight();
@@ -113,6 +115,15 @@ public static class RaylibHost
                 return 0;
             }
         }
+    }
+
+    /// <summary>Puts the game's title on the window when it changed (compared by reference: the game sets a new
+    /// string only when it means another title).</summary>
+    private static void ShowTitle(string title, ref string shown)
+    {
+        if (ReferenceEquals(title, shown) || title == shown) return;
+        shown = title;
+        SetWindowTitle(title);
     }
 
     private static void HandleFullscreenKeys()

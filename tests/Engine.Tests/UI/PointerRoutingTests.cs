@@ -180,6 +180,9 @@ public class PointerRoutingTests
         Assert.Equal(new Color(0.78f, 0f, 0f, 0.5f), image.DrawColor);
         ui.MouseUpAt(OnA);
         Assert.False(button.IsPressed);
+        // Released with the mouse still over it: highlighted; normal once the mouse leaves.
+        Assert.Equal(image.Color * button.HighlightedColor, image.DrawColor);
+        ui.MouseAt(OnNothing);
         Assert.Equal(image.Color, image.DrawColor);
         Assert.Equal(new[] { "first", "third" }, log);
 

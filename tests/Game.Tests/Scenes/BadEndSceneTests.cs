@@ -26,13 +26,10 @@ public class BadEndSceneTests
         Assert.Null(rt.Objects.FindIncludingInactive(absent));
     }
 
-    [Theory]
-    [InlineData(true, "main")]
-    [InlineData(false, "game")]
-    public void The_death_panel_closes_the_ending_once_the_view_has_sunk_and_leads_to_the_main_menu(bool withMenu, string next)
+    [Fact]
+    public void The_death_panel_closes_the_ending_once_the_view_has_sunk_and_leads_to_the_main_menu()
     {
         var rt = Load(0);
-        if (withMenu) rt.Scenes.Register("main", _ => { });
         for (float t = 0; t < BadEndScene.SinkSeconds - 0.2f; t += 1f / 30f) rt.Tick(1f / 30f);
         Assert.Null(rt.Objects.FindIncludingInactive("PanelDeath"));
 
@@ -45,6 +42,6 @@ public class BadEndSceneTests
 
         button!.Click();
         rt.Tick(1f / 30f);
-        Assert.Equal(next, rt.Scenes.ActiveSceneName);
+        Assert.Equal("main", rt.Scenes.ActiveSceneName);
     }
 }

@@ -160,6 +160,7 @@ public sealed partial class Runtime
         FlushStarts();
         RunFixedSteps();
         Ui.ProcessPointers();
+        Ui.ProcessNavigation();
         Physics.ProcessPointerPicking();
         FlushStarts();
         _update.Walk(UpdateStep);

@@ -6,7 +6,7 @@ namespace Panselhill.Engine;
 /// Seeded, repeatable noise for the texture generators. Every function takes texture coordinates u, v in 0..1 and
 /// integer lattice periods, so that what it returns wraps around at the texture edges and the textures tile.
 /// </summary>
-internal static class TextureNoise
+public static class TextureNoise
 {
     /// <summary>A well-mixed 32-bit hash of a lattice point and a seed.</summary>
     public static uint Hash(int x, int y, int seed)

@@ -56,6 +56,9 @@ public sealed class DeviceServices
         set => _appVersion = value;
     }
 
+    /// <summary>What the window's title bar shows ("Panselhill" until the game names it). The game sets it, for
+    /// example when a chapter opens; the window backend shows a change at the next frame.</summary>
+    public string WindowTitle { get; set; } = "Panselhill";
     /// <summary>Whether the game covers the whole screen; the window backend keeps it current every frame (headless
     /// runs stay windowed unless a request sets it).</summary>
     public bool IsFullscreen { get; set; }
