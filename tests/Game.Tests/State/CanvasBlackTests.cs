@@ -55,9 +55,10 @@ public class CanvasBlackTests
     }
 
     [Theory]
-    [InlineData(true, 0.5f)]
-    [InlineData(false, 0f)]
-    public void Removing_the_overlay_schedules_the_interstitial_only_where_the_market_asks_for_it(bool istan, float delay)
+    [InlineData(true, true, 0.5f)]
+    [InlineData(true, false, 0.5f)]
+    [InlineData(false, true, 0f)]
+    public void Removing_the_overlay_schedules_the_interstitial_only_where_the_market_asks_for_it(bool istan, bool destroy, float delay)
     {
         var (f, overlay) = Opening();
         var ads = f.Rt.CreateObject("ADManager").AddComponent<ADManager>();
@@ -66,7 +67,8 @@ public class CanvasBlackTests
         try
         {
             f.Frames(5);
-            f.Rt.Destroy(overlay);
+            if (destroy) f.Rt.Destroy(overlay);
+            else overlay.SetActive(false);
             f.Frames(1);
             Assert.Equal(delay, ads.insertdelay1);
         }
