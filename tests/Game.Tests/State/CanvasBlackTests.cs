@@ -36,6 +36,7 @@ public class CanvasBlackTests
         f.Rt.RunFor(7f, PanelFixture.Dt);
         Assert.InRange(top.AnchoredPosition.Y, 0f, CanvasBlack.RestBand);
         Assert.InRange(bottom.AnchoredPosition.Y, -CanvasBlack.RestBand, 0f);
+        Assert.True(top.ScreenRect.Y < bottom.ScreenRect.Y + bottom.ScreenRect.Height, "no gap where the bars meet");
         Assert.Equal(1, Titles(f.Rt));
         Assert.Same(overlay.Transform, f.Rt.Find(CanvasBlack.TitleName)!.Transform.Parent);
         f.Rt.RunFor(3f, PanelFixture.Dt);
