@@ -40,8 +40,9 @@ public static class OpeningOverlayResource
         var rect = bar.AddComponent<UiRect>();
         rect.AnchorMin = anchorMin;
         rect.AnchorMax = anchorMax;
-        // A little taller than half the screen, so the two overlap where they meet.
-        rect.SizeDelta = new Vector2(0, 4);
+        // Taller than half the screen by more than the two resting bands, so the bars overlap where they meet
+        // wherever within its band each one stops.
+        rect.SizeDelta = new Vector2(0, 4f * CanvasBlack.RestBand);
         rect.AnchoredPosition = new Vector2(0, offset);
         bar.AddComponent<UiImage>().Color = Color.Black;
         bar.AddComponent<CanvasBlack>().Parametr = direction;

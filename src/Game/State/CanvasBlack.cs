@@ -6,8 +6,8 @@ namespace Panselhill.Game;
 /// One black panel of the opening overlay "CanvasBlack": it slides towards the middle of the screen (down for
 /// <see cref="Parametr"/> 1, up for 2) until it rests within <see cref="RestBand"/> of its place, then the chapter
 /// title "UI/Chapter1" is shown under "CanvasBlack". The title comes after <see cref="TimeChapter"/> seconds at the
-/// latest, even if the panel never gets there; the overlay's panels share one title. When the overlay goes away,
-/// the ad manager may schedule an interstitial.
+/// latest, even if the panel never gets there; the overlay's panels share one title. When the overlay is switched
+/// off or goes away, the ad manager may schedule an interstitial.
 /// </summary>
 public sealed class CanvasBlack : Component
 {
@@ -50,7 +50,8 @@ public sealed class CanvasBlack : Component
         else if (!StateChapter) ShowTitle();
     }
 
-    protected override void OnDestroy()
+    // Switched off or destroyed alike: the overlay's part in the opening is over.
+    protected override void OnDisable()
     {
         var ads = ADManager._instance;
         if (ads != null && ads.istan) ads.insertdelay1 = AdDelay;

@@ -3,12 +3,10 @@ using Panselhill.Engine;
 namespace Panselhill.Game;
 
 /// <summary>The way back to the main menu from a panel: the loading panel "UI/PanelLoad" covers the screen as
-/// "PanelLoad" under "Canvas", then "main" loads at the start of the next frame. A build without the menu scene goes
-/// back to the first chapter instead, so that no panel ever leads nowhere.</summary>
+/// "PanelLoad" under "Canvas", then "main" loads at the start of the next frame.</summary>
 internal static class MainMenuReturn
 {
     public const string MainScene = "main";
-    public const string FirstChapter = "game";
 
     /// <summary>Covers the screen with the loading panel (when the scene has a "Canvas") and loads "main".</summary>
     public static void Go(Runtime runtime)
@@ -17,7 +15,6 @@ internal static class MainMenuReturn
         Load(runtime);
     }
 
-    /// <summary>Loads "main" (or the first chapter without one) at the start of the next frame.</summary>
-    public static void Load(Runtime runtime) =>
-        runtime.Scenes.LoadScene(runtime.Scenes.Exists(MainScene) ? MainScene : FirstChapter);
+    /// <summary>Loads "main" at the start of the next frame.</summary>
+    public static void Load(Runtime runtime) => runtime.Scenes.LoadScene(MainScene);
 }

@@ -27,8 +27,10 @@ public sealed class PanelDeath : Component
 
     public GameObject? bMainMenu;
 
+    // The ending follows a chapter played with the pointer locked; the panel's button needs it free.
     protected override void Start()
     {
+        Runtime.Input.CursorLocked = false;
         PanelParts.SetText(GameObject, CaptionName, VariblesGlobalText.Text31);
         bMainMenu = PanelParts.Find(GameObject, ButtonName);
         bMainMenu?.GetComponent<UiButton>()?.OnClick.Add(MainMenu);

@@ -124,11 +124,7 @@ public sealed class PanelSetup : Component
     }
 
     /// <summary>The close button: removes the panel (at the end of the frame), which resumes a paused game.</summary>
-    public void CloseSetup()
-    {
-        var panel = Find(PanelName) ?? GameObject;
-        Destroy(panel);
-    }
+    public void CloseSetup() => Destroy(GameObject);
 
     /// <summary>The main-menu button: in the main menu it just closes the panel; anywhere else the loading panel
     /// covers the screen and the main menu loads.</summary>

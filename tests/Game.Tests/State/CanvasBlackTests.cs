@@ -36,6 +36,7 @@ public class CanvasBlackTests
         f.Rt.RunFor(7f, PanelFixture.Dt);
         Assert.InRange(top.AnchoredPosition.Y, 0f, CanvasBlack.RestBand);
         Assert.InRange(bottom.AnchoredPosition.Y, -CanvasBlack.RestBand, 0f);
+        Assert.True(top.ScreenRect.Y < bottom.ScreenRect.Y + bottom.ScreenRect.Height, "no gap where the bars meet");
         Assert.Equal(1, Titles(f.Rt));
         Assert.Same(overlay.Transform, f.Rt.Find(CanvasBlack.TitleName)!.Transform.Parent);
         f.Rt.RunFor(3f, PanelFixture.Dt);
@@ -55,9 +56,10 @@ public class CanvasBlackTests
     }
 
     [Theory]
-    [InlineData(true, 0.5f)]
-    [InlineData(false, 0f)]
-    public void Removing_the_overlay_schedules_the_interstitial_only_where_the_market_asks_for_it(bool istan, float delay)
+    [InlineData(true, true, 0.5f)]
+    [InlineData(true, false, 0.5f)]
+    [InlineData(false, true, 0f)]
+    public void Removing_the_overlay_schedules_the_interstitial_only_where_the_market_asks_for_it(bool istan, bool destroy, float delay)
     {
         var (f, overlay) = Opening();
         var ads = f.Rt.CreateObject("ADManager").AddComponent<ADManager>();
@@ -66,7 +68,8 @@ public class CanvasBlackTests
         try
         {
             f.Frames(5);
-            f.Rt.Destroy(overlay);
+            if (destroy) f.Rt.Destroy(overlay);
+            else overlay.SetActive(false);
             f.Frames(1);
             Assert.Equal(delay, ads.insertdelay1);
         }

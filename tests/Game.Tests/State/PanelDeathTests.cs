@@ -8,6 +8,8 @@ public class PanelDeathTests
     {
         // A bad ending has no player rig: the pointer is free for the panel's button.
         var f = new PanelFixture("main");
+        // Locked as the chapter before the ending left it.
+        f.Rt.Input.CursorLocked = true;
         f.Rt.Resources.Instantiate(PanelDeath.ResourcePath, f.Rt.Find("Canvas")!.Transform);
         return f;
     }
