@@ -29,6 +29,8 @@ var runtime = new Runtime(new RuntimeOptions
     RandomSeed = options.Seed,
 });
 Panselhill.Game.SaveLoadG.Use(runtime.Storage);
+// A scene whose walls have not changed since the last run starts without baking its walkable area.
+runtime.Navigation.KeepBakesOnDisk = true;
 GameContent.Register(runtime);
 string scene = options.Scene ?? GameContent.StartScene;
 if (!runtime.Scenes.Exists(scene))
