@@ -36,6 +36,8 @@ var runtime = new Runtime(new RuntimeOptions
 });
 Panselhill.Game.SaveLoadG.Use(runtime.Storage);
 Panselhill.Game.GameSettings.Apply(runtime);
+// A scene whose walls have not changed since the last run starts without baking its walkable area.
+runtime.Navigation.KeepBakesOnDisk = true;
 GameContent.Register(runtime);
 if (options.FiguresPath != null) return FigureSheetRun.Run(runtime, options.FiguresPath);
 string scene = options.Scene ?? GameContent.StartScene;

@@ -59,4 +59,54 @@ public sealed class BakeReuseTests
         Assert.False(rt.Navigation.IsClosed(new Vector3(5, 0, 5), 0.3f));
         Assert.Equal(NavPathStatus.Complete, rt.Navigation.CalculatePath(new Vector3(2, 0, 5), new Vector3(8, 0, 5), new List<Vector3>()));
     }
+
+    private static Runtime RuntimeIn(string dataDirectory)
+    {
+        var rt = new Runtime(new RuntimeOptions
+        {
+            LogToFile = false, LogToStandardError = false, DataDirectory = dataDirectory, RandomSeed = 7,
+        });
+        rt.Navigation.KeepBakesOnDisk = true;
+        rt.Scenes.Register("room", r => Room(r, 5f));
+        rt.Scenes.LoadImmediately("room");
+        return rt;
+    }
+
+    /// <summary>What happens to the stored file between two runs, and where the second run's area comes from.</summary>
+    [Theory]
+    [InlineData("nothing", NavBakeSource.Loaded)]
+    [InlineData("cut short", NavBakeSource.Baked)]
+    [InlineData("one byte changed", NavBakeSource.Baked)]
+    [InlineData("garbage", NavBakeSource.Baked)]
+    [InlineData("empty", NavBakeSource.Baked)]
+    public void A_stored_bake_is_loaded_by_the_next_run_and_a_spoilt_one_is_baked_anew(string damage, NavBakeSource second)
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "panselhill-nav-tests", Guid.NewGuid().ToString("N"));
+        var first = RuntimeIn(dir);
+        Bake(first);
+        Assert.Equal(NavBakeSource.Baked, first.Navigation.LastBakeSource);
+        int cells = first.Navigation.CellCount;
+        var file = Assert.Single(Directory.GetFiles(Path.Combine(dir, "navigation")));
+        var bytes = File.ReadAllBytes(file);
+        switch (damage)
+        {
+            case "cut short": File.WriteAllBytes(file, bytes[..(bytes.Length / 2)]); break;
+            case "one byte changed":
+                bytes[bytes.Length / 3] ^= 0x40;
+                File.WriteAllBytes(file, bytes);
+                break;
+            case "garbage": File.WriteAllBytes(file, new byte[bytes.Length].Select((_, i) => (byte)(i * 37)).ToArray()); break;
+            case "empty": File.WriteAllBytes(file, []); break;
+        }
+
+        var next = RuntimeIn(dir);
+        Bake(next);
+        Assert.Equal(second, next.Navigation.LastBakeSource);
+        Assert.Equal(cells, next.Navigation.CellCount);
+        Assert.Equal(NavPathStatus.Complete, next.Navigation.CalculatePath(new Vector3(2, 0, 1), new Vector3(8, 0, 1), new List<Vector3>()));
+        // A spoilt file was replaced by the new bake.
+        var third = RuntimeIn(dir);
+        Bake(third);
+        Assert.Equal(NavBakeSource.Loaded, third.Navigation.LastBakeSource);
+    }
 }

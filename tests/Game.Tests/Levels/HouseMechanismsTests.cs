@@ -300,6 +300,29 @@ public class HouseMechanismsTests : IClassFixture<HouseMechanismsTests.BuiltHous
         Assert.True(opens == (Past() > 0.6f), $"{door}: the rig ended at {rig.Transform.Position}, the door is {(IsOpen(script) ? "open" : "shut")}");
     }
 
+    /// <summary>The key doors, where the player stands to tap them, what is in the hand, and whether it unlocks.</summary>
+    public static TheoryData<string, Vector3, string, bool> KeyDoorTaps() => new()
+    {
+        { "doorGreen", new Vector3(7.5f, 3f, 4.8f), "KeyGreen", true },
+        { "doorRed", new Vector3(7.5f, -3f, 9.1f), "KeyRed", true },
+        { "doorRed", new Vector3(7.5f, -3f, 9.1f), "KeyGreen", false },
+        { "doorStorage", new Vector3(1.5f, 3f, 2.1f), "KeyGreen", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(KeyDoorTaps))]
+    public void A_locked_door_shows_its_padlock_until_its_key_unlocks_it(string door, Vector3 feet, string held, bool unlocks)
+    {
+        var rt = LoadHouse(out var input);
+        var script = rt.Find(door)!.GetComponent<Door>()!;
+        var padlock = script.Transform.Find(Door.LockSignName)!.GameObject;
+        Assert.True(padlock.ActiveInHierarchy, $"{door} shows no sign of its lock");
+        var chain = new Chain(rt, input, rt.Find("FPSController")!);
+        chain.Tap(feet, script.GameObject, held);
+        Assert.Equal(unlocks, !script.Lock);
+        Assert.Equal(script.Lock, padlock.ActiveInHierarchy);
+    }
+
     /// <summary>Pushes the rig from <paramref name="feet"/> along <paramref name="direction"/> at walking speed for
     /// three seconds, as the controller moves it.</summary>
     private static void Drive(Runtime rt, GameObject rig, Vector3 feet, Vector3 direction)

@@ -82,6 +82,7 @@ internal sealed partial class HouseBuilder
         var (hinge, leaf, angle) = Hinge(parent, name, doorway, hingeAtStart, into);
         var mesh = Furniture.DoorLeaf(_b.Shapes, leaf.X, leaf.Y, wood, wood * 1.25f, plate);
         Furniture.HingedLeaf(_b, hinge, mesh, leaf, pursuersOpen: !isSealed);
+        Furniture.Padlock(_b, hinge.Transform, leaf.X);
         var door = hinge.AddComponent<Door>();
         door.Lock = true;
         door.LockNameKey = key;

@@ -4,7 +4,7 @@ namespace Panselhill.Engine;
 
 /// <summary>
 /// Something that comes and goes during play and that agents never pass while it is there: a door they never open,
-/// a wall that is knocked down, a lid that is unscrewed. The bake leaves the object's colliders out, so the walkable
+/// a wall that is knocked down, a barrel that is smashed. The bake leaves the object's colliders out, so the walkable
 /// area runs under it; while the object is there (this component runs, its box collider is switched on and it is not
 /// loose on a moving body) the cells where an agent's body would touch the box are closed, and paths go around them.
 /// Moved, switched off, deactivated or destroyed, it opens them again; the navigation checks its obstacles once a

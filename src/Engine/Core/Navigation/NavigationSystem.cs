@@ -3,6 +3,17 @@ using System.Numerics;
 
 namespace Panselhill.Engine;
 
+/// <summary>Where a walkable area put in place by <see cref="NavigationSystem.Bake"/> came from.</summary>
+public enum NavBakeSource
+{
+    /// <summary>Baked from the scene's colliders.</summary>
+    Baked,
+    /// <summary>The area of the last bake, for the same geometry loaded again.</summary>
+    Reused,
+    /// <summary>Read from the data folder, stored there by an earlier bake of the same geometry and build.</summary>
+    Loaded,
+}
+
 /// <summary>
 /// Walkable areas, paths and agents of one runtime.
 /// <para>A bake reads the scene's static geometry (running solid colliders on no <see cref="Rigidbody"/>) and finds
@@ -75,7 +86,9 @@ public sealed class NavigationSystem
 
     /// <summary>Bakes the walkable area from the static colliders of the live objects, replacing any area in place.
     /// Agents find their place on the new area on their next move or destination. When the static geometry and the
-    /// settings are those of the last bake (a scene loaded again), that area is used again instead of baking.</summary>
+    /// settings are those of the last bake (a scene loaded again), that area is used again instead of baking; with
+    /// <see cref="KeepBakesOnDisk"/>, an area stored by an earlier run for the same geometry, settings and build is
+    /// loaded instead, and a new bake is stored.</summary>
     public void Bake(NavBakeSettings settings)
     {
         ArgumentNullException.ThrowIfNull(settings);
@@ -84,19 +97,43 @@ public sealed class NavigationSystem
         baker.Collect(_runtime);
         ulong key = baker.Key();
         bool reused = _lastBaked != null && key == _lastKey;
-        var area = reused ? _lastBaked! : baker.BakeShapes();
-        if (reused) area.ResetClosures();
+        var area = reused ? _lastBaked! : LoadOrBake(baker, key, out LastBakeSource);
+        if (reused)
+        {
+            area.ResetClosures();
+            LastBakeSource = NavBakeSource.Reused;
+        }
         _lastBaked = area;
         _lastKey = key;
         Install(area, settings);
         LastBakeSeconds = watch.Elapsed.TotalSeconds;
-        LastBakeReused = reused;
-        _runtime.Log.Info($"Navigation: {(reused ? "reused" : "baked")} {area.SpanCount} cells in {area.RegionCount} regions from "
-                          + $"{baker.ShapeCount} shapes in {LastBakeSeconds * 1000.0:F0} ms.");
+        _runtime.Log.Info($"Navigation: {LastBakeSource.ToString().ToLowerInvariant()} {area.SpanCount} cells in "
+                          + $"{area.RegionCount} regions from {baker.ShapeCount} shapes in {LastBakeSeconds * 1000.0:F0} ms.");
     }
 
-    /// <summary>True when the last <see cref="Bake"/> found the area of the same geometry and did not bake.</summary>
-    public bool LastBakeReused { get; private set; }
+    private NavArea LoadOrBake(NavBaker baker, ulong key, out NavBakeSource source)
+    {
+        string? path = KeepBakesOnDisk ? NavAreaStore.PathFor(_runtime.Storage.DataDirectory, key) : null;
+        if (path != null && NavAreaStore.TryLoad(path, key, _runtime.Log) is { } stored)
+        {
+            source = NavBakeSource.Loaded;
+            return stored;
+        }
+        var area = baker.BakeShapes();
+        if (path != null) NavAreaStore.Save(path, key, area, _runtime.Log);
+        source = NavBakeSource.Baked;
+        return area;
+    }
+
+    /// <summary>Store every bake in the data folder's "navigation" folder, keyed by the static geometry, the settings
+    /// and the build, and load it from there when a later run bakes the same. Off unless the game turns it on.</summary>
+    public bool KeepBakesOnDisk { get; set; }
+
+    /// <summary>Where the area of the last <see cref="Bake"/> came from.</summary>
+    public NavBakeSource LastBakeSource;
+
+    /// <summary>True when the last <see cref="Bake"/> found the area of the same geometry in memory and did not bake.</summary>
+    public bool LastBakeReused => LastBakeSource == NavBakeSource.Reused;
 
     internal void Install(NavArea area, NavBakeSettings settings)
     {
