@@ -71,7 +71,8 @@ public class CanvasBlackTests
             if (destroy) f.Rt.Destroy(overlay);
             else overlay.SetActive(false);
             f.Frames(1);
-            Assert.Equal(delay, ads.insertdelay1);
+            // The manager counts its delay down from the frame it is set in.
+            Assert.InRange(ads.insertdelay1, delay - 2 * PanelFixture.Dt, delay);
         }
         finally
         {
