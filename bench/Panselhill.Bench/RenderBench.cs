@@ -36,6 +36,7 @@ internal static class RenderBench
     {
         public readonly List<string> Scenes = new();
         public int FramesPerView = 120, Width = 1280, Height = 720, MaxViews = int.MaxValue, LightsPerDraw = -1, Laps = 1;
+        public float RenderScale = 1f;
         public bool Prepass;
         public string? Shots;
     }
@@ -57,6 +58,7 @@ internal static class RenderBench
                 case "--shots": o.Shots = args[++i]; break;
                 case "--lights-per-draw": o.LightsPerDraw = int.Parse(args[++i]); break;
                 case "--prepass": o.Prepass = true; break;
+                case "--render-scale": o.RenderScale = float.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture); break;
                 case "--size":
                     var wh = args[++i].Split('x');
                     o.Width = int.Parse(wh[0]); o.Height = int.Parse(wh[1]);
@@ -95,7 +97,7 @@ internal static class RenderBench
         Panselhill.Game.VariblesGlobal.GameMode = 0;
         if (o.Scenes.Count == 0) o.Scenes.AddRange(new[] { "game", "game3", "game2", "testroom" });
         if (o.Shots != null) Directory.CreateDirectory(o.Shots);
-        using var renderer = new SceneRenderer(runtime) { DepthPrepass = o.Prepass };
+        using var renderer = new SceneRenderer(runtime) { DepthPrepass = o.Prepass, RenderScale = o.RenderScale };
         if (o.LightsPerDraw >= 0) renderer.MaxLightsPerDraw = o.LightsPerDraw;
         Console.WriteLine($"window {o.Width}x{o.Height}, {o.FramesPerView} frames per view, measured on lap {o.Laps}");
         Console.WriteLine("scene      views  frame ms (median / p95)  bare ms (median / p95)  ratio  draws  triangles  light slots per triangle  load ms  bytes per frame");

@@ -72,9 +72,13 @@ public class RoomGraphTests
         var hinge = rt.CreateObject("door");
         hinge.Transform.Position = new Vector3(4, 0, 1.02f);
         hinge.AddComponent<PortalDoor>();
+        Assert.Equal(0UL, Seen(rooms, rt, new Vector3(6, 1.6f, 1.5f), 270f) & A);
+        int version = rooms.Version;
         rt.Destroy(hinge);
         rt.Tick(0.02f);
         Assert.NotEqual(0UL, Seen(rooms, rt, new Vector3(6, 1.6f, 1.5f), 270f) & A);
+        // The rooms stay as they were: the merged level geometry is not rebuilt for a door.
+        Assert.Equal(version, rooms.Version);
     }
 
     public static TheoryData<Vector3, Vector3, ulong> Boxes() => new()
