@@ -37,7 +37,7 @@ internal static class RenderBench
         public readonly List<string> Scenes = new();
         public int FramesPerView = 120, Width = 1280, Height = 720, MaxViews = int.MaxValue, LightsPerDraw = -1, Laps = 1;
         public float RenderScale = 1f;
-        public bool Prepass;
+        public bool Prepass = true;
         public string? Shots;
     }
 
@@ -57,7 +57,7 @@ internal static class RenderBench
                 case "--smoke": o.FramesPerView = 8; o.MaxViews = 3; break;
                 case "--shots": o.Shots = args[++i]; break;
                 case "--lights-per-draw": o.LightsPerDraw = int.Parse(args[++i]); break;
-                case "--prepass": o.Prepass = true; break;
+                case "--no-prepass": o.Prepass = false; break;
                 case "--render-scale": o.RenderScale = float.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture); break;
                 case "--size":
                     var wh = args[++i].Split('x');
