@@ -73,6 +73,10 @@ public sealed partial class SceneRenderer : IDisposable
     /// renderer, whose vertex work runs on one thread, may do better without it.</summary>
     public bool DepthPrepass { get; set; } = true;
 
+    /// <summary>Leave out what the rooms and portals hide (see <see cref="RoomGraph"/>). On by default; off draws
+    /// everything in the frustum, for checking that nothing visible was left out.</summary>
+    public bool CullByRooms { get; set; } = true;
+
     /// <summary>Counts of the last drawn frame.</summary>
     public RenderStats Stats => _stats;
 

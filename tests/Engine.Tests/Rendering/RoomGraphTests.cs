@@ -39,6 +39,7 @@ public class RoomGraphTests
         { new Vector3(6, 1.6f, 1.5f), 90f, B },              // facing away from the doorway
         { new Vector3(-3, 1.6f, 1.5f), 90f, Ext | A | B },   // from outside, in through the window and on through the door
         { new Vector3(-3, 1.6f, 3.5f), 0f, Ext },            // outside, looking along the wall
+        { new Vector3(0, 1.5f, 1.5f), 270f, A | Ext },       // leaning out of the window: its portal behind the near plane
     };
 
     [Theory]

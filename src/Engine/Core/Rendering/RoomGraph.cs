@@ -58,6 +58,8 @@ public sealed class RoomGraph
     public int RoomCount => _names.Count;
     public int PortalCount => _portals.Count;
     public string RoomName(int room) => _names[room];
+    /// <summary>The flat rectangle of <paramref name="portal"/>, as added.</summary>
+    public Bounds Portal(int portal) => _portals[portal];
     /// <summary>The inside box of <paramref name="room"/>: its floor, its ceiling and the faces of its walls.</summary>
     public Bounds RoomInside(int room) => _insides[room];
 
@@ -231,9 +233,11 @@ public sealed class RoomGraph
             // The eye must stand on this zone's side of the portal to look through it into the next.
             if ((Component(_eye, e.Axis) - e.Plane) * e.FromSide < -0.02f) continue;
             var box = new Bounds(e.Min, e.Max);
-            if (!_frustum.Intersects(box)) continue;
             ScreenRect through;
-            if (box.DistanceTo(_eye) < NearPortal || !ScreenRect.TryProject(box, _viewProjection, out var picture)) through = rect;
+            // An eye standing in a portal may have it behind its near plane and still see through it.
+            if (box.DistanceTo(_eye) < NearPortal) through = rect;
+            else if (!_frustum.Intersects(box)) continue;
+            else if (!ScreenRect.TryProject(box, _viewProjection, out var picture)) through = rect;
             else through = picture.Intersect(rect);
             if (through.IsEmpty) continue;
             Visit(e.To, through, depth + 1);
