@@ -30,13 +30,18 @@ internal static class RenderBench
         public double LoadMs;
         /// <summary>Bytes the game thread allocated in the measured frames (ticking and drawing).</summary>
         public long Allocated;
+        /// <summary>With the culling check: the largest share of pixels that differ between the bare frame of what
+        /// was drawn and the bare frame of everything in the frustum, and the view it was seen at.</summary>
+        public double WorstCulled = -1;
+        public string WorstView = "";
     }
 
     private sealed class Settings
     {
         public readonly List<string> Scenes = new();
         public int FramesPerView = 120, Width = 1280, Height = 720, MaxViews = int.MaxValue, LightsPerDraw = -1, Laps = 1;
-        public bool Prepass;
+        public float RenderScale = 1f;
+        public bool Prepass = true, CheckCulling;
         public string? Shots;
     }
 
@@ -56,7 +61,9 @@ internal static class RenderBench
                 case "--smoke": o.FramesPerView = 8; o.MaxViews = 3; break;
                 case "--shots": o.Shots = args[++i]; break;
                 case "--lights-per-draw": o.LightsPerDraw = int.Parse(args[++i]); break;
-                case "--prepass": o.Prepass = true; break;
+                case "--no-prepass": o.Prepass = false; break;
+                case "--check-culling": o.CheckCulling = true; break;
+                case "--render-scale": o.RenderScale = float.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture); break;
                 case "--size":
                     var wh = args[++i].Split('x');
                     o.Width = int.Parse(wh[0]); o.Height = int.Parse(wh[1]);
@@ -95,7 +102,7 @@ internal static class RenderBench
         Panselhill.Game.VariblesGlobal.GameMode = 0;
         if (o.Scenes.Count == 0) o.Scenes.AddRange(new[] { "game", "game3", "game2", "testroom" });
         if (o.Shots != null) Directory.CreateDirectory(o.Shots);
-        using var renderer = new SceneRenderer(runtime) { DepthPrepass = o.Prepass };
+        using var renderer = new SceneRenderer(runtime) { DepthPrepass = o.Prepass, RenderScale = o.RenderScale };
         if (o.LightsPerDraw >= 0) renderer.MaxLightsPerDraw = o.LightsPerDraw;
         Console.WriteLine($"window {o.Width}x{o.Height}, {o.FramesPerView} frames per view, measured on lap {o.Laps}");
         Console.WriteLine("scene      views  frame ms (median / p95)  bare ms (median / p95)  ratio  draws  triangles  light slots per triangle  load ms  bytes per frame");
@@ -145,6 +152,11 @@ internal static class RenderBench
                 renderer.DrawBare();
                 EndDrawing();
                 double bare = Stopwatch.GetElapsedTime(t1).TotalMilliseconds;
+                if (o.CheckCulling && f % 10 == 0 && lap == o.Laps)
+                {
+                    double culled = CulledShare(renderer);
+                    if (culled > sample.WorstCulled) { sample.WorstCulled = culled; sample.WorstView = $"{view.Name} turned {360f * f / o.FramesPerView:0}"; }
+                }
                 if (frame < WarmUpFrames || lap < o.Laps) continue;
                 sample.Game.Add(game);
                 sample.Bare.Add(bare);
@@ -158,7 +170,7 @@ internal static class RenderBench
         return sample;
     }
 
-    /// <summary>The spawn point facing its way, then the middle of every room at eye height.</summary>
+    /// <summary>The spawn point facing its way, the middle of every room at eye height, then every upright portal.</summary>
     private static List<View> Views(Runtime runtime)
     {
         var views = new List<View>();
@@ -172,7 +184,53 @@ internal static class RenderBench
             var c = inside.Center;
             views.Add(new View(rooms.RoomName(r), new Vector3(c.X, MathF.Min(inside.Min.Y + EyeHeight, inside.Max.Y - 0.2f), c.Z), 0f));
         }
+        // Then a step before every doorway and window, where a portal is closest to the eye (a wall's thickness
+        // away from its middle, so that the eye is not inside the wall).
+        for (int p = 0; p < rooms.PortalCount; p++)
+        {
+            var rect = rooms.Portal(p);
+            var size = rect.Size;
+            if (size.Y < 1f) continue;
+            var c = rect.Center;
+            var normal = size.X < size.Z ? Vector3.UnitX : Vector3.UnitZ;
+            var eye = new Vector3(c.X, MathF.Min(rect.Min.Y + EyeHeight, rect.Max.Y - 0.15f), c.Z) - normal * 0.3f;
+            views.Add(new View($"portal{p:00}", eye, size.X < size.Z ? 90f : 0f));
+        }
         return views;
+    }
+
+    /// <summary>Share of pixels of the last frame's bare picture that change when everything in the frustum is
+    /// drawn: what the rooms and portals hid although it could be seen (0 when the culling is right). Redraws the
+    /// frame twice; only for checks.</summary>
+    private static unsafe double CulledShare(SceneRenderer renderer)
+    {
+        var drawn = BarePicture(renderer);
+        renderer.CullByRooms = false;
+        BeginDrawing();
+        renderer.Draw();
+        EndDrawing();
+        var everything = BarePicture(renderer);
+        renderer.CullByRooms = true;
+        int differ = 0, n = drawn.Width * drawn.Height;
+        byte* a = (byte*)drawn.Data, b = (byte*)everything.Data;
+        for (int i = 0; i < n; i++)
+        {
+            int d = Math.Abs(a[i * 4] - b[i * 4]) + Math.Abs(a[i * 4 + 1] - b[i * 4 + 1]) + Math.Abs(a[i * 4 + 2] - b[i * 4 + 2]);
+            if (d > 24) differ++;
+        }
+        UnloadImage(drawn);
+        UnloadImage(everything);
+        return (double)differ / n;
+    }
+
+    private static Raylib_cs.Image BarePicture(SceneRenderer renderer)
+    {
+        BeginDrawing();
+        renderer.DrawBare();
+        Raylib_cs.Rlgl.DrawRenderBatchActive();
+        var image = LoadImageFromScreen();
+        EndDrawing();
+        return image;
     }
 
     private static void Shot(string path)
@@ -190,6 +248,7 @@ internal static class RenderBench
         double bm = Percentile(s.Bare, 0.5), b95 = Percentile(s.Bare, 0.95);
         long tris = s.Triangles / s.Frames;
         double slots = s.Triangles > 0 ? (double)s.LightSlotTriangles / s.Triangles : 0;
+        if (s.WorstCulled >= 0) Console.WriteLine($"{name,-10} culling check: at worst {s.WorstCulled * 100:0.000}% of the pixels hidden wrongly ({s.WorstView})");
         Console.WriteLine($"{name,-10} {views,5}  {gm,8:0.0} / {g95,-13:0.0}  {bm,8:0.0} / {b95,-12:0.0}  {gm / bm,5:0.00}  {s.Draws / s.Frames,5}  {tris,9}  {slots,6:0.00}  {s.LoadMs,24:0}  {(double)s.Allocated / s.Frames,15:0.0}");
     }
 

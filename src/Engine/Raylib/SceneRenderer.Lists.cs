@@ -76,7 +76,7 @@ public sealed partial class SceneRenderer
             var s = chunk.Shading;
             float distance = chunk.Bounds.DistanceTo(eye);
             if (distance > (s.Unlit ? farCull : fogCull) || !frustum.Intersects(chunk.Bounds)) continue;
-            if (!rooms.IsVisible(chunk.Zones, chunk.Bounds)) continue;
+            if (CullByRooms && !rooms.IsVisible(chunk.Zones, chunk.Bounds)) continue;
             var gpu = _gpu.Get(chunk.Mesh, _frame);
             if (gpu == null) continue;
             var list = s.Transparent ? _transparent : _opaque;
@@ -107,7 +107,7 @@ public sealed partial class SceneRenderer
             float distance = bounds.DistanceTo(eye);
             if (distance > (material.Unlit ? farCull : fogCull) || !frustum.Intersects(bounds)) continue;
             ulong zones = rooms.ZonesOf(bounds);
-            if (!rooms.IsVisible(zones, bounds)) continue;
+            if (CullByRooms && !rooms.IsVisible(zones, bounds)) continue;
             var gpu = _gpu.Get(mesh, _frame);
             if (gpu == null) continue;
             bool transparent = material.Transparent;
@@ -138,7 +138,7 @@ public sealed partial class SceneRenderer
             var bounds = mesh.Bounds.Transformed(world);
             if (bounds.DistanceTo(eye) > fogCull || !frustum.Intersects(bounds)) continue;
             ulong zones = rooms.ZonesOf(bounds);
-            if (!rooms.IsVisible(zones, bounds)) continue;
+            if (CullByRooms && !rooms.IsVisible(zones, bounds)) continue;
             var gpu = _gpu.Get(mesh, _frame);
             if (gpu == null) continue;
             ref var item = ref _transparent.Add(-Vector3.Distance(bounds.Center, eye));

@@ -67,11 +67,15 @@ public sealed partial class SceneRenderer : IDisposable
     /// without the bundled fonts, leaves raylib's built-in font.</summary>
     public FontCache? TextFonts { get; set; }
 
-    /// <summary>Lay down the depth of opaque surfaces before lighting them, so that each pixel is lit once. Off by
-    /// default: on a software renderer the vertex work runs on one thread, and for the house (some 40,000 triangles
-    /// in view) drawing them twice costs more than the lighting it saves. It pays off for few triangles under many
-    /// lights.</summary>
-    public bool DepthPrepass { get; set; }
+    /// <summary>Lay down the depth of opaque surfaces before lighting them, so that each pixel is lit once. On by
+    /// default: with only the rooms in view drawn (a few thousand triangles) drawing them twice costs less than
+    /// lighting the pixels that nearer surfaces hide; a scene that sends tens of thousands of triangles to a software
+    /// renderer, whose vertex work runs on one thread, may do better without it.</summary>
+    public bool DepthPrepass { get; set; } = true;
+
+    /// <summary>Leave out what the rooms and portals hide (see <see cref="RoomGraph"/>). On by default; off draws
+    /// everything in the frustum, for checking that nothing visible was left out.</summary>
+    public bool CullByRooms { get; set; } = true;
 
     /// <summary>Counts of the last drawn frame.</summary>
     public RenderStats Stats => _stats;

@@ -39,6 +39,7 @@ public class RoomGraphTests
         { new Vector3(6, 1.6f, 1.5f), 90f, B },              // facing away from the doorway
         { new Vector3(-3, 1.6f, 1.5f), 90f, Ext | A | B },   // from outside, in through the window and on through the door
         { new Vector3(-3, 1.6f, 3.5f), 0f, Ext },            // outside, looking along the wall
+        { new Vector3(0, 1.5f, 1.5f), 270f, A | Ext },       // leaning out of the window: its portal behind the near plane
     };
 
     [Theory]
@@ -72,9 +73,13 @@ public class RoomGraphTests
         var hinge = rt.CreateObject("door");
         hinge.Transform.Position = new Vector3(4, 0, 1.02f);
         hinge.AddComponent<PortalDoor>();
+        Assert.Equal(0UL, Seen(rooms, rt, new Vector3(6, 1.6f, 1.5f), 270f) & A);
+        int version = rooms.Version;
         rt.Destroy(hinge);
         rt.Tick(0.02f);
         Assert.NotEqual(0UL, Seen(rooms, rt, new Vector3(6, 1.6f, 1.5f), 270f) & A);
+        // The rooms stay as they were: the merged level geometry is not rebuilt for a door.
+        Assert.Equal(version, rooms.Version);
     }
 
     public static TheoryData<Vector3, Vector3, ulong> Boxes() => new()

@@ -8,14 +8,14 @@ public class RenderScaleTests
     private readonly ITestOutputHelper _out;
     public RenderScaleTests(ITestOutputHelper output) { _out = output; }
 
+    /// <summary>The test room from the benchmark's fixed camera (the game's own camera follows the pointer).</summary>
     private PngImage Shot(string display, string scale)
     {
         var dir = AppProcess.TempDir();
-        var shot = Path.Combine(dir, "scaled.png");
-        var r = AppProcess.Run(display, TimeSpan.FromSeconds(120),
-            "--scene", "testroom", "--render-scale", scale, "--screenshot", shot, "--frames", "30", "--data-dir", dir, "--seed", "3");
+        var r = AppProcess.RunBench(display, TimeSpan.FromSeconds(120),
+            "--render", "--scenes", "testroom", "--frames", "6", "--views", "1", "--render-scale", scale, "--shots", dir);
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.StdErr}");
-        return PngImage.Load(shot);
+        return PngImage.Load(Directory.GetFiles(dir, "*.png").Single());
     }
 
     [Fact]

@@ -41,6 +41,7 @@ public sealed class RoomGraph
     private readonly ScreenRect[] _seen = new ScreenRect[64];
     private readonly ulong[] _neighbours = new ulong[64];
     private int _linkedVersion = -1;
+    private bool _doorsChanged;
     private int _steps;
     private Matrix4x4 _viewProjection;
     private Frustum _frustum;
@@ -51,12 +52,14 @@ public sealed class RoomGraph
         for (int i = 0; i < _zoneEdges.Length; i++) _zoneEdges[i] = Array.Empty<int>();
     }
 
-    /// <summary>Bumped by every change of rooms, portals or doors.</summary>
+    /// <summary>Bumped by every change of rooms or portals (not by doors coming and going, which change no sorting).</summary>
     public int Version { get; private set; }
 
     public int RoomCount => _names.Count;
     public int PortalCount => _portals.Count;
     public string RoomName(int room) => _names[room];
+    /// <summary>The flat rectangle of <paramref name="portal"/>, as added.</summary>
+    public Bounds Portal(int portal) => _portals[portal];
     /// <summary>The inside box of <paramref name="room"/>: its floor, its ceiling and the faces of its walls.</summary>
     public Bounds RoomInside(int room) => _insides[room];
 
@@ -89,18 +92,19 @@ public sealed class RoomGraph
         _insides.Clear();
         _portals.Clear();
         _doors.Clear();
+        _doorsChanged = true;
         Version++;
     }
 
     internal void AddDoor(PortalDoor door)
     {
         if (!_doors.Contains(door)) _doors.Add(door);
-        Version++;
+        _doorsChanged = true;
     }
 
     internal void RemoveDoor(PortalDoor door)
     {
-        if (_doors.Remove(door)) Version++;
+        if (_doors.Remove(door)) _doorsChanged = true;
     }
 
     // ----- zones -----
@@ -229,9 +233,11 @@ public sealed class RoomGraph
             // The eye must stand on this zone's side of the portal to look through it into the next.
             if ((Component(_eye, e.Axis) - e.Plane) * e.FromSide < -0.02f) continue;
             var box = new Bounds(e.Min, e.Max);
-            if (!_frustum.Intersects(box)) continue;
             ScreenRect through;
-            if (box.DistanceTo(_eye) < NearPortal || !ScreenRect.TryProject(box, _viewProjection, out var picture)) through = rect;
+            // An eye standing in a portal may have it behind its near plane and still see through it.
+            if (box.DistanceTo(_eye) < NearPortal) through = rect;
+            else if (!_frustum.Intersects(box)) continue;
+            else if (!ScreenRect.TryProject(box, _viewProjection, out var picture)) through = rect;
             else through = picture.Intersect(rect);
             if (through.IsEmpty) continue;
             Visit(e.To, through, depth + 1);
@@ -263,7 +269,11 @@ public sealed class RoomGraph
 
     private void Link()
     {
-        if (_linkedVersion == Version) return;
+        if (_linkedVersion == Version)
+        {
+            if (_doorsChanged) LinkDoors();
+            return;
+        }
         _linkedVersion = Version;
         var edges = new List<Edge>();
         var neg = new List<int>();
@@ -330,7 +340,9 @@ public sealed class RoomGraph
     /// <summary>Each door closes the portal its hinge stands in.</summary>
     private void LinkDoors()
     {
-        _portalDoors = new PortalDoor?[_portals.Count];
+        _doorsChanged = false;
+        if (_portalDoors.Length != _portals.Count) _portalDoors = new PortalDoor?[_portals.Count];
+        else Array.Clear(_portalDoors);
         foreach (var door in _doors)
         {
             var p = door.Transform.Position;
