@@ -12,9 +12,9 @@ namespace Panselhill.Game.Tests.Chapters;
 /// </summary>
 public sealed class HintsAndZonesTests
 {
-    private static readonly Vector3 VolumeAt = new(0, 1f, 6f);
+    internal static readonly Vector3 VolumeAt = new(0, 1f, 6f);
 
-    private static HandFixture With<T>(string name = "volume") where T : Component, new()
+    internal static HandFixture With<T>(string name = "volume") where T : Component, new()
     {
         HumanPa.CameraPosition = true;
         HumanPa.State2 = 0;
@@ -30,7 +30,7 @@ public sealed class HintsAndZonesTests
     }
 
     /// <summary>Puts the rig's feet at z (x and y 0) and lets the physics see the move.</summary>
-    private static void WalkTo(HandFixture f, float z)
+    internal static void WalkTo(HandFixture f, float z)
     {
         var capsule = f.Rig.GetComponent<CharacterController>()!;
         capsule.Enabled = false;
@@ -39,7 +39,7 @@ public sealed class HintsAndZonesTests
         f.Frames(3);
     }
 
-    private static void WalkIn(HandFixture f) => WalkTo(f, VolumeAt.Z);
+    internal static void WalkIn(HandFixture f) => WalkTo(f, VolumeAt.Z);
 
     private static void WalkOut(HandFixture f) => WalkTo(f, 0f);
 
