@@ -10,6 +10,38 @@ public abstract class EndingShot : Component
     public NavMeshAgent? navMeshAgent;
     public float CamX1, CamY1;
 
+    /// <summary>Whether this sequence is the one of the way taken (<see cref="VariblesGlobal.game2_Final"/> is
+    /// <paramref name="ending"/>); if not, its object is destroyed at once.</summary>
+    protected bool KeptFor(int ending)
+    {
+        if (VariblesGlobal.game2_Final == ending) return true;
+        Destroy(GameObject);
+        return false;
+    }
+
+    /// <summary>The first phase of both: counts <paramref name="timer"/> down; when it reaches 0 this phase ends
+    /// (<paramref name="state"/> 1) and the next begins (<paramref name="next"/> 0), until then the target drifts by
+    /// the given units per second.</summary>
+    protected void FirstDrift(ref float timer, ref int state, ref int next, float xPerSecond, float yPerSecond, GameObject? target)
+    {
+        float dt = Time.DeltaTime;
+        timer -= dt;
+        if (timer <= 0f)
+        {
+            state = 1;
+            next = 0;
+        }
+        else Drift(xPerSecond * dt, yPerSecond * dt, target);
+    }
+
+    /// <summary>Moves the drift by (<paramref name="dx"/>, <paramref name="dy"/>) and the target with it.</summary>
+    protected void Drift(float dx, float dy, GameObject? target)
+    {
+        CamX1 += dx;
+        CamY1 += dy;
+        PlaceTarget(target);
+    }
+
     /// <summary>Takes the figure's agent, sends it to <paramref name="goal"/> and starts the drift from where
     /// <paramref name="target"/> stands.</summary>
     protected void Begin(string goal, GameObject? target)

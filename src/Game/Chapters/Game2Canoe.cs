@@ -15,11 +15,7 @@ public sealed class Game2Canoe : EndingShot
 
     protected override void Start()
     {
-        if (VariblesGlobal.game2_Final != 0)
-        {
-            Destroy(GameObject);
-            return;
-        }
+        if (!KeptFor(0)) return;
         CameraCanoe = Find("CameraCanoe");
         CameraLookCanoe = Find("CameraLookCanoe");
         Begin("SphereCanoe", CameraLookCanoe);
@@ -28,16 +24,7 @@ public sealed class Game2Canoe : EndingShot
     protected override void Update()
     {
         float dt = Time.DeltaTime;
-        if (State1 == 0)
-        {
-            Timer1 -= dt;
-            if (Timer1 <= 0f)
-            {
-                State1 = 1;
-                State2 = 0;
-            }
-            else Drift(-40f * dt, dt);
-        }
+        if (State1 == 0) FirstDrift(ref Timer1, ref State1, ref State2, -40f, 1f, CameraLookCanoe);
         if (State2 == 0)
         {
             Timer2 -= dt;
@@ -50,15 +37,8 @@ public sealed class Game2Canoe : EndingShot
         if (State3 == 0)
         {
             Timer3 -= dt;
-            if (Timer3 > 0f) Drift(48f * dt, -2f * dt);
+            if (Timer3 > 0f) Drift(48f * dt, -2f * dt, CameraLookCanoe);
         }
         Look(CameraCanoe, CameraLookCanoe);
-    }
-
-    private void Drift(float dx, float dy)
-    {
-        CamX1 += dx;
-        CamY1 += dy;
-        PlaceTarget(CameraLookCanoe);
     }
 }

@@ -16,11 +16,7 @@ public sealed class game2WalkFinish : EndingShot
 
     protected override void Start()
     {
-        if (VariblesGlobal.game2_Final != 1)
-        {
-            Destroy(GameObject);
-            return;
-        }
+        if (!KeptFor(1)) return;
         CameraLookWalk = Find("CameraLookWalk");
         CameraWalk = Find("CameraWalk");
         CopCar = Find("CopCar");
@@ -29,22 +25,7 @@ public sealed class game2WalkFinish : EndingShot
 
     protected override void Update()
     {
-        float dt = Time.DeltaTime;
-        if (State1 == 0)
-        {
-            Timer1 -= dt;
-            if (Timer1 <= 0f)
-            {
-                State1 = 1;
-                State2 = 0;
-            }
-            else
-            {
-                CamX1 -= 30f * dt;
-                CamY1 += dt;
-                PlaceTarget(CameraLookWalk);
-            }
-        }
+        if (State1 == 0) FirstDrift(ref Timer1, ref State1, ref State2, -30f, 1f, CameraLookWalk);
         if (State2 == 0 && CameraLookWalk != null && CopCar != null) CameraLookWalk.Transform.Position = CopCar.Transform.Position;
         Look(CameraWalk, CameraLookWalk);
     }

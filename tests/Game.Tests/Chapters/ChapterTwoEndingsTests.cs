@@ -107,12 +107,7 @@ public sealed class ChapterTwoEndingsTests
         var f = With<game2MostDeathTtrigger>();
         var capsule = f.Rig.GetComponent<CharacterController>()!;
         Assert.False(f.Get("volume").GetComponent<MeshRenderer>()!.Enabled);
-        var bot = f.Rt.CreateObject("pursuer");
-        bot.Tag = "Bot";
-        bot.AddComponent(new Rigidbody { IsKinematic = true });
-        bot.AddComponent(new CapsuleCollider { Radius = 0.3f, Height = 1.7f });
-        bot.Transform.Position = VolumeAt;
-        f.Frames(3);
+        PursuerInTheVolume(f);
         Assert.True(capsule.Enabled);
         WalkIn(f);
         Assert.False(capsule.Enabled);

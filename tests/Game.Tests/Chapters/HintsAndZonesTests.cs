@@ -39,6 +39,17 @@ public sealed class HintsAndZonesTests
         f.Frames(3);
     }
 
+    /// <summary>A pursuer's body (tagged "Bot") standing in the volume for a few frames.</summary>
+    internal static void PursuerInTheVolume(HandFixture f)
+    {
+        var bot = f.Rt.CreateObject("pursuer");
+        bot.Tag = "Bot";
+        bot.AddComponent(new Rigidbody { IsKinematic = true });
+        bot.AddComponent(new CapsuleCollider { Radius = 0.3f, Height = 1.7f });
+        bot.Transform.Position = VolumeAt;
+        f.Frames(3);
+    }
+
     internal static void WalkIn(HandFixture f) => WalkTo(f, VolumeAt.Z);
 
     private static void WalkOut(HandFixture f) => WalkTo(f, 0f);
@@ -83,12 +94,7 @@ public sealed class HintsAndZonesTests
     public void A_pursuer_walking_into_a_hint_volume_leaves_it_for_the_player()
     {
         var f = With<HelpCar>();
-        var bot = f.Rt.CreateObject("pursuer");
-        bot.Tag = "Bot";
-        bot.AddComponent(new Rigidbody { IsKinematic = true });
-        bot.AddComponent(new CapsuleCollider { Radius = 0.3f, Height = 1.7f });
-        bot.Transform.Position = VolumeAt;
-        f.Frames(3);
+        PursuerInTheVolume(f);
         Assert.False(f.PopupShown);
         WalkIn(f);
         Assert.Equal(VariblesGlobalText.Text14, VariblesGlobal.infoboxText);
