@@ -50,22 +50,27 @@ public sealed class HintsAndZonesTests
         f.Frames(3);
     }
 
+    /// <summary>The current language's text of the slot named <paramref name="slot"/>; tables name slots because they
+    /// are read before the test runs, when another language may still be chosen.</summary>
+    internal static string SlotText(string slot) => (string)typeof(VariblesGlobalText).GetField(slot)!.GetValue(null)!;
+
     internal static void WalkIn(HandFixture f) => WalkTo(f, VolumeAt.Z);
 
     private static void WalkOut(HandFixture f) => WalkTo(f, 0f);
 
     public static TheoryData<Func<HandFixture>, string> OneTimeHints() => new()
     {
-        { () => With<HelpShkaff>(), VariblesGlobalText.Text13 },
-        { () => With<HelpCar>(), VariblesGlobalText.Text14 },
-        { () => With<HelpDiraPol>(), VariblesGlobalText.Text22 },
-        { () => With<HelpSafeZona>(), VariblesGlobalText.Text28 },
+        { () => With<HelpShkaff>(), nameof(VariblesGlobalText.Text13) },
+        { () => With<HelpCar>(), nameof(VariblesGlobalText.Text14) },
+        { () => With<HelpDiraPol>(), nameof(VariblesGlobalText.Text22) },
+        { () => With<HelpSafeZona>(), nameof(VariblesGlobalText.Text28) },
     };
 
     [Theory]
     [MemberData(nameof(OneTimeHints))]
-    public void A_hint_volume_is_invisible_shows_its_hint_on_the_first_entry_and_is_gone(Func<HandFixture> make, string text)
+    public void A_hint_volume_is_invisible_shows_its_hint_on_the_first_entry_and_is_gone(Func<HandFixture> make, string slot)
     {
+        string text = SlotText(slot);
         var f = make();
         var volume = f.Get("volume");
         Assert.False(volume.GetComponent<MeshRenderer>()!.Enabled);
@@ -77,8 +82,9 @@ public sealed class HintsAndZonesTests
 
     [Theory]
     [MemberData(nameof(OneTimeHints))]
-    public void A_hint_that_meets_a_popup_on_screen_is_lost_for_good(Func<HandFixture> make, string text)
+    public void A_hint_that_meets_a_popup_on_screen_is_lost_for_good(Func<HandFixture> make, string slot)
     {
+        string text = SlotText(slot);
         var f = make();
         Hint.Show(f.Rt, "already here");
         WalkIn(f);
@@ -250,7 +256,7 @@ public sealed class HintsAndZonesTests
         var text = go.AddComponent(new TextMesh { Text = "as placed" });
         go.AddComponent<Pictures>().Number = number;
         rt.Tick(1f / 60f);
-        var expected = slot == null ? "as placed" : (string)typeof(VariblesGlobalText).GetField(slot)!.GetValue(null)!;
+        var expected = slot == null ? "as placed" : SlotText(slot);
         Assert.Equal(expected, text.Text);
     }
 }
