@@ -26,12 +26,12 @@ public static class ChapterResources
         rt.Resources.RegisterPrefab(PanelSafeZone.ResourcePath, SafeZonePanel);
     }
 
-    /// <summary>The icon at the top of the screen, under the death counter's row.</summary>
+    /// <summary>The icon at the right under the settings button, clear of the hint popup at the top.</summary>
     private static GameObject CameraIcon(Runtime rt)
     {
         var go = rt.CreateObject(SurveillanceZone.IconName);
         var rect = go.AddComponent<UiRect>();
-        rect.Place(new Vector2(0.5f, 1f), new Vector2(IcoCamera.SmallestSize, IcoCamera.SmallestSize), new Vector2(0, -120));
+        rect.Place(new Vector2(1f, 1f), new Vector2(IcoCamera.SmallestSize, IcoCamera.SmallestSize), new Vector2(-130, -200));
         rect.Pivot = new Vector2(0.5f, 0.5f);
         var image = go.AddComponent<UiImage>();
         image.Texture = HudIcons.SurveillanceCamera;
