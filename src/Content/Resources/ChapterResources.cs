@@ -16,7 +16,7 @@ public static class ChapterResources
     /// <summary>How long the camera icon stays on screen, in seconds of game time.</summary>
     public const float CameraIconSeconds = 4f;
 
-    private static readonly Vector2 SafeZoneBoxSize = new(720, 420);
+    private static readonly Vector2 SafeZoneBoxSize = new(720, 380);
 
     public static void Register(Runtime rt)
     {
@@ -45,15 +45,16 @@ public static class ChapterResources
     private static GameObject SafeZonePanel(Runtime rt)
     {
         var root = PanelKit.Backdrop(rt, PanelSafeZone.ObjectName);
-        var box = PanelKit.Box(rt, "SafeZoneBox", root.Transform, SafeZoneBoxSize).Transform;
-        var request = HudKit.Text(rt, PanelSafeZone.RequestTextName, box, new Vector2(0.5f, 0.5f), new Vector2(620, 220), new Vector2(0, 60), "", 30);
+        // Below the middle, so that the safe zone's hint at the top of the screen stays readable over it.
+        var box = PanelKit.Box(rt, "SafeZoneBox", root.Transform, SafeZoneBoxSize, new Vector2(0, -40)).Transform;
+        var request = HudKit.Text(rt, PanelSafeZone.RequestTextName, box, new Vector2(0.5f, 0.5f), new Vector2(600, 190), new Vector2(0, 45), "", 30);
         request.BestFit = true;
         request.BestFitMinSize = 14;
         request.BestFitMaxSize = 30;
-        PanelKit.TextButton(rt, PanelSafeZone.YesButtonName, PanelSafeZone.YesTextName, box, new Vector2(280, 72), new Vector2(-160, -130), "", 28,
+        PanelKit.TextButton(rt, PanelSafeZone.YesButtonName, PanelSafeZone.YesTextName, box, new Vector2(280, 72), new Vector2(-160, -120), "", 28,
             new Color(0.16f, 0.32f, 0.14f, 1f));
-        PanelKit.TextButton(rt, PanelSafeZone.NoButtonName, PanelSafeZone.NoTextName, box, new Vector2(280, 72), new Vector2(160, -130), "", 28);
-        PanelKit.TextButton(rt, PanelSafeZone.CloseButtonName, PanelSafeZone.CloseTextName, box, new Vector2(170, 52), new Vector2(255, 175), "", 22,
+        PanelKit.TextButton(rt, PanelSafeZone.NoButtonName, PanelSafeZone.NoTextName, box, new Vector2(280, 72), new Vector2(160, -120), "", 28);
+        PanelKit.TextButton(rt, PanelSafeZone.CloseButtonName, PanelSafeZone.CloseTextName, box, new Vector2(170, 52), new Vector2(255, 155), "", 22,
             PanelKit.AccentColor);
         root.AddComponent<PanelSafeZone>();
         return root;
