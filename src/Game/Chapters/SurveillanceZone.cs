@@ -15,12 +15,15 @@ public abstract class SurveillanceZone : Component
     /// <summary>Whether the zone's camera has been switched off.</summary>
     protected virtual bool CameraOff => false;
 
+    /// <summary>Whether the summons shows the camera icon.</summary>
+    protected virtual bool ShowsIcon => true;
+
     protected override void Start() => OneTimeHint.HideOwnMesh(this);
 
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.CompareTag(OneTimeHint.PlayerTag) || CameraOff || !HumanPa.CameraPosition) return;
-        ShowIcon();
+        if (ShowsIcon) ShowIcon();
         HumanPa.State2 = 1;
     }
 

@@ -143,28 +143,31 @@ public sealed class HintsAndZonesTests
         f.Frames(1);
     }
 
-    public static TheoryData<bool, int, bool, bool> Zones() => new()
+    public static TheoryData<int, int, bool, bool> Zones() => new()
     {
-        // zone 1 or 2, the red cable cut, the grandfather at his post, whether he is summoned
-        { true, 0, true, true },
-        { true, 1, true, false },
-        { false, 1, true, true },
-        { false, 0, true, true },
-        { true, 0, false, false },
-        { false, 0, false, false },
+        // zone 1, 2 or the grounds' (3), the red cable cut, the grandfather at his post, whether he is summoned
+        { 1, 0, true, true },
+        { 1, 1, true, false },
+        { 2, 1, true, true },
+        { 2, 0, true, true },
+        { 3, 1, true, true },
+        { 1, 0, false, false },
+        { 2, 0, false, false },
+        { 3, 0, false, false },
     };
 
     [Theory]
     [MemberData(nameof(Zones))]
-    public void A_surveillance_zone_summons_the_grandfather_at_his_post_unless_its_camera_is_off(bool first, int cableCut, bool atPost, bool summons)
+    public void A_surveillance_zone_summons_the_grandfather_at_his_post_unless_its_camera_is_off(int zone, int cableCut, bool atPost, bool summons)
     {
-        var f = first ? With<Zone1>() : With<Zone2>();
+        var f = zone switch { 1 => With<Zone1>(), 2 => With<Zone2>(), _ => With<game2PaTrigger2>() };
         VariblesGlobal.Camera01 = cableCut;
         HumanPa.CameraPosition = atPost;
         Assert.False(f.Get("volume").GetComponent<MeshRenderer>()!.Enabled);
         WalkIn(f);
         Assert.Equal(summons ? 1 : 0, HumanPa.State2);
-        Assert.Equal(summons, f.Rt.Find(SurveillanceZone.IconName) != null);
+        // The grounds' watched place has no camera to show.
+        Assert.Equal(summons && zone != 3, f.Rt.Find(SurveillanceZone.IconName) != null);
         HumanPa.CameraPosition = true;
     }
 
