@@ -31,6 +31,7 @@ public static class GameContent
         Register(rt, TestRoomScene.Name, TestRoomScene.Build);
         Register(rt, BadEndScene.SceneName, BadEndScene.Build);
         Register(rt, FinalScene.SceneName, FinalScene.Build);
+        Register(rt, Final2Scene.SceneName, Final2Scene.Build);
         GameResources.Register(rt);
         MenuResources.Register(rt);
         Host.HostObjects.Register(rt);

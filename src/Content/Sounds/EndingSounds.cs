@@ -56,4 +56,22 @@ public static class EndingSounds
         Synth.Envelope(knocks, [(0f, 1f), (length, 0f)]);
         return Synth.Gain(knocks, 5f);
     }
+
+    /// <summary>Two seconds of a river running (a loop): low rushing water with a faint bubbling on top.</summary>
+    public static AudioClip River(int seed = 167)
+    {
+        const float length = 2f;
+        var rush = Synth.LowPass(Synth.Noise(NoiseColor.Brown, length, seed), 500f);
+        var bubbles = Synth.BandPass(Synth.Pulses(6f, length, seed + 1, jitter: 0.9f), 900f, q: 5f);
+        return new AudioClip("Finish1", Synth.Normalize(Synth.Mix(Synth.Gain(rush, 2f), Synth.Gain(bubbles, 0.6f)), 0.6f));
+    }
+
+    /// <summary>Two seconds of a summer night (a loop): crickets chirping in bursts at whole-number rates.</summary>
+    public static AudioClip Night()
+    {
+        const float length = 2f;
+        var chirp = Synth.Tremolo(Synth.Tone(Waveform.Sine, 4200f, length, 0.3f), 30f, 1f);
+        chirp = Synth.Tremolo(chirp, 2f, 1f);
+        return new AudioClip("Finish2", Synth.Normalize(chirp, 0.35f));
+    }
 }

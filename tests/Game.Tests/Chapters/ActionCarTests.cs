@@ -57,6 +57,7 @@ public sealed class ActionCarTests
         { new[] { "wheel1", "wheel2", "jerrycan", "Screwdriver" }, 2, 1, "Screwdriver", TextSlot.Text7 },
     };
 
+
     [Theory]
     [MemberData(nameof(Taps))]
     public void Each_tap_fits_what_the_hand_holds_and_then_says_what_is_still_missing(string[] items, int wheels, int petrol, string hand, TextSlot hint)

@@ -20,7 +20,12 @@ public sealed class HouseEscapeTests
         var chain = new HouseMechanismsTests.Chain(rt, input, rig);
         Assert.False(rt.Objects.FindIncludingInactive(ActionCar.FrontLeftWheelName)!.ActiveSelf);
 
-        chain.Tap(BesideTheCar, "car", "wheel1");
+        // Walking in shows the car's own hint first; it is read and gone before the first tap.
+        Content.GameScenes.PlacePlayer(rt, BesideTheCar, 270f);
+        chain.Frames(3);
+        Assert.Equal(VariblesGlobalText.Text14, VariblesGlobal.infoboxText);
+        rt.Destroy(rt.Find(Hint.PopupName)!);
+        chain.TapFromHere(rt.Find("car")!, "wheel1");
         Assert.True(rt.Find(ActionCar.FrontLeftWheelName) != null, "the first wheel is not on its hub");
         Assert.Equal(VariblesGlobalText.Text5, VariblesGlobal.infoboxText);
         chain.TapFromHere(rt.Find("car")!, "wheel2");

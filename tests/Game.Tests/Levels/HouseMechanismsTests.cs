@@ -183,7 +183,7 @@ public class HouseMechanismsTests : IClassFixture<HouseMechanismsTests.BuiltHous
                      "doorGreen", "doorRed", "doorStorage", "doorCode", "hatch", "grate", "safeDoor", "breakableWall",
                      "plank", "floorGap", "redCable", "warbench", "Krishka screws", "Dver screws", "Dver2 screws", "keypad",
                      "breakables", "gm_molotok", "gm_crowbar", "gm_Saw", "gm_axe", "gm_wrench01", "gm_jerrycan", "gm_wheel2",
-                     "gm_tabcode",
+                     "gm_tabcode", "car",
                  })
             data.Add(name);
         return data;

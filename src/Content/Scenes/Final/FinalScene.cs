@@ -167,10 +167,7 @@ public static class FinalScene
     {
         var holder = b.Group("CarHolder").Transform;
         var car = Furniture.Car(b, holder, "bmwx5", CarStart, 90f, new Color(0.36f, 0.42f, 0.46f), complete: true);
-        // The car's parts move with it, so none of them is merged into the still scenery.
-        var renderers = new List<MeshRenderer>();
-        car.GetComponentsInChildren(renderers);
-        foreach (var r in renderers) r.IsStatic = false;
+        Final2Scene.Movable(car);
         car.Tag = "Player";
         car.AddComponent(new Rigidbody { IsKinematic = true });
         car.AddComponent<bmwx5>();
