@@ -22,6 +22,7 @@ public static class GameResources
         DoorResources.Register(rt);
         BreakableResources.Register(rt);
         PursuerResources.Register(rt);
+        BadEndResources.Register(rt);
     }
 
     /// <summary>The mark of the chosen game mode, at the top of the screen beside the death counter.</summary>
