@@ -38,6 +38,8 @@ public sealed class AppOptions
     /// <summary>Held-item name the hand starts with, as the hand knows it (for example "Molotok"), or null for an
     /// empty hand.</summary>
     public string? Hold { get; private set; }
+    /// <summary>The bad ending "badend" plays: 0 the grandmother's, 1 the grandfather's; null keeps the game's value.</summary>
+    public int? BadEnd { get; private set; }
     /// <summary>Switch on the advertising demo of the desktop host for this run.</summary>
     public bool HostDemo { get; private set; }
     /// <summary>Share of the window's pixels the 3D scene is drawn with (0.25 to 1), or null for the saved setting.</summary>
@@ -70,6 +72,9 @@ public sealed class AppOptions
             "                       the grid of the plans in docs/maps gives X and Z", (o, v) => o.At = ReadPlace(v)),
         new("--mode", "N", "play in game mode N: 0 ghost, 1 classic (default), 2 hard, 3 easy", (o, v) => o.Mode = ReadMode(v)),
         new("--hold", "ITEM", "start with ITEM in the hand (any case will do), one of:{items}", (o, v) => o.Hold = ReadItem(v)),
+        new("--badend", "N", "the ending the scene badend plays: 0 the grandmother's (default), 1 the grandfather's;\n" +
+            "                       any other number up to 9 shows only the death panel",
+            (o, v) => o.BadEnd = WholeNumber("--badend", v, 0, 9)),
         new("--render-scale", "S", "draw the 3D view at S (0.25 to 1) of the window's resolution, and keep it as the\n" +
             "                       setting", (o, v) => o.RenderScale = ReadRenderScale(v)),
         new("--host-demo", null, "show the phone's advertising as demo panels (the desktop edition shows none)",

@@ -57,6 +57,7 @@ try
         return 0;
     }
     if (options.Mode is int mode) Panselhill.Game.VariblesGlobal.GameMode = mode;
+    if (options.BadEnd is int badEnd) Panselhill.Game.VariblesGlobal.BadEndNumber = badEnd;
     Panselhill.Game.DesktopHost.DemoFromCommandLine = options.HostDemo;
     Panselhill.Content.Host.HostObjects.Create(runtime);
     runtime.Scenes.LoadImmediately(scene);

@@ -46,6 +46,7 @@ public class CommandLineTests
         { "--at|1,2", "--at needs X,Y,Z" },
         { "--scene|nowhere", "there is no scene \"nowhere\"; the scenes are" },
         { "--mode|one", "--mode needs 0 (ghost)" },
+        { "--badend|10", "--badend needs a whole number from 0 to 9" },
         { "--size|800x0", "--size needs a positive whole number" },
         { "--sceen|game", "unknown option --sceen" },
     };
