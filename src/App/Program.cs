@@ -57,6 +57,7 @@ try
     if (options.Mode is int mode) Panselhill.Game.VariblesGlobal.GameMode = mode;
     Panselhill.Game.DesktopHost.DemoFromCommandLine = options.HostDemo;
     Panselhill.Content.Host.HostObjects.Create(runtime);
+    Panselhill.Content.Hud.CaptionOverlay.Create(runtime);
     runtime.Scenes.LoadImmediately(scene);
     if (options.At is var (feet, yaw) && !GameScenes.PlacePlayer(runtime, feet, yaw))
         return Refuse($"option --at: the scene \"{scene}\" has no player to place");
