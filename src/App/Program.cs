@@ -60,6 +60,7 @@ try
     if (options.BadEnd is int badEnd) Panselhill.Game.VariblesGlobal.BadEndNumber = badEnd;
     Panselhill.Game.DesktopHost.DemoFromCommandLine = options.HostDemo;
     Panselhill.Content.Host.HostObjects.Create(runtime);
+    Panselhill.Content.Hud.CaptionOverlay.Create(runtime);
     runtime.Scenes.LoadImmediately(scene);
     if (options.At is var (feet, yaw) && !GameScenes.PlacePlayer(runtime, feet, yaw))
         return Refuse($"option --at: the scene \"{scene}\" has no player to place");

@@ -11,7 +11,7 @@ namespace Panselhill.Content.Antagonists;
 /// <para>A catch is heard coming: while the pursuer sees the player within <see cref="ThreatRange"/>, its footsteps
 /// grow louder (they carry further) and quicker the nearer it is.</para>
 /// </summary>
-public sealed class PursuerGait : Component
+public sealed class PursuerGait : Component, Panselhill.Game.IPursuerSteps
 {
     /// <summary>The flag the pursuer's script sets while it walks.</summary>
     public string WalkParameter = FigureControllers.Walk;
@@ -58,6 +58,9 @@ public sealed class PursuerGait : Component
 
     /// <summary>0 when the steps are as usual, up to 1 when a pursuer that sees the player is upon them.</summary>
     public float Threat => _threat;
+
+    /// <summary>True while the pursuer runs (its run animation is on).</summary>
+    public bool Running => _running;
 
     protected override void Start()
     {

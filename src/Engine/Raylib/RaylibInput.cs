@@ -204,6 +204,10 @@ public sealed class RaylibInput : IInputSource
         RGamepadButton.MiddleLeft,     // Select
         RGamepadButton.LeftThumb,      // LeftStick
         RGamepadButton.RightThumb,     // RightStick
+        RGamepadButton.LeftFaceUp,     // DPadUp
+        RGamepadButton.LeftFaceDown,   // DPadDown
+        RGamepadButton.LeftFaceLeft,   // DPadLeft
+        RGamepadButton.LeftFaceRight,  // DPadRight
     };
 
     private static KeyboardKey[] BuildKeyMap()

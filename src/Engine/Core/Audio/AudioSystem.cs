@@ -42,6 +42,11 @@ public sealed partial class AudioSystem
     /// each frame advances the clips by the frame's real time.</summary>
     public bool DrivenByOutput { get; set; }
 
+    /// <summary>Called on the game thread each time a source starts a clip (its main clip or a one-shot), with the
+    /// source and the clip, before anything of it is heard; the source's object stands where the sound is placed.
+    /// For captions: <see cref="AudioClip.CueName"/> tells which sound it is. Must not start sounds itself.</summary>
+    public Action<AudioSource, AudioClip>? SoundStarted { get; set; }
+
     /// <summary>Sources with something to play (paused ones included).</summary>
     public int PlayingSourceCount => _playing.Count;
 

@@ -57,6 +57,7 @@ public sealed class Input
     private readonly List<Touch> _touches = new();
     private readonly List<Pointer> _pointers = new();
     private bool _prevMousePointerDown;
+    private bool _prevPadPointerDown;
     private Vector2 _prevMousePointerPos;
     private bool _cursorLocked;
 
@@ -152,6 +153,7 @@ public sealed class Input
         ApplyEvents();
         BuildTouches();
         BuildPointers();
+        AddPadPointer();
         BuildDesktopMapping(realDelta);
     }
 
@@ -233,6 +235,28 @@ public sealed class Input
         });
         _prevMousePointerDown = down;
         _prevMousePointerPos = pos;
+    }
+
+    /// <summary>Pointer id of <see cref="GamepadTapButton"/>'s presses.</summary>
+    public const int GamepadPointerId = 1000;
+
+    /// <summary>The gamepad button that, while the pointer is locked for mouse-look, presses at the screen centre as a
+    /// pointer of its own (<see cref="GamepadPointerId"/>), so a pad taps what the crosshair shows the way a click does.
+    /// While the pointer is free the button is left to the UI's focus. <see cref="GamepadButton.Count"/> turns it off.</summary>
+    public GamepadButton GamepadTapButton { get; set; } = GamepadButton.South;
+
+    private void AddPadPointer()
+    {
+        bool down = GamepadTapButton < GamepadButton.Count && _pad[(int)GamepadTapButton] && _cursorLocked;
+        if (down || _prevPadPointerDown)
+        {
+            _pointers.Add(new Pointer
+            {
+                Id = GamepadPointerId, Position = ScreenCentre,
+                Down = down, Pressed = down && !_prevPadPointerDown, Released = !down && _prevPadPointerDown,
+            });
+        }
+        _prevPadPointerDown = down;
     }
 
     private void BuildDesktopMapping(float dt)

@@ -23,6 +23,16 @@ public sealed partial class RenderRegistry
 
     public IReadOnlyList<Camera> Cameras => _cameras;
 
+    private float _brightness = 1f;
+
+    /// <summary>Gamma factor the window backend applies to the drawn 3D view (the interface is left as it is): 1 draws
+    /// colours as they are, above 1 lifts the dark tones, below 1 deepens them. Kept within 0.25..4.</summary>
+    public float Brightness
+    {
+        get => _brightness;
+        set => _brightness = float.IsFinite(value) ? Math.Clamp(value, 0.25f, 4f) : 1f;
+    }
+
     /// <summary>The running camera with the highest depth (latest switched on wins a tie), or null.</summary>
     public Camera? ActiveCamera
     {

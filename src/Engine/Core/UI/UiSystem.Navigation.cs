@@ -7,6 +7,11 @@ public sealed partial class UiSystem
     private readonly List<UiSelectable> _reachable = new();
     private GameObject? _focusBefore;
     private readonly List<UiDrawItem> _navigationOrder = new();
+    private Vector2 _stickBefore;
+
+    /// <summary>How far a gamepad's left stick must lean (0..1) to move the focus one step; it must come back before
+    /// the next step.</summary>
+    public const float StickStep = 0.6f;
 
     /// <summary>Whether the keys move and press the focus (on by default). While the pointer is locked for
     /// mouse-look the keys belong to the game and the focus does not move.</summary>
@@ -101,6 +106,7 @@ public sealed partial class UiSystem
     {
         var input = _runtime.Input;
         if (!KeyboardNavigation || input.CursorLocked) return;
+        if (ProcessPad(input)) return;
         bool shift = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
         bool alt = input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt);
         if (input.GetKeyDown(Key.Tab)) FocusNext(shift);
@@ -112,6 +118,40 @@ public sealed partial class UiSystem
         {
             if (FocusedSelectable != null) SubmitFocus();
         }
+    }
+
+    /// <summary>The pad's part of the focus: the directional pad and the left stick move it, South presses it (the
+    /// first press with nothing focused only shows the focus). True when the pad did something this frame.</summary>
+    private bool ProcessPad(Input input)
+    {
+        var step = StickDirection(input);
+        if (input.GetGamepadButtonDown(GamepadButton.DPadUp)) step = new Vector2(0f, 1f);
+        else if (input.GetGamepadButtonDown(GamepadButton.DPadDown)) step = new Vector2(0f, -1f);
+        else if (input.GetGamepadButtonDown(GamepadButton.DPadLeft)) step = new Vector2(-1f, 0f);
+        else if (input.GetGamepadButtonDown(GamepadButton.DPadRight)) step = new Vector2(1f, 0f);
+        if (step != Vector2.Zero)
+        {
+            MoveFocus(step);
+            return true;
+        }
+        if (!input.GetGamepadButtonDown(GamepadButton.South)) return false;
+        SubmitFocus();
+        return true;
+    }
+
+    /// <summary>One step of the left stick: its direction on the frame it first leans past <see cref="StickStep"/>
+    /// (on its main axis), else zero.</summary>
+    private Vector2 StickDirection(Input input)
+    {
+        var stick = input.GamepadAvailable
+            ? new Vector2(input.GetGamepadAxis(GamepadAxis.LeftX), input.GetGamepadAxis(GamepadAxis.LeftY))
+            : Vector2.Zero;
+        var now = MathF.Abs(stick.X) >= MathF.Abs(stick.Y)
+            ? new Vector2(stick.X >= StickStep ? 1f : stick.X <= -StickStep ? -1f : 0f, 0f)
+            : new Vector2(0f, stick.Y >= StickStep ? 1f : stick.Y <= -StickStep ? -1f : 0f);
+        var before = _stickBefore;
+        _stickBefore = now;
+        return now != before ? now : Vector2.Zero;
     }
 
     /// <summary>A pointer press hides the focus frame: the mouse is in charge again.</summary>
