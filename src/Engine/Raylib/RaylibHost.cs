@@ -138,7 +138,8 @@ public static class RaylibHost
     /// missed (the keypad's Enter counts as Enter).</summary>
     private static void HandleFullscreenKeys(Input input)
     {
-        bool alt = input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt);
+        // Alt counts when it is held or let go in the frame Enter went down: a quick chord can release both at once.
+        bool alt = input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt) || input.GetKeyUp(Key.LeftAlt) || input.GetKeyUp(Key.RightAlt);
         if (input.GetKeyDown(Key.F11) || (alt && input.GetKeyDown(Key.Enter))) ToggleBorderlessWindowed();
     }
 

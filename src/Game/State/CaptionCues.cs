@@ -47,6 +47,11 @@ public static class CaptionCues
         ["BMWX54"] = new(Cue.CarEngine, 30f),
         [CameraFinish.FirstCrash] = new(Cue.CarCrash),
         [CameraFinish.SecondCrash] = new(Cue.CarCrash),
+        [chapter1grandpa1.DropSound] = new(Cue.Blow),
+        [chapter1grandpa1.WhistleSound] = new(Cue.Whistle),
+        [chapter1grandpa1.DogsSound] = new(Cue.DogBarks),
+        [chapter1dog2.DeathSound] = new(Cue.Caught),
+        ["badend/drag"] = new(Cue.Dragged),
     };
 
     /// <summary>Sounds that carry no meaning of their own: the night wind under the menus and the player's own steps.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Panselhill.Content;
 using Panselhill.Content.Antagonists;
+using Panselhill.Content.Scenes;
 using Panselhill.Engine;
 
 namespace Panselhill.Game.Tests.Antagonists;
@@ -71,7 +72,7 @@ public sealed class PursuerPresenceTests
         rt.Scenes.LoadImmediately("badend");
         rt.RunFor(0.8f);
         var camera = rt.Rendering.ActiveCamera!;
-        var face = rt.Objects.Find(badEnd == 1 ? "GrandPa1" : "GrandMa1")!.GetComponent<WatchingEyes>()!.Face!;
+        var face = rt.Objects.Find(badEnd == 1 ? BadEndScene.GrandfatherFigure : BadEndScene.GrandmotherFigure)!.GetComponent<WatchingEyes>()!.Face!;
         foreach (var eye in new[] { face.EyeL, face.EyeR })
         {
             float toCamera = MathUtil.Angle(eye.Forward, camera.Transform.Position - eye.Position);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Panselhill.Content.Antagonists;
 using Panselhill.Content.Building;
 using Panselhill.Content.Hud;
 using Panselhill.Content.Resources;
@@ -108,6 +109,8 @@ public static class BadEndScene
         go.Name = name;
         go.Transform.Position = feet;
         go.Transform.EulerAngles = new Vector3(0f, yaw, 0f);
+        // The body goes about its sequence, but the eyes never leave the one on the floor.
+        go.AddComponent<WatchingEyes>().Face = figure.Face;
         return go;
     }
 
