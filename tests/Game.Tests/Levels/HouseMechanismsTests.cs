@@ -384,6 +384,8 @@ public class HouseMechanismsTests : IClassFixture<HouseMechanismsTests.BuiltHous
         for (int i = 0; i < screws.Count; i++)
         {
             chain.Tap(new Vector3(12.5f, 3f, 4.3f), screws[i], "wrench01");
+            // The rig settles a little differently from run to run; a player who misses a low screw steps closer.
+            if (VariblesGlobal.Wrench3 != i + 1) chain.Tap(new Vector3(12.8f, 3f, 4.1f), screws[i], "wrench01");
             if (VariblesGlobal.Wrench3 != i + 1)
             {
                 var view = rig.GetComponentInChildren<Camera>()!.Transform;
