@@ -26,7 +26,9 @@ public struct RenderStats
 /// <summary>
 /// Draws the runtime's scene through the shown camera (<see cref="RenderRegistry.ActiveCamera"/>) with per-pixel
 /// lighting and fog. Static renderers are merged into chunks (<see cref="StaticBatcher"/>) rebuilt when the static
-/// set changes; chunks and dynamic renderers are culled against the view and the distance fog hides. Opaque surfaces
+/// set or the rooms change; chunks, dynamic renderers and texts are culled against the view, against the rooms and
+/// portals seen from the eye (<see cref="RoomGraph"/>) and against the distance the fog hides, and each is lit by the
+/// few lights of its rooms that light it most. Opaque surfaces
 /// are drawn near to far, then transparent ones and 3D texts far to near without depth writes. Meshes and textures
 /// are uploaded on first use and when their version changes, and freed after a scene change or a long time unused.
 /// Made and used on the window's thread after the window is open; <see cref="Draw"/> goes between BeginDrawing and

@@ -87,7 +87,9 @@ public class RoomGraphTests
         { new Vector3(1, 0, 1), new Vector3(2, 1, 2), A },                      // a table in A
         { new Vector3(3.9f, 0, 0.9f), new Vector3(4.1f, 2.2f, 1.1f), A | B },    // the doorway's casing on the shared line
         { new Vector3(3.9f, 0, 0), new Vector3(4f, 3, 4), A },                  // A's own leaf of the shared wall
-        { new Vector3(-0.2f, 0, 0), new Vector3(0, 3, 4), Ext },                // the outer shell
+        { new Vector3(-0.2f, 0, 0), new Vector3(0, 3, 4), A | Ext },            // the outer shell against A
+        { new Vector3(-0.08f, 1, 1), new Vector3(-0.05f, 2, 2), A | Ext },      // the window's pane, out in the wall
+        { new Vector3(-1, 0, 0), new Vector3(-0.6f, 3, 4), Ext },               // a fence a step from the wall
         { new Vector3(-0.15f, 1, 1), new Vector3(0.15f, 2, 2), A | Ext },       // the window's frame, seen from both sides
         { new Vector3(0, 3f, 0), new Vector3(4, 3.1f, 4), A },                  // A's ceiling slab
         { new Vector3(20, 0, 20), new Vector3(21, 1, 21), Ext },                // out in the yard

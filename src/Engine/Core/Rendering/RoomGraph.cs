@@ -120,7 +120,8 @@ public sealed class RoomGraph
     }
 
     /// <summary>Zones a world box reaches into: every room it overlaps, and the exterior if a corner of it lies in no
-    /// room. Something drawn in these zones can only be seen when one of them is.</summary>
+    /// room (then also the rooms it stands against). Something drawn in these zones can only be seen when one of them
+    /// is.</summary>
     public ulong ZonesOf(in Bounds box)
     {
         if (_insides.Count == 0 || box.IsEmpty) return ExteriorMask;
@@ -130,9 +131,23 @@ public sealed class RoomGraph
         for (int i = 0; i < 8; i++)
         {
             var c = new Vector3((i & 1) == 0 ? box.Min.X : box.Max.X, (i & 2) == 0 ? box.Min.Y : box.Max.Y, (i & 4) == 0 ? box.Min.Z : box.Max.Z);
-            if ((ZonesAt(c) & ExteriorMask) != 0) return mask | ExteriorMask;
+            if ((ZonesAt(c) & ExteriorMask) != 0) return mask | ExteriorMask | RoomsAgainst(box);
         }
         return mask == 0 ? ExteriorMask : mask;
+    }
+
+    /// <summary>Rooms within a wall's thickness of a box outside them: the pane and bars of a window, the outer
+    /// wall. They are lit by those rooms' lights as much as by the outside's.</summary>
+    private ulong RoomsAgainst(in Bounds box)
+    {
+        ulong mask = 0;
+        var grow = new Vector3(FaceTolerance, 0f, FaceTolerance);
+        for (int r = 0; r < _insides.Count; r++)
+        {
+            var sorting = SortingBox(r);
+            if (OverlapsInside(new Bounds(sorting.Min - grow, sorting.Max + grow), box)) mask |= 1UL << r;
+        }
+        return mask;
     }
 
     /// <summary>The zones lit by lights in <paramref name="zones"/>: those zones and their neighbours through portals
