@@ -5,6 +5,8 @@ using Panselhill.Engine;
 // Headless frame cost of a scene: milliseconds and bytes allocated per frame in steady state.
 // Usage: dotnet run -c Release --project bench/Panselhill.Bench [-- --scene NAME --frames N --check --show-allocating]
 // --show-allocating lists the measured frames that allocated, to find what did.
+// With --render first, the window benchmark runs instead (see RenderBench).
+if (args.Length > 0 && args[0] == "--render") return RenderBench.Run(args);
 string scene = "testroom";
 int frames = 1200, warmup = 600;
 bool check = false, showAllocating = false;
@@ -44,6 +46,9 @@ void Frame(int i)
 for (int i = 0; i < warmup; i++) Frame(i);
 var samples = new double[frames];
 var frameBytes = new long[frames];
+// A frame that loads a scene (a chapter reloaded after a catch) builds a whole level; it is no steady-state frame,
+// so its bytes are reported apart and left out of the check.
+var loadedScene = new bool[frames];
 var sw = new Stopwatch();
 GC.Collect();
 GC.WaitForPendingFinalizers();
@@ -56,21 +61,34 @@ for (int i = 0; i < frames; i++)
 {
     long t0 = Stopwatch.GetTimestamp();
     long b0 = GC.GetAllocatedBytesForCurrentThread();
+    int loads = runtime.Scenes.LoadCount;
     Frame(warmup + i);
     frameBytes[i] = GC.GetAllocatedBytesForCurrentThread() - b0;
+    loadedScene[i] = runtime.Scenes.LoadCount != loads;
     samples[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
 }
 sw.Stop();
 long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+long loadBytes = 0;
+int loadFrames = 0;
+for (int i = 0; i < frames; i++)
+{
+    if (!loadedScene[i]) continue;
+    loadBytes += frameBytes[i];
+    loadFrames++;
+}
+allocated -= loadBytes;
 Array.Sort(samples);
 double perFrameBytes = (double)allocated / frames;
 Console.WriteLine($"scene \"{scene}\", {runtime.Objects.Count} objects, {runtime.Navigation.Agents.Count} walking agents, {frames} frames after {warmup} warm-up frames");
 Console.WriteLine($"ms per frame: mean {sw.Elapsed.TotalMilliseconds / frames:0.000}, median {samples[frames / 2]:0.000}, p99 {samples[(int)(frames * 0.99)]:0.000}");
 Console.WriteLine($"bytes allocated per frame: {perFrameBytes:0.0} ({allocated} in all), gen0 collections: {GC.CollectionCount(0) - gen0}");
+if (loadFrames > 0) Console.WriteLine($"scene loads: {loadFrames} frames, {loadBytes} bytes (not counted above)");
 if (showAllocating)
 {
     for (int i = 0; i < frames; i++)
-        if (frameBytes[i] > 0) Console.WriteLine($"frame {warmup + i} (t = {(warmup + i) * dt:0.00} s): {frameBytes[i]} bytes");
+        if (frameBytes[i] > 0)
+            Console.WriteLine($"frame {warmup + i} (t = {(warmup + i) * dt:0.00} s): {frameBytes[i]} bytes{(loadedScene[i] ? ", loaded a scene" : "")}");
 }
 if (check && allocated > 0)
 {

@@ -21,6 +21,8 @@ public sealed class AppOptions
     public string? Scene { get; private set; }
     public string? ScreenshotPath { get; private set; }
     public string? MapPath { get; private set; }
+    /// <summary>Where to write the sheet of the pursuers' figures (--figures), or null.</summary>
+    public string? FiguresPath { get; private set; }
     public int? Frames { get; private set; }
     public bool Headless { get; private set; }
     public bool Fullscreen { get; private set; }
@@ -36,6 +38,12 @@ public sealed class AppOptions
     /// <summary>Held-item name the hand starts with, as the hand knows it (for example "Molotok"), or null for an
     /// empty hand.</summary>
     public string? Hold { get; private set; }
+    /// <summary>The bad ending "badend" plays: 0 the grandmother's, 1 the grandfather's; null keeps the game's value.</summary>
+    public int? BadEnd { get; private set; }
+    /// <summary>Switch on the advertising demo of the desktop host for this run.</summary>
+    public bool HostDemo { get; private set; }
+    /// <summary>Share of the window's pixels the 3D scene is drawn with (0.25 to 1), or null for the saved setting.</summary>
+    public float? RenderScale { get; private set; }
 
     /// <summary>One option: its name, the name of its value (null for a switch), its help line and how it is read.</summary>
     public sealed record Option(string Name, string? Value, string Help, Action<AppOptions, string> Read);
@@ -43,7 +51,7 @@ public sealed class AppOptions
     /// <summary>Every option, in the order of the help text.</summary>
     public static readonly Option[] Table =
     {
-        new("--scene", "NAME", "start in the scene NAME ({scenes})", (o, v) => o.Scene = v),
+        new("--scene", "NAME", "start in the scene NAME instead of the consent screen ({scenes})", (o, v) => o.Scene = v),
         new("--screenshot", "FILE", "render, save the last frame as a PNG to FILE and exit (with --frames); FILE must be\n" +
             "                       a new path or a regular file", (o, v) => o.ScreenshotPath = v),
         new("--frames", "N", $"number of frames to run before the screenshot or a headless exit (default 120,\n" +
@@ -52,6 +60,8 @@ public sealed class AppOptions
         new("--headless", null, "run the game loop without a window (with --frames)", (o, _) => o.Headless = true),
         new("--map", "FILE", "draw a top-down plan of the scene (rooms, doors, spawn points, a grid in metres) as a PNG\n" +
             "                       and exit", (o, v) => o.MapPath = v),
+        new("--figures", "FILE", "photograph the pursuers (views, distances, light, the catch) onto one PNG and exit",
+            (o, v) => o.FiguresPath = v),
         new("--fullscreen", null, "start in fullscreen (F11 or Alt+Enter toggles)", (o, _) => o.Fullscreen = true),
         new("--size", "WxH", "window size in pixels (default 1280x720)", (o, v) => o.ReadSize(v)),
         new("--data-dir", "DIR", "keep saves, preferences and the log in DIR (made if missing; must be writable)",
@@ -62,6 +72,13 @@ public sealed class AppOptions
             "                       the grid of the plans in docs/maps gives X and Z", (o, v) => o.At = ReadPlace(v)),
         new("--mode", "N", "play in game mode N: 0 ghost, 1 classic (default), 2 hard, 3 easy", (o, v) => o.Mode = ReadMode(v)),
         new("--hold", "ITEM", "start with ITEM in the hand (any case will do), one of:{items}", (o, v) => o.Hold = ReadItem(v)),
+        new("--badend", "N", "the ending the scene badend plays: 0 the grandmother's (default), 1 the grandfather's;\n" +
+            "                       any other number up to 9 shows only the death panel",
+            (o, v) => o.BadEnd = WholeNumber("--badend", v, 0, 9)),
+        new("--render-scale", "S", "draw the 3D view at S (0.25 to 1) of the window's resolution, and keep it as the\n" +
+            "                       setting", (o, v) => o.RenderScale = ReadRenderScale(v)),
+        new("--host-demo", null, "show the phone's advertising as demo panels (the desktop edition shows none)",
+            (o, _) => o.HostDemo = true),
         new("--help", null, "show this text", (o, _) => o.ShowHelp = true),
     };
 
@@ -164,4 +181,8 @@ public sealed class AppOptions
         string range = min == int.MinValue ? "a whole number" : min == 1 ? $"a positive whole number up to {max}" : $"a whole number from {min} to {max}";
         throw new ArgumentException($"option {option} needs {range}, not \"{v}\"");
     }
+
+    private static float ReadRenderScale(string v)
+        => float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s is >= 0.25f and <= 1f
+            ? s : throw new ArgumentException($"option --render-scale needs a number from 0.25 to 1, not \"{v}\"");
 }

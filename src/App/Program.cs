@@ -32,10 +32,14 @@ var runtime = new Runtime(new RuntimeOptions
     ScreenWidth = options.Width,
     ScreenHeight = options.Height,
     RandomSeed = options.Seed,
+    CacheTextures = true,
 });
 Panselhill.Game.SaveLoadG.Use(runtime.Storage);
 Panselhill.Game.GameSettings.Apply(runtime);
+// A scene whose walls have not changed since the last run starts without baking its walkable area.
+runtime.Navigation.KeepBakesOnDisk = true;
 GameContent.Register(runtime);
+if (options.FiguresPath != null) return FigureSheetRun.Run(runtime, options.FiguresPath);
 string scene = options.Scene ?? GameContent.StartScene;
 if (!runtime.Scenes.Exists(scene))
     return Refuse($"there is no scene \"{scene}\"; the scenes are {string.Join(", ", runtime.Scenes.Names.Order())}");
@@ -53,6 +57,10 @@ try
         return 0;
     }
     if (options.Mode is int mode) Panselhill.Game.VariblesGlobal.GameMode = mode;
+    if (options.BadEnd is int badEnd) Panselhill.Game.VariblesGlobal.BadEndNumber = badEnd;
+    Panselhill.Game.DesktopHost.DemoFromCommandLine = options.HostDemo;
+    Panselhill.Content.Host.HostObjects.Create(runtime);
+    Panselhill.Content.Hud.CaptionOverlay.Create(runtime);
     runtime.Scenes.LoadImmediately(scene);
     if (options.At is var (feet, yaw) && !GameScenes.PlacePlayer(runtime, feet, yaw))
         return Refuse($"option --at: the scene \"{scene}\" has no player to place");
@@ -77,8 +85,15 @@ if (options.Headless)
     return 0;
 }
 
+if (options.RenderScale is float renderScale)
+{
+    runtime.Storage.Prefs.SetFloat(HostOptions.RenderScalePreference, renderScale);
+    runtime.Storage.Prefs.Save();
+}
+
 return RaylibHost.Run(runtime, new HostOptions
 {
+    Title = runtime.Device.WindowTitle,
     Width = options.Width,
     Height = options.Height,
     Fullscreen = options.Fullscreen,

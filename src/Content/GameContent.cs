@@ -34,6 +34,7 @@ public static class GameContent
         Register(rt, Final2Scene.SceneName, Final2Scene.Build);
         GameResources.Register(rt);
         MenuResources.Register(rt);
+        Host.HostObjects.Register(rt);
     }
 
     /// <summary>Registers a scene that names itself in the window's title as it loads.</summary>

@@ -1,3 +1,4 @@
+using Panselhill.Content.Building;
 using Panselhill.Content.Antagonists;
 using Panselhill.Content.Hud;
 using Panselhill.Content.Player;
@@ -61,6 +62,9 @@ public static class GameScenes
         rt.Objects.FindIncludingInactive(IcoShoot.ButtonName)?.AddComponent<IcoShoot>();
     }
 
+    /// <summary>How far below the spawn point a level without bounds ends, in metres.</summary>
+    private const float OutOfWorldDepth = 30f;
+
     /// <summary>
     /// The level marks where the player's feet stand; the rig's origin is the middle of its capsule, and a respawn
     /// puts the rig at the marker, so the marker is raised to that height here.
@@ -72,6 +76,9 @@ public static class GameScenes
         var feet = spawn.Position;
         float yaw = spawn.EulerAngles.Y;
         spawn.Position = feet + new System.Numerics.Vector3(0, PlayerRig.StandingCentre, 0);
-        PlayerRig.Build(rt, feet, yaw);
+        var rig = PlayerRig.Build(rt, feet, yaw);
+        // Below the lowest place the level lets one stand, the player is out of the world.
+        float lowest = SceneInfo.Find(rt)?.Bounds.Min.Y ?? feet.Y - OutOfWorldDepth;
+        rig.AddComponent<FloorOfLastResort>().Floor = lowest;
     }
 }

@@ -51,6 +51,25 @@ public static class PursuerBody
         return go;
     }
 
+    /// <summary>What a grandparent adds to <see cref="Dress"/>: the hurried chase gait while it sees the player, and
+    /// the face that follows the player with its eyes and laughs.</summary>
+    public static void Grandparent(GameObject go, Figure figure, PursuerKind kind)
+    {
+        var gait = go.GetComponent<PursuerGait>()!;
+        gait.Kind = kind;
+        gait.RunParameter = FigureControllers.Chase;
+        gait.RunWhenSeeing = true;
+        gait.RunStrideSpeed = ChaseStrideSpeed;
+        // Hard mode drives them at up to 3.8 m/s; the chase keeps pace that far.
+        gait.RunRateMax = 2.4f;
+        var face = go.AddComponent<PursuerFace>();
+        face.Face = figure.Face;
+        face.Kind = kind;
+    }
+
+    /// <summary>Speed, metres per second, at which the chase's quicker, longer steps keep pace with the ground.</summary>
+    public const float ChaseStrideSpeed = 1.7f;
+
     private static void AddBody(GameObject go, float bodyHeight)
     {
         var body = go.AddComponent<Rigidbody>();

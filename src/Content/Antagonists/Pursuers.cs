@@ -23,6 +23,16 @@ public static class Pursuers
     /// modes; the dog's script sets its own).</summary>
     public const float GrandmotherSpeed = 2.6f, GrandfatherSpeed = 2.8f, DogSpeed = 3.6f;
 
+    /// <summary>Speed, metres per second, at which the grandfather's heavy walk keeps pace with the ground.</summary>
+    public const float GrandfatherStrideSpeed = 1.75f;
+
+    /// <summary>Where each catch camera hangs under its pursuer (local position, then local Euler angles in degrees):
+    /// in front of the face at the height of the caught player's eyes, looking back at it. The dog's sits low, as a
+    /// player knocked down by the dog sees it: just above its head, looking into its jaws.</summary>
+    public static readonly (Vector3 Position, Vector3 Euler) GrandmotherCameraPlace = (new(0f, 1.6f, 1.15f), new(12f, 180f, 0f)),
+        GrandfatherCameraPlace = (new(0f, 1.65f, 1.2f), new(10f, 180f, 0f)),
+        DogCameraPlace = (new(0f, 1.1f, 1.3f), new(14f, 180f, 0f));
+
     /// <summary>Where the grandmother starts in each chapter: by the dining table in chapter one, by the kitchen fridge
     /// later in the night, and in the grounds by the far tree stump with her back to the house. Her first goal in the
     /// grounds is the back steps where the player starts, so she starts as far from them as the yard allows.</summary>
@@ -91,23 +101,28 @@ public static class Pursuers
     /// <summary>The grandmother's object without its script: the figure, agent, body, footsteps and catch camera.</summary>
     public static GameObject GrandmotherBody(Runtime rt, Vector3 feet, float yawDegrees)
     {
-        var go = PursuerBody.Dress(FigureBuilder.BuildOldWoman(rt), GrandmotherName, feet, yawDegrees, GrandmotherSpeed,
+        var figure = FigureBuilder.BuildOldWoman(rt);
+        var go = PursuerBody.Dress(figure, GrandmotherName, feet, yawDegrees, GrandmotherSpeed,
             1.55f, Load(rt, PursuerResources.GrandmotherSteps));
-        PursuerBody.CatchCamera(rt, go, GrandmotherCamera, new Vector3(0f, 1.6f, 1.15f), new Vector3(12f, 180f, 0f));
+        PursuerBody.Grandparent(go, figure, PursuerKind.Grandmother);
+        PursuerBody.CatchCamera(rt, go, GrandmotherCamera, GrandmotherCameraPlace.Position, GrandmotherCameraPlace.Euler);
         return go;
     }
 
     /// <summary>The grandfather's object without its script.</summary>
     public static GameObject GrandfatherBody(Runtime rt, Vector3 feet, float yawDegrees)
     {
-        var go = PursuerBody.Dress(FigureBuilder.BuildOldMan(rt), GrandfatherName, feet, yawDegrees, GrandfatherSpeed,
+        var figure = FigureBuilder.BuildOldMan(rt);
+        var go = PursuerBody.Dress(figure, GrandfatherName, feet, yawDegrees, GrandfatherSpeed,
             1.6f, Load(rt, PursuerResources.GrandfatherSteps));
-        PursuerBody.CatchCamera(rt, go, GrandfatherCamera, new Vector3(0f, 1.65f, 1.2f), new Vector3(10f, 180f, 0f));
+        PursuerBody.Grandparent(go, figure, PursuerKind.Grandfather);
+        // His heavy walk covers more ground a step, so it plays slower at the same pace.
+        go.GetComponent<PursuerGait>()!.StrideSpeed = GrandfatherStrideSpeed;
+        PursuerBody.CatchCamera(rt, go, GrandfatherCamera, GrandfatherCameraPlace.Position, GrandfatherCameraPlace.Euler);
         return go;
     }
 
-    /// <summary>The dog's object without its script. Its catch camera sits low, as a player knocked down by the dog
-    /// sees it: just above its head, looking into its jaws.</summary>
+    /// <summary>The dog's object without its script.</summary>
     public static GameObject DogBody(Runtime rt, Vector3 feet, float yawDegrees)
     {
         var figure = FigureBuilder.BuildDog(rt, null, FigureControllers.DogPursuer);
@@ -116,7 +131,8 @@ public static class Pursuers
         gait.WalkParameter = FigureControllers.IsWalking;
         gait.RunParameter = FigureControllers.IsRunning;
         gait.StrideSpeed = 2.5f;
-        PursuerBody.CatchCamera(rt, go, DogCamera, new Vector3(0f, 1.1f, 1.3f), new Vector3(14f, 180f, 0f));
+        gait.Kind = PursuerKind.Dog;
+        PursuerBody.CatchCamera(rt, go, DogCamera, DogCameraPlace.Position, DogCameraPlace.Euler);
         return go;
     }
 

@@ -44,6 +44,31 @@ public static partial class Furniture
         return m.ToMesh("doorLeaf");
     }
 
+    /// <summary>
+    /// A padlock hanging on both faces of a locked leaf (axes as <see cref="DoorLeaf"/>), below its key plate: the
+    /// child <see cref="Game.Door.LockSignName"/> of <paramref name="leaf"/>, which the door hides once it is unlocked.
+    /// Drawn only; the leaf's collider takes the taps.
+    /// </summary>
+    public static GameObject Padlock(LevelBuilder b, Transform leaf, float width)
+    {
+        const float t = LeafThickness;
+        var m = new ModelBuilder(b.Shapes);
+        float kx = width - 0.08f;
+        for (int side = -1; side <= 1; side += 2)
+        {
+            float face = side * (t * 0.5f + 0.03f);
+            m.Box(V(kx, 0.6f, face), V(0.07f, 0.065f, 0.03f), new Color(0.72f, 0.58f, 0.2f));
+            m.Box(V(kx, 0.6f, face + side * 0.016f), V(0.012f, 0.025f, 0.003f), Keyhole);
+            m.Box(V(kx - 0.025f, 0.66f, face), V(0.01f, 0.06f, 0.01f), Steel);
+            m.Box(V(kx + 0.025f, 0.66f, face), V(0.01f, 0.06f, 0.01f), Steel);
+            m.Box(V(kx, 0.69f, face), V(0.06f, 0.01f, 0.01f), Steel);
+            m.Box(V(kx, 0.71f, face - side * 0.01f), V(0.012f, 0.05f, 0.012f), Steel);
+        }
+        var go = b.Runtime.CreateObject(Game.Door.LockSignName, leaf);
+        go.AddComponent(new MeshRenderer { Mesh = m.ToMesh("padlock"), Material = Items.ItemMaterial(b) });
+        return go;
+    }
+
     /// <summary>How much larger than its leaf a door's trigger for the pursuers is, on each face, in metres.</summary>
     public const float PursuerTriggerMargin = 0.2f;
 
@@ -51,12 +76,14 @@ public static partial class Furniture
     /// Makes <paramref name="hinge"/> a door leaf of <paramref name="size"/> (width, height) reaching along its +X:
     /// the mesh, a solid box on a kinematic body (the walkable area is baked through it and the pursuers stop against
     /// it) and, when <paramref name="pursuersOpen"/>, a trigger <see cref="PursuerTriggerMargin"/> proud of both faces
-    /// so that a pursuer meets it before the leaf stops him.
+    /// so that a pursuer meets it before the leaf stops him. While it stands shut it hides the room behind it from the
+    /// renderer (<see cref="PortalDoor"/>).
     /// </summary>
     public static void HingedLeaf(LevelBuilder b, GameObject hinge, Mesh mesh, Vector2 size, bool pursuersOpen)
     {
         hinge.AddComponent(new MeshRenderer { Mesh = mesh, Material = Items.ItemMaterial(b) });
         hinge.AddComponent(new Rigidbody { IsKinematic = true });
+        hinge.AddComponent(new PortalDoor());
         var centre = V(size.X * 0.5f, size.Y * 0.5f, 0);
         hinge.AddComponent(new BoxCollider { Center = centre, Size = V(size.X, size.Y, LeafThickness + 0.01f) });
         if (!pursuersOpen) return;

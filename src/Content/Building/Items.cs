@@ -99,8 +99,17 @@ public static class Items
         mesh.MarkChanged();
     }
 
-    /// <summary>The white material that lets an item's vertex colours show.</summary>
-    public static Material ItemMaterial(LevelBuilder b) => b.Palette.Plain("items", Color.White);
+    /// <summary>Light an item gives off by itself: too faint to light anything, enough that a dark key on a dark floor
+    /// or in the hand in an unlit room still shows its shape.</summary>
+    public static readonly Color Glint = new(0.05f, 0.05f, 0.055f);
+
+    /// <summary>The white material that lets an item's vertex colours show, with the items' faint <see cref="Glint"/>.</summary>
+    public static Material ItemMaterial(LevelBuilder b)
+    {
+        var m = b.Palette.Plain("items", Color.White);
+        m.Emission = Glint;
+        return m;
+    }
 
     private static GameObject Place(LevelBuilder b, Transform? parent, string name, Vector3 position, float yaw, Mesh mesh)
     {

@@ -160,6 +160,8 @@ public sealed class LevelBuilder
             if (o.Line == opening.Line && o.Top > opening.Bottom && o.Bottom < opening.Top && o.To > opening.From && o.From < opening.To)
                 throw new InvalidOperationException($"Opening \"{opening.Name}\" overlaps \"{o.Name}\".");
         _openings.Add(opening);
+        var line = opening.Line;
+        Runtime.Rendering.Rooms.AddPortal(line.Point(opening.From, opening.Bottom), line.Point(opening.To, opening.Top));
         var n = opening.Line.Normal;
         var marker = Marker(opening.Name, opening.BottomCenter, MathF.Atan2(n.X, n.Z) * MathUtil.Rad2Deg, parent);
         OpeningTrim.Build(this, marker.Transform, opening);

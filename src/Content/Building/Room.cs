@@ -82,7 +82,36 @@ public sealed class Room
         float x1 = (Walls & Sides.East) != 0 ? a.X1 - Leaf : a.X1;
         if ((Walls & Sides.South) != 0) Side(b, t, WallLine.Z(a.Z0), x0, x1, +1f);
         if ((Walls & Sides.North) != 0) Side(b, t, WallLine.Z(a.Z1), x0, x1, -1f);
+        AddToRoomGraph(b.Runtime.Rendering.Rooms);
         return group;
+    }
+
+    /// <summary>Tells the renderer the room's inside and where it is open: sides without a leaf, missing floor or
+    /// ceiling, and their holes (its doorways and windows are portals of their own).</summary>
+    private void AddToRoomGraph(RoomGraph rooms)
+    {
+        var a = Area;
+        rooms.AddRoom(Name, new Bounds(new Vector3(a.X0, FloorY, a.Z0), new Vector3(a.X1, CeilingY, a.Z1)));
+        if ((Walls & Sides.West) == 0) rooms.AddPortal(new Vector3(a.X0, FloorY, a.Z0), new Vector3(a.X0, CeilingY, a.Z1));
+        if ((Walls & Sides.East) == 0) rooms.AddPortal(new Vector3(a.X1, FloorY, a.Z0), new Vector3(a.X1, CeilingY, a.Z1));
+        if ((Walls & Sides.South) == 0) rooms.AddPortal(new Vector3(a.X0, FloorY, a.Z0), new Vector3(a.X1, CeilingY, a.Z0));
+        if ((Walls & Sides.North) == 0) rooms.AddPortal(new Vector3(a.X0, FloorY, a.Z1), new Vector3(a.X1, CeilingY, a.Z1));
+        HorizontalPortals(rooms, FloorY, HasFloor, FloorHoles);
+        HorizontalPortals(rooms, CeilingY, HasCeiling, CeilingHoles);
+    }
+
+    private void HorizontalPortals(RoomGraph rooms, float y, bool closed, List<Area> holes)
+    {
+        if (!closed)
+        {
+            rooms.AddPortal(new Vector3(Area.X0, y, Area.Z0), new Vector3(Area.X1, y, Area.Z1));
+            return;
+        }
+        foreach (var h in holes)
+        {
+            var hole = h.Intersect(Area);
+            if (!hole.IsEmpty) rooms.AddPortal(new Vector3(hole.X0, y, hole.Z0), new Vector3(hole.X1, y, hole.Z1));
+        }
     }
 
     /// <summary>One leaf on <paramref name="line"/>, on the <paramref name="inward"/> side of it.</summary>

@@ -33,7 +33,17 @@ public static class GameHud
         BuildCrouchGroup(rt, root);
         BuildItemButtons(rt, root);
         BuildSetupButton(rt, root);
+        KeepKeysForPlay(root);
         return canvas;
+    }
+
+    /// <summary>The on-screen controls stand for keys of their own (crouch, drop, fire), so the keyboard focus
+    /// passes them by; panels opened over the HUD later are reached with the keys as usual.</summary>
+    private static void KeepKeysForPlay(Transform t)
+    {
+        if (t.GameObject.GetComponent<UiSelectable>() is { } control) control.Navigable = false;
+        var children = t.Children;
+        for (int i = 0; i < children.Count; i++) KeepKeysForPlay(children[i]);
     }
 
     private static void BuildJoystick(Runtime rt, Transform root)

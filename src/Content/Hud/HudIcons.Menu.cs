@@ -3,7 +3,7 @@ using Panselhill.Engine;
 
 namespace Panselhill.Content.Hud;
 
-// The menus' pictures: ticks and boxes, yes and no, the menu's buttons (characters, achievements, language, policy,
+// The menus' pictures: the ticked and unticked boxes, the menu's buttons (characters, achievements, language, policy,
 // partners, quit, home, back) and the flags of the language panel.
 public static partial class HudIcons
 {
@@ -20,6 +20,7 @@ public static partial class HudIcons
     public static Texture Back => Get("back", p => Arrow(new Vector2(p.Y, -p.X)), Bone);
     public static Texture Play => Get("play", p => Triangle(p, new Vector2(-0.22f, 0.32f), new Vector2(-0.22f, -0.32f), new Vector2(0.3f, 0f)), Bone);
     public static Texture Star => Get("star", StarShape, new Color(0.95f, 0.8f, 0.45f));
+    public static Texture Page => Get("page", PageShape, Bone);
     public static Texture Question => Get("question", QuestionShape, Bone);
 
     private static float BoxFrame(Vector2 p) => MathF.Abs(Box(p, new Vector2(0.36f, 0.36f), 0.06f)) - 0.035f;
@@ -89,6 +90,16 @@ public static partial class HudIcons
             d = Union(d, Union(Triangle(p, tip, right, left), Triangle(p, Vector2.Zero, left, right)));
         }
         return d;
+    }
+
+    private static float PageShape(Vector2 p)
+    {
+        float sheet = Cut(MathF.Abs(Box(p, new Vector2(0.25f, 0.34f), 0.03f)) - 0.03f,
+            Triangle(p, new Vector2(0.1f, 0.4f), new Vector2(0.3f, 0.4f), new Vector2(0.3f, 0.2f)));
+        float fold = Segment(p, new Vector2(0.1f, 0.34f), new Vector2(0.25f, 0.19f), 0.03f);
+        float lines = float.MaxValue;
+        for (int i = 0; i < 4; i++) lines = Union(lines, Box(p - new Vector2(-0.03f, 0.12f - i * 0.12f), new Vector2(0.13f, 0.022f)));
+        return Union(Union(sheet, fold), lines);
     }
 
     private static float QuestionShape(Vector2 p)

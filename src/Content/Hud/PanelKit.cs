@@ -10,7 +10,7 @@ namespace Panselhill.Content.Hud;
 /// </summary>
 public static class PanelKit
 {
-    public static readonly Color BoxColor = new(0.07f, 0.065f, 0.06f, 0.96f);
+    public static readonly Color BoxColor = new(0.07f, 0.065f, 0.06f, 1f);
     public static readonly Color ButtonColor = new(0.2f, 0.18f, 0.16f, 1f);
     public static readonly Color AccentColor = new(0.42f, 0.1f, 0.07f, 1f);
     private static readonly Color BackdropColor = new(0f, 0f, 0f, 0.6f);

@@ -20,6 +20,7 @@ public static class ChaptersScene
         GameScenes.PrepareIfStartedDirectly(rt);
         var screen = rt.CreateObject("selectchapter").AddComponent<selectchapter>();
         var root = MenuKit.Screen(rt, MenuPictures.Backdrop);
+        MenuResources.Ambience(rt);
         MenuKit.Title(rt, root, "PANSELHILL", new Vector2(0, -80), 64);
         (Texture Picture, Action Press)[] chapters =
         {
@@ -30,9 +31,9 @@ public static class ChaptersScene
         for (int i = 0; i < chapters.Length; i++)
         {
             string number = (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
-            var card = MenuKit.Panel(rt, "Chapter" + number, root, Centre, new Vector2(360, 280), new Vector2((i - 1) * 390, 0));
+            var card = MenuKit.Panel(rt, "Chapter" + number, root, Centre, new Vector2(340, 270), new Vector2((i - 1) * 370, 0));
             card.AddComponent<UiButton>().OnClick.Add(chapters[i].Press);
-            HudKit.Image(rt, "Chapter" + number + "Picture", card.Transform, Centre, new Vector2(340, 212), new Vector2(0, 24), Color.White,
+            HudKit.Image(rt, "Chapter" + number + "Picture", card.Transform, Centre, new Vector2(320, 200), new Vector2(0, 24), Color.White,
                 chapters[i].Picture).RaycastTarget = false;
             HudKit.Text(rt, "Chapter" + number + "Number", card.Transform, new Vector2(0.5f, 0f), new Vector2(120, 56), new Vector2(0, 34),
                 number, 48, color: MenuKit.Bone);

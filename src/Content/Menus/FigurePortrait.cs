@@ -60,29 +60,54 @@ internal static class FigurePortrait
         var mesh = part.Mesh;
         if (mesh == null || !part.GameObject.ActiveInHierarchy) return;
         var toWorld = part.Transform.LocalToWorld;
-        var tint = part.Material?.Color ?? Color.White;
-        var baseColour = new Vector3(tint.R, tint.G, tint.B);
+        var material = part.Material;
+        var tint = material?.Color ?? Color.White;
+        var surface = new Surface(new Vector3(tint.R, tint.G, tint.B), material?.Texture, material?.TextureScale ?? Vector2.One,
+            material?.TextureOffset ?? Vector2.Zero);
         var verts = mesh.Vertices;
         var normals = mesh.Normals;
         var colours = mesh.Colors;
+        var uvs = mesh.UVs;
         var idx = mesh.Indices;
+        Span<Corner> corners = stackalloc Corner[3];
         for (int i = 0; i + 2 < idx.Length; i += 3)
         {
-            int a = idx[i], b = idx[i + 1], c = idx[i + 2];
-            var wa = Vector3.Transform(verts[a], toWorld);
-            var wb = Vector3.Transform(verts[b], toWorld);
-            var wc = Vector3.Transform(verts[c], toWorld);
+            var wa = Vector3.Transform(verts[idx[i]], toWorld);
+            var wb = Vector3.Transform(verts[idx[i + 1]], toWorld);
+            var wc = Vector3.Transform(verts[idx[i + 2]], toWorld);
             var faceNormal = Vector3.Normalize(Vector3.Cross(wb - wa, wc - wa));
-            Vector3 Normal(int k) => normals.Length > k ? Vector3.Normalize(Vector3.TransformNormal(normals[k], toWorld)) : faceNormal;
-            Vector3 Albedo(int k) => colours.Length > k ? baseColour * new Vector3(colours[k].R, colours[k].G, colours[k].B) : baseColour;
-            var la = Shade(wa, Normal(a), Albedo(a), shot, view.Eye);
-            var lb = Shade(wb, Normal(b), Albedo(b), shot, view.Eye);
-            var lc = Shade(wc, Normal(c), Albedo(c), shot, view.Eye);
-            Raster(view.Project(wa), view.Project(wb), view.Project(wc), la, lb, lc, colour, depth, w, h);
+            for (int c = 0; c < 3; c++)
+            {
+                int k = idx[i + c];
+                var world = c == 0 ? wa : c == 1 ? wb : wc;
+                var n = normals.Length > k ? Vector3.Normalize(Vector3.TransformNormal(normals[k], toWorld)) : faceNormal;
+                var tone = colours.Length > k ? new Vector3(colours[k].R, colours[k].G, colours[k].B) : Vector3.One;
+                var (lit, added) = Shade(world, n, shot, view.Eye);
+                corners[c] = new Corner(view.Project(world), tone * surface.Tint, lit, added, uvs.Length > k ? uvs[k] : Vector2.Zero);
+            }
+            Raster(corners[0], corners[1], corners[2], surface, colour, depth, w, h);
         }
     }
 
-    private static Vector3 Shade(Vector3 p, Vector3 n, Vector3 albedo, in Shot shot, Vector3 eye)
+    /// <summary>What a mesh's material gives every pixel: its colour and, where it has one, its picture.</summary>
+    private readonly record struct Surface(Vector3 Tint, Texture? Picture, Vector2 Scale, Vector2 Offset)
+    {
+        public Vector3 Albedo(Vector3 tone, Vector2 uv)
+        {
+            if (Picture == null) return tone;
+            var t = uv * Scale + Offset;
+            float u = t.X - MathF.Floor(t.X), v = t.Y - MathF.Floor(t.Y);
+            var c = Picture.GetPixel(Math.Min((int)(u * Picture.Width), Picture.Width - 1),
+                Math.Min((int)(v * Picture.Height), Picture.Height - 1));
+            return tone * new Vector3(c.R, c.G, c.B);
+        }
+    }
+
+    /// <summary>A triangle's corner on the picture: where it lands, its own colour, how much light reaches it (a factor
+    /// of the albedo and an added glow) and where it lies on the material's picture.</summary>
+    private readonly record struct Corner(Vector3 Screen, Vector3 Tone, Vector3 Lit, Vector3 Added, Vector2 Uv);
+
+    private static (Vector3 Lit, Vector3 Added) Shade(Vector3 p, Vector3 n, in Shot shot, Vector3 eye)
     {
         var toEye = Vector3.Normalize(eye - p);
         // Surfaces seen from behind are lit as their front: the meshes are closed, so these are the insides of folds.
@@ -95,31 +120,33 @@ internal static class FigurePortrait
         float edge = MathF.Pow(1f - MathF.Max(Vector3.Dot(n, toEye), 0f), 2.5f) * MathF.Max(Vector3.Dot(n, rim) + 0.3f, 0f);
         var half = Vector3.Normalize(key + toEye);
         float shine = MathF.Pow(MathF.Max(Vector3.Dot(n, half), 0f), 24f) * 0.25f;
-        return albedo * (shot.KeyColour * diffuse + new Vector3(shot.Ambient)) + shot.RimColour * edge + shot.KeyColour * (shine * diffuse);
+        return (shot.KeyColour * diffuse + new Vector3(shot.Ambient), shot.RimColour * edge + shot.KeyColour * (shine * diffuse));
     }
 
-    private static void Raster(Vector3 a, Vector3 b, Vector3 c, Vector3 ca, Vector3 cb, Vector3 cc, Vector3[] colour, float[] depth, int w, int h)
+    private static void Raster(in Corner a, in Corner b, in Corner c, in Surface surface, Vector3[] colour, float[] depth, int w, int h)
     {
-        float area = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
+        Vector3 pa = a.Screen, pb = b.Screen, pc = c.Screen;
+        float area = (pb.X - pa.X) * (pc.Y - pa.Y) - (pb.Y - pa.Y) * (pc.X - pa.X);
         if (MathF.Abs(area) < 1e-6f) return;
-        int x0 = Math.Max(0, (int)MathF.Floor(MathF.Min(a.X, MathF.Min(b.X, c.X))));
-        int x1 = Math.Min(w - 1, (int)MathF.Ceiling(MathF.Max(a.X, MathF.Max(b.X, c.X))));
-        int y0 = Math.Max(0, (int)MathF.Floor(MathF.Min(a.Y, MathF.Min(b.Y, c.Y))));
-        int y1 = Math.Min(h - 1, (int)MathF.Ceiling(MathF.Max(a.Y, MathF.Max(b.Y, c.Y))));
+        int x0 = Math.Max(0, (int)MathF.Floor(MathF.Min(pa.X, MathF.Min(pb.X, pc.X))));
+        int x1 = Math.Min(w - 1, (int)MathF.Ceiling(MathF.Max(pa.X, MathF.Max(pb.X, pc.X))));
+        int y0 = Math.Max(0, (int)MathF.Floor(MathF.Min(pa.Y, MathF.Min(pb.Y, pc.Y))));
+        int y1 = Math.Min(h - 1, (int)MathF.Ceiling(MathF.Max(pa.Y, MathF.Max(pb.Y, pc.Y))));
         float inv = 1f / area;
         for (int y = y0; y <= y1; y++)
         for (int x = x0; x <= x1; x++)
         {
             float px = x + 0.5f, py = y + 0.5f;
-            float wa = ((b.X - px) * (c.Y - py) - (b.Y - py) * (c.X - px)) * inv;
-            float wb = ((c.X - px) * (a.Y - py) - (c.Y - py) * (a.X - px)) * inv;
+            float wa = ((pb.X - px) * (pc.Y - py) - (pb.Y - py) * (pc.X - px)) * inv;
+            float wb = ((pc.X - px) * (pa.Y - py) - (pc.Y - py) * (pa.X - px)) * inv;
             float wc = 1f - wa - wb;
             if (wa < 0f || wb < 0f || wc < 0f) continue;
-            float z = wa * a.Z + wb * b.Z + wc * c.Z;
+            float z = wa * pa.Z + wb * pb.Z + wc * pc.Z;
             int i = y * w + x;
             if (z >= depth[i]) continue;
             depth[i] = z;
-            colour[i] = ca * wa + cb * wb + cc * wc;
+            var albedo = surface.Albedo(a.Tone * wa + b.Tone * wb + c.Tone * wc, a.Uv * wa + b.Uv * wb + c.Uv * wc);
+            colour[i] = albedo * (a.Lit * wa + b.Lit * wb + c.Lit * wc) + a.Added * wa + b.Added * wb + c.Added * wc;
         }
     }
 

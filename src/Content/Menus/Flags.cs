@@ -1,17 +1,27 @@
 using System.Numerics;
 using Panselhill.Content.Hud;
+using Panselhill.Content.Resources;
 using Panselhill.Engine;
 using Panselhill.Game;
 
 namespace Panselhill.Content.Menus;
 
-/// <summary>The language panel's buttons: each language's code, its flag (painted in code) and its button.</summary>
+/// <summary>The language panel's buttons: each language's code (for the button's name), its own name for itself, its
+/// flag (painted in code) and its button.</summary>
 internal static class Flags
 {
     private static readonly Color White = new(0.93f, 0.93f, 0.9f), Red = new(0.8f, 0.1f, 0.14f), Blue = new(0.05f, 0.2f, 0.55f);
     private static readonly Color Black = new(0.05f, 0.05f, 0.05f), Gold = new(1f, 0.8f, 0.05f), Yellow = new(1f, 0.77f, 0f);
 
-    public static (string Code, Texture Flag, Action Press)[] All(ChangeLanguage choose) => new (string, Texture, Action)[]
+    public static (string Code, string Name, Texture Flag, Action Press)[] All(ChangeLanguage choose)
+    {
+        var all = Painted(choose);
+        var named = new (string, string, Texture, Action)[all.Length];
+        for (int i = 0; i < all.Length; i++) named[i] = (all[i].Code, SetupPanelResource.LanguageLabels[i], all[i].Flag, all[i].Press);
+        return named;
+    }
+
+    private static (string Code, Texture Flag, Action Press)[] Painted(ChangeLanguage choose) => new (string, Texture, Action)[]
     {
         ("EN", HudIcons.Flag("en", English), choose.aEnglish),
         ("RU", HudIcons.Flag("ru", (u, v) => v < 1f / 3 ? White : v < 2f / 3 ? Blue : Red), choose.aRussian),

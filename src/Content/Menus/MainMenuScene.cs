@@ -8,7 +8,7 @@ namespace Panselhill.Content.Menus;
 /// <summary>
 /// Scene "main", the main menu: the house on its hill at night between the portraits of the grandmother
 /// ("ImageBG_velka") and the grandfather ("ImageBG_grandpa"), the dog ("GermanDog") lying in front; the game's name,
-/// START, the round buttons for the characters, achievements, language, privacy policy and quitting, the version
+/// START, SETTINGS (the settings panel of <see cref="IcoSetup"/>), the round buttons for the characters, achievements, language, privacy policy and quitting, the version
 /// caption, "Panel2" (the invitation to rate the game, from the second visit on) and the panels "PanelAchievements",
 /// "PanelLanguage" and "PanelQuit". The script <see cref="StartUiMain"/> runs it.
 /// </summary>
@@ -23,6 +23,7 @@ public static class MainMenuScene
         rt.CreateObject("VariblesGlobalText").AddComponent<VariblesGlobalText>();
         var menu = rt.CreateObject("StartUiMain").AddComponent<StartUiMain>();
         var root = MenuKit.Screen(rt, MenuPictures.Backdrop);
+        MenuResources.Ambience(rt);
         Pictures(rt, root);
         MenuKit.Title(rt, root, "PANSELHILL", new Vector2(0, -110), 96);
         Buttons(rt, root, menu);
@@ -34,16 +35,19 @@ public static class MainMenuScene
         QuitPanel(rt, root, menu);
     }
 
+    /// <summary>The portraits are placed from the middle of the screen outwards, so that on a squarer screen they
+    /// slide off its edges rather than over the buttons.</summary>
     private static void Pictures(Runtime rt, Transform root)
     {
-        var ma = HudKit.Image(rt, "ImageBG_velka", root, new Vector2(0, 0), new Vector2(384, 640), new Vector2(0, 0), Color.White,
+        var bottomMiddle = new Vector2(0.5f, 0f);
+        var ma = HudKit.Image(rt, "ImageBG_velka", root, bottomMiddle, new Vector2(384, 640), new Vector2(-250, 0), Color.White,
             MenuPortraits.Grandmother(rt));
-        var pa = HudKit.Image(rt, "ImageBG_grandpa", root, new Vector2(1, 0), new Vector2(384, 640), new Vector2(0, 0), Color.White,
+        var pa = HudKit.Image(rt, "ImageBG_grandpa", root, bottomMiddle, new Vector2(384, 640), new Vector2(250, 0), Color.White,
             MenuPortraits.Grandfather(rt));
-        var dog = HudKit.Image(rt, "GermanDog", root, new Vector2(1, 0), new Vector2(328, 200), new Vector2(-420, -4), Color.White,
+        var dog = HudKit.Image(rt, "GermanDog", root, bottomMiddle, new Vector2(328, 200), new Vector2(220, -4), Color.White,
             MenuPortraits.Dog(rt));
-        ma.Rect.Pivot = new Vector2(0f, 0f);
-        pa.Rect.Pivot = new Vector2(1f, 0f);
+        ma.Rect.Pivot = new Vector2(1f, 0f);
+        pa.Rect.Pivot = new Vector2(0f, 0f);
         dog.Rect.Pivot = new Vector2(0.5f, 0f);
         foreach (var picture in new[] { ma, pa, dog })
         {
@@ -55,17 +59,19 @@ public static class MainMenuScene
 
     private static void Buttons(Runtime rt, Transform root, StartUiMain menu)
     {
-        MenuKit.TextButton(rt, "ButtonStart", root, Centre, new Vector2(360, 86), new Vector2(0, 20), "TextStart", menu.loadscnes1, 46);
+        MenuKit.TextButton(rt, "ButtonStart", root, Centre, new Vector2(360, 86), new Vector2(0, 40), "TextStart", menu.loadscnes1, 46);
+        MenuKit.TextButton(rt, "ButtonSetting", root, Centre, new Vector2(300, 64), new Vector2(0, -50), "TextSetting", null, 32)
+            .GameObject.AddComponent<IcoSetup>();
         (string Name, Texture Icon, Action Press)[] row =
         {
             ("ButtonCharacters", HudIcons.People, menu.infoCharacters),
             ("ButtonAchievements", HudIcons.Trophy, menu.ShowAchivments),
             ("ButtonLanguage", HudIcons.Globe, menu.ShowLanguagePanel),
-            ("ButtonPolicy", HudIcons.Shield, menu.ShowPolicy),
+            ("ButtonPolicy", HudIcons.Page, menu.ShowPolicy),
             ("ButtonQuit", HudIcons.Door, menu.ShowQuit),
         };
         for (int i = 0; i < row.Length; i++)
-            MenuKit.IconButton(rt, row[i].Name, root, Centre, 78, new Vector2((i - (row.Length - 1) / 2f) * 100f, -96), row[i].Icon, row[i].Press);
+            MenuKit.IconButton(rt, row[i].Name, root, Centre, 78, new Vector2((i - (row.Length - 1) / 2f) * 100f, -146), row[i].Icon, row[i].Press);
     }
 
     private static void Panel2(Runtime rt, Transform root, StartUiMain menu)
@@ -114,7 +120,7 @@ public static class MainMenuScene
             HudKit.Image(rt, "Flag" + languages[i].Code, button.Transform, Centre, new Vector2(108, 72), new Vector2(0, 12), Color.White, languages[i].Flag)
                 .RaycastTarget = false;
             HudKit.Text(rt, "Caption" + languages[i].Code, button.Transform, new Vector2(0.5f, 0f), new Vector2(140, 28), new Vector2(0, 18),
-                languages[i].Code, 20, color: MenuKit.Bone);
+                languages[i].Name, 20, color: MenuKit.Bone);
             var press = button.AddComponent<UiButton>();
             press.OnClick.Add(languages[i].Press);
         }

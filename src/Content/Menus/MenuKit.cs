@@ -39,9 +39,10 @@ public static class MenuKit
     }
 
     /// <summary>A button on a plate with a caption widget named <paramref name="captionName"/> filling it; the
-    /// caption's text is set by the screen's script.</summary>
+    /// caption's text is set by the screen's script. Without <paramref name="onClick"/> a script on the button wires
+    /// it.</summary>
     public static UiButton TextButton(Runtime rt, string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 position,
-        string captionName, Action onClick, float fontSize = 34f, string text = "")
+        string captionName, Action? onClick, float fontSize = 34f, string text = "")
     {
         var go = Panel(rt, name, parent, anchor, size, position);
         var caption = HudKit.Text(rt, captionName, go.Transform, Centre, size - new Vector2(24, 8), Vector2.Zero, text, fontSize, color: Bone);
@@ -81,11 +82,13 @@ public static class MenuKit
         HudKit.Text(rt, name, parent, top, size, position, text, fontSize, color: Bone);
     }
 
-    private static UiButton Press(GameObject go, Action onClick)
+    private static UiButton Press(GameObject go, Action? onClick)
     {
         var button = go.AddComponent<UiButton>();
         button.PressedColor = new Color(1f, 0.6f, 0.55f);
-        button.OnClick.Add(onClick);
+        // The edge glows red under the mouse.
+        button.HighlightedColor = new Color(2.1f, 1.8f, 1.6f);
+        if (onClick != null) button.OnClick.Add(onClick);
         return button;
     }
 }

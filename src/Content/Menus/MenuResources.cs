@@ -1,5 +1,6 @@
 using System.Numerics;
 using Panselhill.Content.Hud;
+using Panselhill.Content.Sounds;
 using Panselhill.Engine;
 using Panselhill.Game;
 
@@ -14,10 +15,23 @@ public static class MenuResources
 {
     public const string PanelLoad2Path = "UI/PanelLoad2";
 
+    /// <summary>The menus' looped night sound (an asset, played by <see cref="Ambience"/>).</summary>
+    public const string NightSound = "menu/nightWind";
+
     public static void Register(Runtime rt)
     {
+        rt.Resources.RegisterAsset(NightSound, () => MenuSounds.NightWind());
         rt.Resources.RegisterPrefab(LoadingPanel.ResourcePath, LoadPanel);
         rt.Resources.RegisterPrefab(PanelLoad2Path, Continue);
+    }
+
+    /// <summary>The night outside, looping quietly under a menu screen.</summary>
+    public static void Ambience(Runtime rt)
+    {
+        var source = rt.CreateObject("MenuAmbience").AddComponent<AudioSource>();
+        source.Clip = rt.Resources.Load<AudioClip>(NightSound);
+        source.Loop = true;
+        source.Volume = 0.45f;
     }
 
     private static GameObject LoadPanel(Runtime rt)

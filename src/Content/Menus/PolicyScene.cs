@@ -19,6 +19,7 @@ public static class PolicyScene
     {
         var policy = rt.CreateObject("UI_policy").AddComponent<UI_policy>();
         var root = MenuKit.Screen(rt, MenuPictures.Backdrop);
+        MenuResources.Ambience(rt);
         MenuKit.Title(rt, root, "PANSELHILL", new Vector2(0, -150), 104);
 
         var panel1 = MenuKit.Panel(rt, "Panel1", root, new Vector2(0.5f, 0f), new Vector2(560, 200), new Vector2(0, 150));
@@ -27,7 +28,11 @@ public static class PolicyScene
         MenuKit.IconButton(rt, "btnYes", panel1.Transform, Centre, 96, new Vector2(-40, 0), HudIcons.Tick, policy.btnYes);
         MenuKit.IconButton(rt, "btnNo", panel1.Transform, Centre, 72, new Vector2(70, 0), HudIcons.Cross, policy.btnNo);
         MenuKit.IconButton(rt, "btnShowParntners", panel1.Transform, Centre, 60, new Vector2(160, 36), HudIcons.People, policy.btnShowParntners);
-        MenuKit.IconButton(rt, "btnPolicyWeb", panel1.Transform, Centre, 60, new Vector2(160, -36), HudIcons.Shield, policy.btnPolicyWeb);
+        MenuKit.IconButton(rt, "btnPolicyWeb", panel1.Transform, Centre, 60, new Vector2(160, -36), HudIcons.Page, policy.btnPolicyWeb);
+
+        // The one thing the consent is about that needs no translation: where the policy can be read.
+        HudKit.Text(rt, "TextPolicyAddress", panel1.Transform, new Vector2(0.5f, 0f), new Vector2(540, 26), new Vector2(0, -22),
+            GameLinks.PrivacyPolicy, 18, color: MenuKit.Dim);
 
         var plate = MenuKit.Modal(rt, "Panel3", root, new Vector2(460, 260), out var panel3);
         HudKit.Image(rt, "Panel3Shield", plate, new Vector2(0.5f, 1f), new Vector2(96, 96), new Vector2(0, -70), Color.White, HudIcons.Shield)

@@ -27,7 +27,7 @@ public static class HandRig
         var grip = arm.Rig.GetBone(ArmBones.Grip) ?? arm.Root.Transform;
 
         var shapes = new Shapes();
-        var material = new Material("held-items", Color.White);
+        var material = new Material("held-items", Color.White) { Emission = Items.Glint };
         foreach (var (name, build) in Models)
         {
             var go = rt.CreateObject(name, grip);
@@ -74,8 +74,8 @@ public static class HandRig
             .Box(new Vector3(0, 0, 0.2f), new Vector3(0.16f, 0.03f, 0.9f), new Color(0.62f, 0.45f, 0.26f))
             .Box(new Vector3(0, 0.016f, 0.2f), new Vector3(0.02f, 0.004f, 0.88f), new Color(0.52f, 0.36f, 0.2f))),
         ("FPS_tabcode", m => m
-            .Box(new Vector3(0, 0.05f, 0.05f), new Vector3(0.2f, 0.14f, 0.012f), Black)
-            .Box(new Vector3(0, 0.05f, 0.0435f), new Vector3(0.18f, 0.12f, 0.002f), new Color(0.1f, 0.25f, 0.3f))),
+            .Box(TabletCentre, new Vector3(0.16f, 0.11f, 0.012f), Black)
+            .Box(TabletCentre + new Vector3(0, 0, -0.0065f), new Vector3(0.145f, 0.095f, 0.002f), new Color(0.1f, 0.25f, 0.3f))),
         ("FPS_molotok", m => m
             .CylinderAlongZ(new Vector3(0, 0, 0.1f), 0.028f, 0.32f, Wood)
             .Box(new Vector3(0, 0.02f, 0.27f), new Vector3(0.035f, 0.12f, 0.035f), DarkSteel)),
@@ -116,6 +116,10 @@ public static class HandRig
         ["FPS_wood"] = CarriedTurn, ["FPS_wheel"] = CarriedTurn, ["FPS_jerrycan"] = CarriedTurn,
         ["FPS_map"] = CarriedTurn, ["FPS_meat"] = CarriedTurn,
     };
+
+    /// <summary>The tablet hangs below and beside the fist, so that the view's middle (the keypad one types on) stays
+    /// free while the code can be read.</summary>
+    private static readonly Vector3 TabletCentre = new(0.1f, -0.1f, 0.03f);
 
     /// <summary>The carried wheel stands on edge beside the hand, its face half turned to the player.</summary>
     private static Quaternion WheelTurn => LevelBuilder.Yaw(-45f) * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI * 0.5f);
@@ -160,11 +164,11 @@ public static class HandRig
     {
         var tablet = rt.Find("FPS_tabcode")!;
         var text = rt.CreateObject(MeHuman.CodeTextName, tablet.Transform);
-        text.Transform.LocalPosition = new Vector3(0, 0.05f, 0.042f);
+        text.Transform.LocalPosition = TabletCentre + new Vector3(0, 0, -0.008f);
         var mesh = text.AddComponent<TextMesh>();
         mesh.Anchor = TextMeshAnchor.MiddleCenter;
         mesh.Alignment = TextMeshAlignment.Center;
-        mesh.CharacterSize = 0.03f;
+        mesh.CharacterSize = 0.026f;
         mesh.FontSize = 13;
         mesh.Color = new Color(0.5f, 1f, 0.6f);
     }

@@ -23,6 +23,7 @@ public static class GameResources
         BreakableResources.Register(rt);
         PursuerResources.Register(rt);
         ChapterResources.Register(rt);
+        BadEndResources.Register(rt);
     }
 
     /// <summary>The mark of the chosen game mode, at the top of the screen beside the death counter.</summary>

@@ -2,7 +2,8 @@ using Panselhill.Engine;
 
 namespace Panselhill.Content.Resources;
 
-/// <summary>The in-game panels: settings, death and the endings' buttons.</summary>
+/// <summary>The in-game panels: settings, death, the endings' buttons and the black opening overlay with the
+/// chapter title. The loading panel is the menus' (<see cref="Menus.MenuResources"/>).</summary>
 public static class PanelResources
 {
     public static void Register(Runtime rt)
@@ -10,5 +11,6 @@ public static class PanelResources
         SetupPanelResource.Register(rt);
         DeathPanelResource.Register(rt);
         FinishButtonsResource.Register(rt);
+        OpeningOverlayResource.Register(rt);
     }
 }

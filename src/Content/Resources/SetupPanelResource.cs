@@ -16,7 +16,9 @@ public static class SetupPanelResource
     /// <summary>Size of the panel's box in canvas units (1280x720 reference).</summary>
     public static readonly Vector2 BoxSize = new(780, 610);
 
-    private static readonly string[] LanguageLabels = { "English", "Русский", "Deutsch", "Türkçe", "Español", "日本語", "中文" };
+    /// <summary>Each language of <see cref="PanelSetup.Languages"/> named in itself, in the same order; the main menu's
+    /// language panel shows them too.</summary>
+    public static readonly string[] LanguageLabels = { "English", "Русский", "Deutsch", "Türkçe", "Español", "日本語", "中文" };
 
     private static readonly Vector2 StepButton = new(90, 64);
 
@@ -35,8 +37,8 @@ public static class SetupPanelResource
         var speaker = HudKit.Image(rt, "IcoVolume", box, new Vector2(0.5f, 0.5f), new Vector2(60, 60), new Vector2(-290, 75), Color.White, HudIcons.Speaker);
         speaker.RaycastTarget = false;
 
-        PanelKit.IconButton(rt, PanelSetup.FullscreenName, box, new Vector2(120, 64), new Vector2(-30, -15), HudIcons.Screen);
-        var tick = HudKit.Image(rt, PanelSetup.FullscreenTickName, box, new Vector2(0.5f, 0.5f), new Vector2(56, 56), new Vector2(70, -15), Color.White, HudIcons.Tick);
+        PanelKit.IconButton(rt, PanelSetup.FullscreenName, box, new Vector2(120, 64), new Vector2(0, -15), HudIcons.Screen);
+        var tick = HudKit.Image(rt, PanelSetup.FullscreenTickName, box, new Vector2(0.5f, 0.5f), new Vector2(56, 56), new Vector2(100, -15), Color.White, HudIcons.Tick);
         tick.RaycastTarget = false;
         tick.GameObject.SetActive(false);
 

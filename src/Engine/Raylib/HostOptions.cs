@@ -28,7 +28,22 @@ public sealed class HostOptions
     public bool Multisample { get; set; }
 
     /// <summary>Draw opaque surfaces' depth first, then light each pixel once (see <see cref="SceneRenderer.DepthPrepass"/>).</summary>
-    public bool DepthPrepass { get; set; }
+    public bool DepthPrepass { get; set; } = true;
+
+    /// <summary>Share of the window's pixels the 3D scene is drawn with (see <see cref="SceneRenderer.RenderScale"/>);
+    /// null follows the player's preference <see cref="RenderScalePreference"/> (1 when unset).</summary>
+    public float? RenderScale { get; set; }
+
+    /// <summary>Preference key of the render scale, a number from 0.25 to 1; read every frame, so a change shows at once.</summary>
+    public const string RenderScalePreference = "RenderScale";
+
+    /// <summary>Asked after every frame is drawn, before it is shown: true hands that frame to <see cref="Picture"/>.
+    /// For tools that photograph the game; null asks nothing.</summary>
+    public Func<bool>? PictureWanted { get; set; }
+
+    /// <summary>Receives a frame that <see cref="PictureWanted"/> asked for: width, height and RGBA bytes (rows from
+    /// the top), which then belong to the receiver.</summary>
+    public Action<int, int, byte[]>? Picture { get; set; }
 
     /// <summary>Wait for the display's refresh between frames (ignored for fixed-time runs).</summary>
     public bool VSync { get; set; } = true;

@@ -13,7 +13,7 @@ namespace Panselhill.Engine.Raylib;
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
-    public const int MaxLights = LightSelection.MaxLocalLights;
+    public const int MaxLights = LightSelection.MaxLightsPerDraw;
 
     private const string VertexSource = """
         #version 330

@@ -62,7 +62,7 @@ public sealed unsafe class RaylibAudioOutput : IDisposable
 
     private void Open()
     {
-        Rl.InitAudioDevice();
+        Probe();
         // A device that failed to start is not open: closing it would only make Raylib complain.
         _deviceOpen = Rl.IsAudioDeviceReady();
         if (!_deviceOpen) return;
@@ -72,6 +72,22 @@ public sealed unsafe class RaylibAudioOutput : IDisposable
         Rl.PlayAudioStream(_stream);
         _streaming = true;
         _runtime.Audio.DrivenByOutput = true;
+    }
+
+    /// <summary>Starts the sound device without the sound libraries' own reports: with no device they print a page of
+    /// errors on every start (each backend and each device name they try), where one line in the log says it all.</summary>
+    private static void Probe()
+    {
+        Rl.SetTraceLogLevel(TraceLogLevel.Error);
+        try
+        {
+            using var quiet = new QuietStandardError();
+            Rl.InitAudioDevice();
+        }
+        finally
+        {
+            Rl.SetTraceLogLevel(RaylibHost.TraceLevel);
+        }
     }
 
     private void Close()

@@ -19,6 +19,10 @@ public static class RaylibHost
     /// <summary>Exit code when the game stopped on an error.</summary>
     public const int CrashExitCode = 1;
 
+    /// <summary>What raylib reports while the window is open: it reports every step of start-up, and only what needs
+    /// attention is kept.</summary>
+    internal const TraceLogLevel TraceLevel = TraceLogLevel.Warning;
+
     /// <summary>
     /// Runs <paramref name="runtime"/> until the window closes, the game quits or the asked number of frames is
     /// done, and returns the process exit code: 0, or one of the codes above after one line on standard error.
@@ -46,6 +50,8 @@ public static class RaylibHost
         }
         finally
         {
+            // Raylib keeps the borderless state past the window; a later window in this process starts windowed.
+            if (IsWindowState(ConfigFlags.BorderlessWindowMode)) ToggleBorderlessWindowed();
             CloseWindow();
         }
     }
@@ -54,8 +60,7 @@ public static class RaylibHost
     {
         why = NativeProbe.MissingDisplay() ?? "";
         if (why.Length > 0) return false;
-        // Raylib reports every step of start-up; keep only what needs attention.
-        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetTraceLogLevel(TraceLevel);
         var flags = ConfigFlags.ResizableWindow;
         if (options.VSync && options.FixedFrameTime == null) flags |= ConfigFlags.VSyncHint;
         if (options.Multisample) flags |= ConfigFlags.Msaa4xHint;
@@ -81,11 +86,11 @@ public static class RaylibHost
         using var scene = new SceneRenderer(runtime) { TextFonts = ui.Fonts, DepthPrepass = options.DepthPrepass };
         var times = options.Frames is int count && count > 0 ? new FrameTimes(count) : null;
         long last = Stopwatch.GetTimestamp();
-        string shownTitle = options.Title;
+        // The window keeps the host's title until the game names another one.
+        string shownTitle = runtime.Device.WindowTitle;
         for (int frame = 1; ; frame++)
         {
             if (WindowShouldClose() || runtime.QuitRequested) return 0;
-            HandleFullscreenKeys();
             ShowTitle(runtime.Device.WindowTitle, ref shownTitle);
             ApplyFullscreenRequest(runtime);
             runtime.Device.ScreenWidth = GetScreenWidth();
@@ -95,10 +100,13 @@ public static class RaylibHost
             last = now;
 
             runtime.Tick(dt);
+            HandleFullscreenKeys(runtime.Input);
             audio.Update();
+            scene.RenderScale = options.RenderScale ?? runtime.Storage.Prefs.GetFloat(HostOptions.RenderScalePreference, 1f);
             BeginDrawing();
             scene.Draw();
             ui.Draw();
+            if (options.PictureWanted?.Invoke() == true) HandOverPicture(options);
             bool done = options.Frames is int n && frame >= n;
             if (done && options.ScreenshotPath != null)
             {
@@ -126,11 +134,13 @@ public static class RaylibHost
         SetWindowTitle(title);
     }
 
-    private static void HandleFullscreenKeys()
+    /// <summary>Read from the runtime's input, which sees every press, so a quick tap of F11 or Alt+Enter is never
+    /// missed (the keypad's Enter counts as Enter).</summary>
+    private static void HandleFullscreenKeys(Input input)
     {
-        bool alt = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);
-        if (IsKeyPressed(KeyboardKey.F11) || (alt && (IsKeyPressed(KeyboardKey.Enter) || IsKeyPressed(KeyboardKey.KpEnter))))
-            ToggleBorderlessWindowed();
+        // Alt counts when it is held or let go in the frame Enter went down: a quick chord can release both at once.
+        bool alt = input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt) || input.GetKeyUp(Key.LeftAlt) || input.GetKeyUp(Key.RightAlt);
+        if (input.GetKeyDown(Key.F11) || (alt && input.GetKeyDown(Key.Enter))) ToggleBorderlessWindowed();
     }
 
     /// <summary>Applies a settings button's fullscreen wish and tells the game where the window stands.</summary>
@@ -143,6 +153,23 @@ public static class RaylibHost
             fullscreen = wanted;
         }
         runtime.Device.IsFullscreen = fullscreen;
+    }
+
+    /// <summary>Gives what has been drawn this frame (before it is shown) to the options' picture receiver.</summary>
+    private static unsafe void HandOverPicture(HostOptions options)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = LoadImageFromScreen();
+        try
+        {
+            if (image.Format != PixelFormat.UncompressedR8G8B8A8) ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            var rgba = new Span<byte>(image.Data, image.Width * image.Height * 4).ToArray();
+            options.Picture?.Invoke(image.Width, image.Height, rgba);
+        }
+        finally
+        {
+            UnloadImage(image);
+        }
     }
 
     /// <summary>Writes what has been drawn this frame (before it is shown) as a PNG, only to a new path or over a

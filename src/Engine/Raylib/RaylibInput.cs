@@ -7,9 +7,15 @@ using RGamepadButton = Raylib_cs.GamepadButton;
 namespace Panselhill.Engine.Raylib;
 
 /// <summary>
-/// Reads the window's devices into the runtime's input snapshot once per frame: keyboard, mouse (position with the
-/// origin moved to the bottom-left, movement with y up, valid while the pointer is locked), wheel, fingers, the
-/// first gamepad (sticks with y up positive, triggers 0..1) and the window's close request.
+/// Reads the window's devices into the runtime's input snapshot once per frame: every key and button press and
+/// release since the last frame in order (<see cref="GlfwEvents"/>; where those cannot be heard, the keys and mouse
+/// buttons are sampled once per frame, with raylib's queue of key presses so that a quick key tap still counts),
+/// the mouse (position with the origin moved to the bottom-left, movement with y up, valid while the pointer is
+/// locked), wheel, fingers, the first gamepad (sticks with y up positive, triggers 0..1, buttons as events when they
+/// change) and the window's close request.
+/// <para>Mouse movement: locking the pointer, moving the window and resizing it make the system put the pointer back,
+/// which raylib reports as one large movement in the next frame; that frame's movement is dropped, so the view does
+/// not turn by itself.</para>
 /// <para>Fingers: on the desktop Raylib mirrors the mouse as touch point 0 while a button is held. A single touch
 /// point lying on the mouse position is that mirror, not a finger, and is left out, so the mouse is reported once,
 /// as the mouse (the runtime then makes it pointer 0). Every other touch point is a finger. A finger that is gone is
@@ -22,17 +28,27 @@ public sealed class RaylibInput : IInputSource
 
     private static readonly KeyboardKey[] KeyMap = BuildKeyMap();
 
-    /// <summary>Engine key for each Raylib key code (0 = none), for the queue of presses.</summary>
+    /// <summary>Engine key for each Raylib key code (0 = none), for the events and the queue of presses.</summary>
     private static readonly Key[] FromRaylib = BuildReverseMap();
 
     private List<(int Id, Vector2 Position)> _fingers = new();
     private List<(int Id, Vector2 Position)> _previousFingers = new();
+    private readonly List<InputEvent> _raw = new(GlfwEvents.Capacity);
+    private readonly bool[] _sampledKeys = new bool[(int)Key.Count];
+    private readonly bool[] _sampledButtons = new bool[Input.MouseButtonCount];
+    private readonly bool[] _padButtons = new bool[(int)GamepadButton.Count];
+    private bool _hooked;
+    private bool _pointerWarped = true;
+    private Vector2 _windowPosition;
+    private int _width, _height;
 
     public void Poll(InputSnapshot state, float realDeltaSeconds)
     {
         if (!RL.IsWindowReady()) return;
         int height = RL.GetScreenHeight();
-        PollKeys(state);
+        unsafe { _hooked = GlfwEvents.TryInstall((nint)RL.GetWindowHandle()); }
+        if (_hooked) PollEvents(state);
+        else SampleButtons(state);
         PollMouse(state, height);
         PollFingers(state, height);
         PollGamepad(state);
@@ -45,40 +61,88 @@ public sealed class RaylibInput : IInputSource
         if (!RL.IsWindowReady()) return;
         if (locked) RL.DisableCursor();
         else RL.EnableCursor();
+        _pointerWarped = true;
     }
 
     /// <summary>The Raylib key for one of the engine's keys (<see cref="KeyboardKey.Null"/> for none).</summary>
     public static KeyboardKey ToRaylib(Key key) => (uint)key < (uint)KeyMap.Length ? KeyMap[(int)key] : KeyboardKey.Null;
 
-    /// <summary>Held keys, plus every key pressed since the last frame: a quick tap that went down and up between two
-    /// frames is still seen as down for one frame (and up the next).</summary>
-    private static void PollKeys(InputSnapshot s)
+    /// <summary>The engine key for a Raylib key code (<see cref="Key.None"/> for keys the engine does not use). The
+    /// keypad's Enter is Enter.</summary>
+    public static Key FromRaylibKey(KeyboardKey key) => (uint)key < (uint)FromRaylib.Length ? FromRaylib[(int)key] : Key.None;
+
+    private void PollEvents(InputSnapshot s)
     {
-        for (int k = 1; k < (int)Key.Count; k++) s.Keys[k] = RL.IsKeyDown(KeyMap[k]);
+        _raw.Clear();
+        GlfwEvents.Drain(_raw);
+        foreach (var e in _raw)
+        {
+            if (e.Device == InputDevice.Mouse)
+            {
+                if ((uint)e.Button < Input.MouseButtonCount) s.Events.Add(e);
+                continue;
+            }
+            var key = FromRaylibKey((KeyboardKey)e.Button);
+            if (key != Key.None) s.Events.Add(InputEvent.OfKey(key, e.Down));
+        }
+    }
+
+    /// <summary>Without GLFW's events: the keys and buttons held now, plus every key pressed since the last frame (a
+    /// tap that went down and up between two frames is reported as a press and a release).</summary>
+    private void SampleButtons(InputSnapshot s)
+    {
         for (int code = (int)RL.GetKeyPressed(); code != 0; code = (int)RL.GetKeyPressed())
-            if ((uint)code < (uint)FromRaylib.Length && FromRaylib[code] != Key.None) s.Keys[(int)FromRaylib[code]] = true;
+        {
+            var key = FromRaylibKey((KeyboardKey)code);
+            if (key == Key.None || _sampledKeys[(int)key]) continue;
+            s.Events.Add(InputEvent.OfKey(key, true));
+            _sampledKeys[(int)key] = true;
+        }
+        for (int k = 1; k < (int)Key.Count; k++)
+            Report(s, _sampledKeys, k, RL.IsKeyDown(KeyMap[k]), InputDevice.Keyboard);
+        for (int b = 0; b < Input.MouseButtonCount; b++)
+            Report(s, _sampledButtons, b, RL.IsMouseButtonDown((MouseButton)b), InputDevice.Mouse);
+    }
+
+    /// <summary>Adds an event when a sampled button differs from what was last reported.</summary>
+    private static void Report(InputSnapshot s, bool[] reported, int button, bool down, InputDevice device)
+    {
+        if (reported[button] == down) return;
+        reported[button] = down;
+        s.Events.Add(new InputEvent(device, button, down));
     }
 
     private static Key[] BuildReverseMap()
     {
-        int max = 0;
+        int max = (int)KeyboardKey.KpEnter;
         foreach (var k in KeyMap) max = Math.Max(max, (int)k);
         var map = new Key[max + 1];
         for (int k = 1; k < KeyMap.Length; k++)
             if (KeyMap[k] != KeyboardKey.Null) map[(int)KeyMap[k]] = (Key)k;
+        map[(int)KeyboardKey.KpEnter] = Key.Enter;
         return map;
     }
 
-    private static void PollMouse(InputSnapshot s, int height)
+    private void PollMouse(InputSnapshot s, int height)
     {
         var p = RL.GetMousePosition();
         s.MousePosition = new Vector2(p.X, height - p.Y);
         var d = RL.GetMouseDelta();
-        s.MouseDelta = new Vector2(d.X, -d.Y);
-        s.MouseButtons[0] = RL.IsMouseButtonDown(MouseButton.Left);
-        s.MouseButtons[1] = RL.IsMouseButtonDown(MouseButton.Right);
-        s.MouseButtons[2] = RL.IsMouseButtonDown(MouseButton.Middle);
+        s.MouseDelta = WindowSettled() ? new Vector2(d.X, -d.Y) : Vector2.Zero;
         s.Scroll = RL.GetMouseWheelMove();
+    }
+
+    /// <summary>False in the first frame after the pointer was locked or freed or the window moved or changed size.</summary>
+    private bool WindowSettled()
+    {
+        var position = RL.GetWindowPosition();
+        int width = RL.GetScreenWidth(), height = RL.GetScreenHeight();
+        bool settled = !_pointerWarped && position == _windowPosition && width == _width && height == _height;
+        _pointerWarped = false;
+        _windowPosition = position;
+        _width = width;
+        _height = height;
+        return settled;
     }
 
     private void PollFingers(InputSnapshot s, int height)
@@ -105,13 +169,13 @@ public sealed class RaylibInput : IInputSource
         return false;
     }
 
-    private static void PollGamepad(InputSnapshot s)
+    private void PollGamepad(InputSnapshot s)
     {
         s.GamepadAvailable = RL.IsGamepadAvailable(0);
         if (!s.GamepadAvailable)
         {
             Array.Clear(s.GamepadAxes);
-            Array.Clear(s.GamepadButtons);
+            for (int b = 0; b < (int)GamepadButton.Count; b++) Report(s, _padButtons, b, false, InputDevice.Gamepad);
             return;
         }
         s.GamepadAxes[(int)GamepadAxis.LeftX] = RL.GetGamepadAxisMovement(0, RGamepadAxis.LeftX);
@@ -121,7 +185,9 @@ public sealed class RaylibInput : IInputSource
         // Raylib reports triggers from -1 (released) to 1 (fully pressed).
         s.GamepadAxes[(int)GamepadAxis.LeftTrigger] = Trigger(RL.GetGamepadAxisMovement(0, RGamepadAxis.LeftTrigger));
         s.GamepadAxes[(int)GamepadAxis.RightTrigger] = Trigger(RL.GetGamepadAxisMovement(0, RGamepadAxis.RightTrigger));
-        for (int b = 0; b < (int)GamepadButton.Count; b++) s.GamepadButtons[b] = RL.IsGamepadButtonDown(0, ButtonMap[b]);
+        // GLFW reads gamepads only when raylib polls, so their buttons can only be seen as they stand each frame.
+        for (int b = 0; b < (int)GamepadButton.Count; b++)
+            Report(s, _padButtons, b, RL.IsGamepadButtonDown(0, ButtonMap[b]), InputDevice.Gamepad);
     }
 
     private static float Trigger(float raw) => Math.Clamp((raw + 1f) * 0.5f, 0f, 1f);
@@ -138,6 +204,10 @@ public sealed class RaylibInput : IInputSource
         RGamepadButton.MiddleLeft,     // Select
         RGamepadButton.LeftThumb,      // LeftStick
         RGamepadButton.RightThumb,     // RightStick
+        RGamepadButton.LeftFaceUp,     // DPadUp
+        RGamepadButton.LeftFaceDown,   // DPadDown
+        RGamepadButton.LeftFaceLeft,   // DPadLeft
+        RGamepadButton.LeftFaceRight,  // DPadRight
     };
 
     private static KeyboardKey[] BuildKeyMap()

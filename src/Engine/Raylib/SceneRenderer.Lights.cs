@@ -3,10 +3,20 @@ using System.Numerics;
 namespace Panselhill.Engine.Raylib;
 
 // The uniforms that stay the same for a whole frame (camera, ambient, fog, the directional light) and the frame's
-// chosen local lights, of which each draw is sent the ones that reach it.
+// chosen local lights, of which each draw is sent the few that light it most, from its own room and the rooms open
+// to it.
 public sealed partial class SceneRenderer
 {
     private readonly FrameLights _lights = new();
+
+    /// <summary>Most point and spot lights one draw adds up (at most <see cref="LightSelection.MaxLightsPerDraw"/>).</summary>
+    public int MaxLightsPerDraw
+    {
+        get => _maxLightsPerDraw;
+        set => _maxLightsPerDraw = Math.Clamp(value, 0, LitShader.MaxLights);
+    }
+
+    private int _maxLightsPerDraw = LightSelection.MaxLightsPerDraw;
 
     private void SetFrameUniforms(LitShader s, RenderEnvironment env, Vector3 eye)
     {
@@ -21,12 +31,14 @@ public sealed partial class SceneRenderer
 
     private void PickLights(Vector3 eye, in Frustum frustum, float fogCull)
     {
-        _lights.Pick(_runtime.Rendering.Lights, eye, frustum, fogCull);
+        var rooms = _runtime.Rendering.Rooms;
+        _lights.Pick(_runtime.Rendering.Lights, eye, frustum, fogCull, rooms);
         _stats.LightsUsed = _lights.Count;
     }
 
-    /// <summary>Bit mask of the frame's lights whose range sphere touches <paramref name="bounds"/>.</summary>
-    private int LightsReaching(in Bounds bounds) => _lights.Reaching(bounds);
+    /// <summary>Bit mask of the frame's lights that light <paramref name="bounds"/> (in <paramref name="zones"/>) most.</summary>
+    private uint LightsReaching(in Bounds bounds, ulong zones)
+        => _lights.Reaching(bounds, zones, _runtime.Rendering.Rooms.LitBy(zones), MaxLightsPerDraw);
 
     /// <summary>The point and spot lights chosen for a frame, in the form the shader takes them.</summary>
     private sealed class FrameLights
@@ -34,12 +46,16 @@ public sealed partial class SceneRenderer
         /// <summary>Inner edge of a spot light's cone as a share of its half angle: the soft rim is the outer part.</summary>
         private const float SpotInnerShare = 0.7f;
 
-        private readonly Light[] _picked = new Light[LightSelection.MaxLocalLights];
-        private readonly Vector4[] _pos = new Vector4[LitShader.MaxLights];
-        private readonly Vector3[] _color = new Vector3[LitShader.MaxLights];
-        private readonly Vector3[] _dir = new Vector3[LitShader.MaxLights];
-        private readonly Vector2[] _cone = new Vector2[LitShader.MaxLights];
-        private readonly Vector4[] _reach = new Vector4[LitShader.MaxLights]; // centre and range
+        private const int Pool = LightSelection.MaxLocalLights;
+        private readonly Light[] _picked = new Light[Pool];
+        private readonly Vector4[] _pos = new Vector4[Pool];
+        private readonly Vector3[] _color = new Vector3[Pool];
+        private readonly Vector3[] _dir = new Vector3[Pool];
+        private readonly Vector2[] _cone = new Vector2[Pool];
+        private readonly Vector4[] _reach = new Vector4[Pool]; // centre and range
+        private readonly float[] _strength = new float[Pool];
+        private readonly ulong[] _zones = new ulong[Pool];
+        private readonly Vector4[] _spot = new Vector4[Pool]; // direction and half angle
         private readonly Vector4[] _sendPos = new Vector4[LitShader.MaxLights];
         private readonly Vector3[] _sendColor = new Vector3[LitShader.MaxLights];
         private readonly Vector3[] _sendDir = new Vector3[LitShader.MaxLights];
@@ -49,19 +65,23 @@ public sealed partial class SceneRenderer
         public Vector3 SunDirection { get; private set; } = -Vector3.UnitY;
         public Vector3 SunColor { get; private set; }
 
-        public void Pick(IReadOnlyList<Light> lights, Vector3 eye, in Frustum frustum, float fogCull)
+        public void Pick(IReadOnlyList<Light> lights, Vector3 eye, in Frustum frustum, float fogCull, RoomGraph rooms)
         {
-            Count = LightSelection.Pick(lights, eye, frustum, fogCull, _picked, out var sun);
+            // Lights of rooms neither seen nor open to a seen room cannot light anything on screen.
+            Count = LightSelection.Pick(lights, eye, frustum, fogCull, _picked, out var sun, rooms, rooms.LitBy(rooms.VisibleMask));
             for (int i = 0; i < Count; i++)
             {
                 var l = _picked[i];
                 _picked[i] = null!; // do not keep the lights of a finished scene alive
                 var p = l.Transform.Position;
+                _zones[i] = rooms.ZonesAt(p);
+                _strength[i] = l.Intensity * MathF.Max(l.Color.R, MathF.Max(l.Color.G, l.Color.B));
                 _pos[i] = new Vector4(p, 1f / (l.Range * l.Range));
                 _reach[i] = new Vector4(p, l.Range);
                 _color[i] = new Vector3(l.Color.R, l.Color.G, l.Color.B) * l.Intensity;
                 _dir[i] = l.Type == LightType.Spot ? MathUtil.NormalizeSafe(l.Direction) : Vector3.UnitZ;
                 _cone[i] = l.Type == LightType.Spot ? Cone(l.SpotAngle) : new Vector2(0f, 1f);
+                _spot[i] = new Vector4(_dir[i], l.Type == LightType.Spot ? Math.Clamp(l.SpotAngle, 1f, 179f) * 0.5f * MathUtil.Deg2Rad : MathF.PI);
             }
             if (sun != null)
             {
@@ -85,26 +105,19 @@ public sealed partial class SceneRenderer
             return new Vector2(scale, -outer * scale);
         }
 
-        public int Reaching(in Bounds bounds)
-        {
-            int mask = 0;
-            for (int i = 0; i < Count; i++)
-            {
-                var r = _reach[i];
-                if (bounds.DistanceTo(new Vector3(r.X, r.Y, r.Z)) < r.W) mask |= 1 << i;
-            }
-            return mask;
-        }
+        public uint Reaching(in Bounds bounds, ulong ownZones, ulong litZones, int max)
+            => LightSelection.ChooseForDraw(_reach.AsSpan(0, Count), _strength.AsSpan(0, Count), _zones.AsSpan(0, Count),
+                _spot.AsSpan(0, Count), ownZones, litZones, bounds, max);
 
         /// <summary>Sends the lights of <paramref name="mask"/> into the form's slots, the rest dark and out of reach.</summary>
-        public void Send(LitShader s, int mask)
+        public void Send(LitShader s, uint mask)
         {
             int slots = s.LightSlots;
             if (slots == 0) return;
             int n = 0;
             for (int i = 0; i < Count && n < slots; i++)
             {
-                if ((mask & (1 << i)) == 0) continue;
+                if ((mask & (1u << i)) == 0) continue;
                 _sendPos[n] = _pos[i];
                 _sendColor[n] = _color[i];
                 _sendDir[n] = _dir[i];

@@ -21,8 +21,8 @@ public sealed partial class SceneRenderer
         public bool Lit;
         public bool Fogged;
         public bool DoubleSided;
-        /// <summary>Which of the frame's lights reach the mesh's bounds (bit i for light slot i).</summary>
-        public int LightMask;
+        /// <summary>Which of the frame's lights light the mesh (bit i for light slot i).</summary>
+        public uint LightMask;
     }
 
     private sealed class DrawList
@@ -68,6 +68,7 @@ public sealed partial class SceneRenderer
     private void CollectStatic(in Frustum frustum, Vector3 eye, float fogCull, float farCull)
     {
         var chunks = _batcher.Chunks;
+        var rooms = _runtime.Rendering.Rooms;
         _stats.StaticChunks = chunks.Count;
         for (int i = 0; i < chunks.Count; i++)
         {
@@ -75,6 +76,7 @@ public sealed partial class SceneRenderer
             var s = chunk.Shading;
             float distance = chunk.Bounds.DistanceTo(eye);
             if (distance > (s.Unlit ? farCull : fogCull) || !frustum.Intersects(chunk.Bounds)) continue;
+            if (CullByRooms && !rooms.IsVisible(chunk.Zones, chunk.Bounds)) continue;
             var gpu = _gpu.Get(chunk.Mesh, _frame);
             if (gpu == null) continue;
             var list = s.Transparent ? _transparent : _opaque;
@@ -83,7 +85,7 @@ public sealed partial class SceneRenderer
             item.Mesh = gpu;
             item.Texture = _gpu.Get(s.Texture, _frame);
             item.Model = Matrix4x4.Identity;
-            item.LightMask = LightsReaching(chunk.Bounds);
+            item.LightMask = LightsReaching(chunk.Bounds, chunk.Zones);
             item.Tint = Vector4.One; // merged colours are in the vertices
             SetShading(ref item, s.Emission, s.Unlit, s.TextureScale, s.TextureOffset, s.WorldUVScale);
             _stats.StaticChunksDrawn++;
@@ -93,6 +95,7 @@ public sealed partial class SceneRenderer
     private void CollectDynamic(in Frustum frustum, Vector3 eye, float fogCull, float farCull)
     {
         var renderers = _runtime.Rendering.DynamicRenderers;
+        var rooms = _runtime.Rendering.Rooms;
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
@@ -103,6 +106,8 @@ public sealed partial class SceneRenderer
             var bounds = mesh.Bounds.Transformed(world);
             float distance = bounds.DistanceTo(eye);
             if (distance > (material.Unlit ? farCull : fogCull) || !frustum.Intersects(bounds)) continue;
+            ulong zones = rooms.ZonesOf(bounds);
+            if (CullByRooms && !rooms.IsVisible(zones, bounds)) continue;
             var gpu = _gpu.Get(mesh, _frame);
             if (gpu == null) continue;
             bool transparent = material.Transparent;
@@ -111,7 +116,7 @@ public sealed partial class SceneRenderer
             item.Mesh = gpu;
             item.Texture = _gpu.Get(material.Texture, _frame);
             item.Model = Matrix4x4.Transpose(world);
-            item.LightMask = LightsReaching(bounds);
+            item.LightMask = LightsReaching(bounds, zones);
             item.Tint = material.Color.ToVector4();
             SetShading(ref item, material.Emission, material.Unlit, material.TextureScale, material.TextureOffset, material.WorldUVScale);
             _stats.DynamicDrawn++;
@@ -121,6 +126,7 @@ public sealed partial class SceneRenderer
     private void CollectTexts(in Frustum frustum, Vector3 eye, float fogCull)
     {
         var texts = _runtime.Rendering.Texts;
+        var rooms = _runtime.Rendering.Rooms;
         for (int i = 0; i < texts.Count; i++)
         {
             var t = texts[i];
@@ -131,13 +137,15 @@ public sealed partial class SceneRenderer
             var world = t.Transform.LocalToWorld;
             var bounds = mesh.Bounds.Transformed(world);
             if (bounds.DistanceTo(eye) > fogCull || !frustum.Intersects(bounds)) continue;
+            ulong zones = rooms.ZonesOf(bounds);
+            if (CullByRooms && !rooms.IsVisible(zones, bounds)) continue;
             var gpu = _gpu.Get(mesh, _frame);
             if (gpu == null) continue;
             ref var item = ref _transparent.Add(-Vector3.Distance(bounds.Center, eye));
             item.Mesh = gpu;
             item.Texture = atlas;
             item.Model = Matrix4x4.Transpose(world);
-            item.LightMask = LightsReaching(bounds);
+            item.LightMask = LightsReaching(bounds, zones);
             item.Tint = t.Color.ToVector4();
             SetShading(ref item, Color.Black, unlit: !t.Lit, Vector2.One, Vector2.Zero, 0f);
             item.Fogged = true; // texts glow like a display but still sink into the fog
@@ -224,7 +232,7 @@ public sealed partial class SceneRenderer
 
     private unsafe void DrawOne(ref DrawItem item, bool blended)
     {
-        int lights = item.Lit ? System.Numerics.BitOperations.PopCount((uint)item.LightMask) : 0;
+        int lights = item.Lit ? System.Numerics.BitOperations.PopCount(item.LightMask) : 0;
         int form = ShaderLibrary.IndexOf(lights, blended);
         var shader = _shaders.Get(form);
         if (shader == null) return;
@@ -243,6 +251,8 @@ public sealed partial class SceneRenderer
         DrawMesh(item.Mesh.Mesh, _material, item.Model);
         _stats.DrawCalls++;
         _stats.Triangles += item.Mesh.TriangleCount;
+        _stats.LightSlots += shader.LightSlots;
+        _stats.LightSlotTriangles += (long)shader.LightSlots * item.Mesh.TriangleCount;
     }
 
     /// <summary>The per-draw uniforms last sent to one program, so that unchanged values are not sent again.</summary>
@@ -252,14 +262,15 @@ public sealed partial class SceneRenderer
         private Vector4 _tint, _uv;
         private Vector3 _emission;
         private float _worldUV;
-        private int _lit, _fogged, _lightMask;
+        private int _lit, _fogged;
+        private uint _lightMask;
 
         public void Reset() => _valid = false;
 
         public void Apply(LitShader s, in DrawItem item, FrameLights lights)
         {
             int lit = item.Lit ? 1 : 0, fogged = item.Fogged ? 1 : 0;
-            int mask = item.Lit ? item.LightMask : 0;
+            uint mask = item.Lit ? item.LightMask : 0;
             if (!_valid || _lightMask != mask) lights.Send(s, _lightMask = mask);
             if (!_valid || _tint != item.Tint) s.Set(s.Tint, _tint = item.Tint);
             if (!_valid || _uv != item.UvTransform) s.Set(s.UvTransform, _uv = item.UvTransform);

@@ -16,6 +16,11 @@ public struct RenderStats
     public int DynamicDrawn;
     public int TextsDrawn;
     public int LightsUsed;
+    /// <summary>Light slots summed over the lit draws (what each draw's program adds up per pixel).</summary>
+    public int LightSlots;
+    /// <summary>Light slots times triangles, summed over the draws: divided by <see cref="Triangles"/>, the light
+    /// slots an average triangle pays for.</summary>
+    public long LightSlotTriangles;
 }
 
 /// <summary>
@@ -62,14 +67,34 @@ public sealed partial class SceneRenderer : IDisposable
     /// without the bundled fonts, leaves raylib's built-in font.</summary>
     public FontCache? TextFonts { get; set; }
 
-    /// <summary>Lay down the depth of opaque surfaces before lighting them, so that each pixel is lit once. Off by
-    /// default: on a software renderer the vertex work runs on one thread, and for the house (some 40,000 triangles
-    /// in view) drawing them twice costs more than the lighting it saves. It pays off for few triangles under many
-    /// lights.</summary>
-    public bool DepthPrepass { get; set; }
+    /// <summary>Lay down the depth of opaque surfaces before lighting them, so that each pixel is lit once. On by
+    /// default: with only the rooms in view drawn (a few thousand triangles) drawing them twice costs less than
+    /// lighting the pixels that nearer surfaces hide; a scene that sends tens of thousands of triangles to a software
+    /// renderer, whose vertex work runs on one thread, may do better without it.</summary>
+    public bool DepthPrepass { get; set; } = true;
+
+    /// <summary>Leave out what the rooms and portals hide (see <see cref="RoomGraph"/>). On by default; off draws
+    /// everything in the frustum, for checking that nothing visible was left out.</summary>
+    public bool CullByRooms { get; set; } = true;
 
     /// <summary>Counts of the last drawn frame.</summary>
     public RenderStats Stats => _stats;
+
+    /// <summary>Share of the window's pixels the 3D scene is drawn with, 0.25 to 1 (1 by default): below 1 the scene
+    /// is drawn into a smaller picture and stretched over the window, which costs a slow machine far less; the
+    /// interface drawn after it keeps the full resolution.</summary>
+    public float RenderScale
+    {
+        get => _renderScale;
+        set => _renderScale = float.IsFinite(value) ? Math.Clamp(value, MinRenderScale, 1f) : 1f;
+    }
+
+    /// <summary>Smallest <see cref="RenderScale"/>.</summary>
+    public const float MinRenderScale = 0.25f;
+
+    private float _renderScale = 1f;
+    private RenderTexture2D _scaled;
+    private int _scaledWidth, _scaledHeight;
 
     /// <summary>Clears the screen and draws the 3D scene. Call once per frame inside BeginDrawing/EndDrawing,
     /// before the 2D interface.</summary>
@@ -81,32 +106,93 @@ public sealed partial class SceneRenderer : IDisposable
         RefreshStaticChunks();
         var env = _runtime.Rendering.Environment;
         var camera = _runtime.Rendering.ActiveCamera;
+        int w = Math.Max(GetRenderWidth(), 1), h = Math.Max(GetRenderHeight(), 1);
+        int sw = Math.Max((int)MathF.Round(w * _renderScale), 1), sh = Math.Max((int)MathF.Round(h * _renderScale), 1);
+        bool scaled = sw < w || sh < h;
+        if (scaled)
+        {
+            PrepareScaledTarget(sw, sh);
+            BeginTextureMode(_scaled);
+        }
         ClearBackground(ToRl(ClearColour(camera, env)));
-        if (camera != null) DrawView(camera, env);
+        if (camera != null) DrawView(camera, env, scaled ? sw : w, scaled ? sh : h);
+        if (scaled)
+        {
+            EndTextureMode();
+            // Render textures are stored bottom up.
+            DrawTexturePro(_scaled.Texture, new Rectangle(0, 0, sw, -sh), new Rectangle(0, 0, w, h), Vector2.Zero, 0f, RlColor.White);
+        }
         FinishFrame();
     }
 
-    private void DrawView(Camera camera, RenderEnvironment env)
+    private void PrepareScaledTarget(int width, int height)
     {
-        int w = Math.Max(GetRenderWidth(), 1), h = Math.Max(GetRenderHeight(), 1);
+        if (_scaledWidth == width && _scaledHeight == height && _scaled.Id != 0) return;
+        if (_scaled.Id != 0) UnloadRenderTexture(_scaled);
+        _scaled = LoadRenderTexture(width, height);
+        SetTextureFilter(_scaled.Texture, TextureFilter.Bilinear);
+        _scaledWidth = width;
+        _scaledHeight = height;
+    }
+
+    private void DrawView(Camera camera, RenderEnvironment env, int w, int h)
+    {
         float aspect = (float)w / h;
         var view = camera.ViewMatrix;
         var projection = camera.GetProjectionMatrix(aspect);
-        var frustum = new Frustum(view * projection);
+        var viewProjection = view * projection;
+        var frustum = new Frustum(viewProjection);
         var eye = camera.Transform.Position;
         float farCull = camera.FarClip;
         float fogCull = MathF.Min(farCull, env.VisibleDistance);
 
+        _runtime.Rendering.Rooms.FindVisible(eye, viewProjection);
         ClearDrawLists(env, eye);
         PickLights(eye, frustum, fogCull);
         CollectStatic(frustum, eye, fogCull, farCull);
         CollectDynamic(frustum, eye, fogCull, farCull);
         CollectTexts(frustum, eye, fogCull);
 
+        _lastCamera = camera;
+        _lastView = view;
+        _lastProjection = projection;
         Begin3D(camera, view, projection);
         DrawOpaque();
         DrawTransparent();
         End3D();
+    }
+
+    private Camera? _lastCamera;
+    private Matrix4x4 _lastView, _lastProjection;
+
+    /// <summary>
+    /// For benchmarks: clears the screen and draws the last frame's meshes again, each with its texture but through
+    /// raylib's own unlit program, no lights and no fog: the cost of the same triangles in a bare raylib scene. Call
+    /// inside BeginDrawing/EndDrawing of a frame of its own, after a <see cref="Draw"/>.
+    /// </summary>
+    public unsafe void DrawBare()
+    {
+        ClearBackground(RlColor.Black);
+        if (_lastCamera == null) return;
+        Begin3D(_lastCamera, _lastView, _lastProjection);
+        var defaultShader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
+        _material.Shader = defaultShader;
+        Rlgl.DisableColorBlend();
+        for (int i = 0; i < _opaque.Count; i++) DrawBareOne(ref _opaque.Items[_opaque.Order[i]]);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        Rlgl.DisableDepthMask();
+        for (int i = 0; i < _transparent.Count; i++) DrawBareOne(ref _transparent.Items[_transparent.Order[i]]);
+        Rlgl.EnableDepthMask();
+        End3D();
+    }
+
+    private unsafe void DrawBareOne(ref DrawItem item)
+    {
+        if (item.DoubleSided) Rlgl.DisableBackfaceCulling();
+        else Rlgl.EnableBackfaceCulling();
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = item.Texture;
+        DrawMesh(item.Mesh.Mesh, _material, item.Model);
     }
 
     private static Color ClearColour(Camera? camera, RenderEnvironment env)
@@ -184,6 +270,7 @@ public sealed partial class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        if (_scaled.Id != 0) UnloadRenderTexture(_scaled);
         _gpu.Dispose();
         unsafe
         {

@@ -2,13 +2,13 @@ namespace Panselhill.Engine.Raylib;
 
 /// <summary>
 /// The forms of the lighting program by light count and blending, compiled on first use (each takes a few
-/// milliseconds on a software renderer). Light counts come in steps, so that a draw pays for at most one unused
-/// light while only a handful of programs exist.
+/// milliseconds on a software renderer), one per light count up to <see cref="LitShader.MaxLights"/>, so that a
+/// draw never pays for an unused light.
 /// </summary>
 internal sealed class ShaderLibrary : IDisposable
 {
-    /// <summary>Light counts that have a form of their own.</summary>
-    private static readonly int[] Steps = { 0, 1, 2, 3, 4, 6, 8 };
+    /// <summary>Light counts that have a form of their own, up to <see cref="LitShader.MaxLights"/>.</summary>
+    private static readonly int[] Steps = { 0, 1, 2, 3, 4 };
 
     private readonly LitShader?[] _forms = new LitShader?[Steps.Length * 2];
     private readonly bool[] _failed = new bool[Steps.Length * 2];

@@ -8,7 +8,8 @@ namespace Panselhill.Engine.Raylib;
 /// <summary>
 /// Draws the runtime's canvases over the 3D view in the order <see cref="UiSystem.GetDrawList"/> gives: images
 /// (colour, picture, fill, rounded corners), texts (from their cached layouts, coloured runs, Chinese or Japanese
-/// glyph forms) and, while the pointer is locked for mouse-look, the crosshair dot at the screen centre. Installs the
+/// glyph forms), the frame around the element the keys have focused and, while the pointer is locked for mouse-look,
+/// the crosshair dot at the screen centre. Installs the
 /// bundled fonts' metrics as the UI's text measurer. Pictures are uploaded on first use and again when changed.
 /// Steady-state frames allocate nothing.
 /// </summary>
@@ -46,9 +47,24 @@ public sealed class UiRenderer : IDisposable
                 case UiText text: DrawText(text, item.GroupAlpha, screenHeight); break;
             }
         }
+        DrawFocus(screenHeight);
         DrawCrosshair();
         _textures.EndFrame();
         Fonts.EndFrame();
+    }
+
+    /// <summary>A frame around the element the keys have focused, drawn over everything while the keys lead.</summary>
+    private void DrawFocus(int screenHeight)
+    {
+        var ui = _runtime.Ui;
+        if (!ui.FocusVisible || ui.FocusedSelectable?.TargetGraphic is not { } target || !target.IsActiveAndEnabled) return;
+        var box = target.Rect.ScreenRect;
+        float pad = 4f * target.Rect.PixelsPerUnit.Y;
+        var dst = new Rectangle(box.X - pad, screenHeight - box.Top - pad, box.Width + pad * 2f, box.Height + pad * 2f);
+        float radius = (target is UiImage image ? image.CornerRadius * target.Rect.PixelsPerUnit.Y : 0f) + pad;
+        float roundness = MathF.Min(1f, 2f * radius / MathF.Max(1f, MathF.Min(dst.Width, dst.Height)));
+        RL.DrawRectangleRoundedLinesEx(dst, roundness, RoundedCornerSegments, MathF.Max(2f, 3f * target.Rect.PixelsPerUnit.Y),
+            FontCache.ToRaylib(ui.FocusColor));
     }
 
     public void Dispose()

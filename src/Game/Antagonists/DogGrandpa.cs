@@ -236,7 +236,7 @@ public sealed class DogGrandpa : Component
     private void Bite()
     {
         VariblesGlobal.PlayerHide = 1;
-        VariblesGlobal.BankaEnergyTime = 0f;
+        Pursuit.EndDrink();
         TeleporteT(Transform.Position);
         CameraGrandMA?.SetActive(true);
         TimerAttack -= Time.DeltaTime;
@@ -313,8 +313,9 @@ public sealed class DogGrandpa : Component
     }
 
     /// <summary>
-    /// Starts eating meat that lies within <see cref="MeatReach"/>, unless the dog is biting or already eating, and
-    /// ends the meal once the meat is farther. Meat in the player's hand has its world object switched off and
+    /// Starts eating meat that lies within <see cref="MeatReach"/>, unless the dog is stunned, biting or already
+    /// eating, and ends the meal once the meat is farther. A stun-gun hit beside the meat holds: the dog goes back to
+    /// the meat only once the stun is over. Meat in the player's hand has its world object switched off and
     /// counts as gone, so the dog never walks to meat that is not there.
     /// </summary>
     private void WatchMeat()
@@ -327,7 +328,7 @@ public sealed class DogGrandpa : Component
             TimerEat = 0f;
             return;
         }
-        if (State == 3 || State == 4 || State == 5) return;
+        if (State == 2 || State == 3 || State == 4 || State == 5) return;
         if (navMeshAgent != null) navMeshAgent.Speed = MeatSpeed;
         TimerEat = EatTime;
         State = 5;

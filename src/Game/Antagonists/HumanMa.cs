@@ -78,6 +78,9 @@ public sealed class HumanMa : Component
     public float TimerAttackOfftime = CaughtTime;
     public float TimerSee;
 
+    /// <summary>Seconds left of the laugh after a kick (0 when none plays); the face opens its mouth meanwhile.</summary>
+    public float TimerLaugh;
+
     /// <summary>Name of the scene she started in; it picks her landmarks.</summary>
     public string sceneName = "";
 
@@ -201,7 +204,7 @@ public sealed class HumanMa : Component
     private void Attack()
     {
         VariblesGlobal.PlayerHide = 1;
-        VariblesGlobal.BankaEnergyTime = 0f;
+        Pursuit.EndDrink();
         TeleporteT(Transform.Position);
         CameraGrandMA?.SetActive(true);
         SetAnimate("attack");
@@ -218,11 +221,14 @@ public sealed class HumanMa : Component
         State = 4;
         Pursuit.Play(this, KickSound);
         Pursuit.Play(this, Pursuit.DeadmanSound);
-        if (Runtime.Random.Next(0, 3) == 0) Pursuit.Play(this, LaughSound);
+        if (Runtime.Random.Next(0, 3) != 0) return;
+        Pursuit.Play(this, LaughSound);
+        TimerLaugh = Pursuit.LaughTime;
     }
 
     private void Caught()
     {
+        TimerLaugh = MathF.Max(0f, TimerLaugh - Time.DeltaTime);
         TimerAttackOfftime -= Time.DeltaTime;
         if (TimerAttackOfftime > 0f) return;
         Pursuit.CountDeath(_skull);

@@ -82,6 +82,9 @@ public sealed class HumanPa : Component
     public float TimerAttackOfftime = CaughtTime;
     public float TimerSee;
 
+    /// <summary>Seconds left of the laugh after a kick (0 when none plays); the face opens its mouth meanwhile.</summary>
+    public float TimerLaugh;
+
     /// <summary>Name of the scene he started in.</summary>
     public string sceneName = "";
 
@@ -211,7 +214,7 @@ public sealed class HumanPa : Component
     private void Attack()
     {
         VariblesGlobal.PlayerHide = 1;
-        VariblesGlobal.BankaEnergyTime = 0f;
+        Pursuit.EndDrink();
         TeleporteT(Transform.Position);
         CameraGrandPA?.SetActive(true);
         SetAnimate("attack");
@@ -230,13 +233,14 @@ public sealed class HumanPa : Component
         Pursuit.Play(this, Pursuit.DeadmanSound);
         switch (Runtime.Random.Next(0, 4))
         {
-            case 0: Pursuit.Play(this, LaughSound); break;
-            case 1: Pursuit.Play(this, SecondLaughSound); break;
+            case 0: Pursuit.Play(this, LaughSound); TimerLaugh = Pursuit.LaughTime; break;
+            case 1: Pursuit.Play(this, SecondLaughSound); TimerLaugh = Pursuit.LaughTime; break;
         }
     }
 
     private void Caught()
     {
+        TimerLaugh = MathF.Max(0f, TimerLaugh - Time.DeltaTime);
         TimerAttackOfftime -= Time.DeltaTime;
         if (TimerAttackOfftime > 0f) return;
         Pursuit.CountDeath(_skull);

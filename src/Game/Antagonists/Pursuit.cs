@@ -37,6 +37,9 @@ internal static class Pursuit
     public const string SkullTextName = "IcoSkullText";
     public const string DeadmanSound = "sound/deadman";
 
+    /// <summary>Seconds a pursuer's laugh after a kick lasts, for the face that laughs it.</summary>
+    public const float LaughTime = 1.6f;
+
     /// <summary>Delay of the interstitial request made at every respawn, in game seconds.</summary>
     public const float RespawnAdDelay = 0.5f;
 
@@ -179,6 +182,14 @@ internal static class Pursuit
         VariblesGlobal.Death++;
         if (ADManager._instance != null) ADManager._instance.insertdelay = RespawnAdDelay;
         if (skull != null) skull.Text = VariblesGlobal.Death.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>A catch ends an energy drink at once: its time and its extra run speed, which the hand's timer would
+    /// otherwise leave at the boost once the time is gone.</summary>
+    public static void EndDrink()
+    {
+        VariblesGlobal.BankaEnergyTime = 0f;
+        VariblesGlobal.EnergySpeed = 0f;
     }
 
     /// <summary>

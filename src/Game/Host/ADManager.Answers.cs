@@ -77,8 +77,11 @@ public sealed partial class ADManager
         if (evgcsuccb != null) Run(evgcsuccb);
     }
 
-    /// <summary>The host's content for the last native-image request.</summary>
-    public void onRetrurnBtnStr(string? str) => Answer(snircb, str);
+    /// <summary>The host's content for the last native-image request; without ads there is no content to show.</summary>
+    public void onRetrurnBtnStr(string? str)
+    {
+        if (ggtype != 0) Answer(snircb, str);
+    }
 
     /// <summary>The host is closing the game.</summary>
     public void zorvoExitGame(string? str)

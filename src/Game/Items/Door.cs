@@ -3,9 +3,11 @@ using Panselhill.Engine;
 namespace Panselhill.Game;
 
 /// <summary>
-/// A hinged door turning about the vertical axis. A locked door rattles unless its key is in the hand; a tap with
-/// the key unlocks it for good and opens it. A pursuer running into a closed door opens it, locked or not, and the
-/// lock stays set.
+/// A hinged door turning about the vertical axis. A locked door rattles unless its key is in the hand, and shows a
+/// padlock (its child <see cref="LockSignName"/>) while it is locked; a tap with the key unlocks it for good, the
+/// padlock goes, and the door opens. A pursuer running into a closed door opens it, locked or not, and the
+/// lock stays set. A <see cref="Sealed"/> door is the exception: pursuers leave it shut, so that a room whose only way
+/// in is a mechanism stays that way.
 /// </summary>
 public class Door : DoorBase
 {
@@ -15,11 +17,20 @@ public class Door : DoorBase
     public float Angle = 90f;
     public string typeGO = "door";
     public float AngleY;
+    /// <summary>Pursuers running into the door leave it shut.</summary>
+    public bool Sealed;
+
+    /// <summary>Name of the child that shows the door is locked (a padlock); it is hidden once the door is unlocked.</summary>
+    public const string LockSignName = "lockSign";
+
+    private GameObject? _lockSign;
 
     protected override void Start()
     {
         base.Start();
         AngleY = Transform.LocalEulerAngles.Y;
+        _lockSign = Transform.Find(LockSignName)?.GameObject;
+        _lockSign?.SetActive(Lock);
     }
 
     protected override void OnMouseDown()
@@ -32,6 +43,7 @@ public class Door : DoorBase
         if (!InReach) return;
         Press();
         Lock = false;
+        _lockSign?.SetActive(false);
     }
 
     protected override void OnMouseUp()
@@ -59,6 +71,6 @@ public class Door : DoorBase
 
     private void OnPursuer(GameObject other)
     {
-        if (!Open && IsPursuer(other)) OpenClose();
+        if (!Open && !Sealed && IsPursuer(other)) OpenClose();
     }
 }

@@ -49,6 +49,13 @@ public sealed class FirstPersonController : Component, IControllerColliderHitHan
     public float NextStep => m_NextStep;
     public Vector3 MoveDir => m_MoveDir;
 
+    /// <summary>Drops the speed the rig had (a fall's, say), for a rig that was just put somewhere else.</summary>
+    public void StopFalling()
+    {
+        m_MoveDir = Vector3.Zero;
+        m_Jumping = false;
+    }
+
     protected override void Start()
     {
         m_CharacterController = GetComponent<CharacterController>()!;
@@ -192,12 +199,14 @@ public sealed class FirstPersonController : Component, IControllerColliderHitHan
 
     /// <summary>Pushes loose bodies the capsule walks into; standing on something pushes nothing.</summary>
     /// <remarks>The push follows the rig's own velocity (<see cref="m_MoveDir"/>), not the capsule's measured one:
-    /// a capsule held up by the box it pushes has moved nowhere, and would never push at all.</remarks>
+    /// a capsule held up by the box it pushes has moved nowhere, and would never push at all. Only its horizontal
+    /// part pushes: the downward speed that keeps a grounded rig on the floor would press the body into the floor.</remarks>
     public void OnControllerColliderHit(ControllerColliderHit hit)
     {
         if (m_CollisionFlags == CollisionFlags.Below) return;
         var body = hit.Rigidbody;
         if (body == null || body.IsKinematic) return;
-        body.AddForceAtPosition(m_MoveDir * 0.1f, hit.Point, ForceMode.Impulse);
+        var push = new Vector3(m_MoveDir.X, 0f, m_MoveDir.Z);
+        body.AddForceAtPosition(push * 0.1f, hit.Point, ForceMode.Impulse);
     }
 }

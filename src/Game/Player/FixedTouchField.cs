@@ -28,12 +28,21 @@ public sealed class FixedTouchField : Component, IPointerDownHandler, IPointerUp
             TouchDist = Vector2.Zero;
             return;
         }
-        var input = Runtime.Input;
-        Vector2 position = PointerId >= 0 && PointerId < input.TouchCount
-            ? input.GetTouch(PointerId).Position
-            : input.MousePosition;
+        var position = PointerPosition(Runtime.Input);
         TouchDist = position - PointerOld;
         PointerOld = position;
+    }
+
+    /// <summary>Where the finger that pressed the field is now, found by its id (the index of a touch changes when
+    /// another finger lifts); the mouse when no such finger is down.</summary>
+    private Vector2 PointerPosition(Input input)
+    {
+        for (int i = 0; i < input.TouchCount; i++)
+        {
+            var touch = input.GetTouch(i);
+            if (touch.FingerId == PointerId) return touch.Position;
+        }
+        return input.MousePosition;
     }
 
     public void OnPointerDown(PointerEventData eventData)

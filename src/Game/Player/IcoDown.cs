@@ -59,7 +59,7 @@ public sealed class IcoDown : Component
 
     public void HumanUp()
     {
-        if (!PositionUP)
+        if (!PositionUP && RoomToStand())
         {
             icoUp.SetActive(false);
             icoDown.SetActive(true);
@@ -73,4 +73,18 @@ public sealed class IcoDown : Component
         }
         VariblesGlobal.PositionUP = PositionUP;
     }
+
+    /// <summary>Whether the standing capsule fits where standing up puts it: under a low ceiling (the ventilation duct,
+    /// a table) the player stays crouched rather than being pushed into or through what is above.</summary>
+    private bool RoomToStand()
+    {
+        var controller = Player.GetComponent<CharacterController>()!;
+        var centre = Player.Transform.Position + new Vector3(0, StandUpLift, 0) + controller.Center;
+        Runtime.Physics.OverlapCapsule(centre, controller.Radius * 0.95f, StandingHeight * 0.98f, _overlaps, QueryTriggers.Ignore, controller);
+        foreach (var c in _overlaps)
+            if (c.GameObject != Player && c.Transform.Parent != Player.Transform) return false;
+        return true;
+    }
+
+    private readonly List<Collider> _overlaps = new();
 }

@@ -51,7 +51,8 @@ public sealed class MouseLook
         float xRot = LookAxis.Y * VariblesGlobal.Sensitivity;
 
         m_CharacterTargetRot *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, yRot * MathUtil.Deg2Rad);
-        m_CameraTargetRot *= Quaternion.CreateFromAxisAngle(Vector3.UnitX, -xRot * MathUtil.Deg2Rad);
+        float pitchTurn = clampVerticalRotation ? PitchTurnWithinLimits(m_CameraTargetRot, -xRot) : -xRot;
+        m_CameraTargetRot *= Quaternion.CreateFromAxisAngle(Vector3.UnitX, pitchTurn * MathUtil.Deg2Rad);
         if (clampVerticalRotation) m_CameraTargetRot = ClampRotationAroundXAxis(m_CameraTargetRot);
 
         if (smooth)
@@ -115,6 +116,15 @@ public sealed class MouseLook
         if (System.Numerics.Vector2.Distance(pressedAt, rt.Input.MousePosition) > TapSlop) return false;
         var over = rt.Ui.GetObjectUnderPointer(0);
         return over == null || over.Name == "TouchField";
+    }
+
+    /// <summary>The part of a pitch turn (degrees) that keeps <paramref name="rotation"/>'s pitch within the limits.
+    /// A fast drag can turn more than the half turn a rotation can tell apart: clamped only afterwards, a turn past
+    /// straight up would read as one from below and stop the view straight down.</summary>
+    private float PitchTurnWithinLimits(Quaternion rotation, float turn)
+    {
+        float pitch = 2f * MathUtil.Rad2Deg * MathF.Atan(rotation.X / rotation.W);
+        return Math.Clamp(pitch + turn, MinimumX, MaximumX) - pitch;
     }
 
     /// <summary>Limits the pitch of a rotation about X to [<see cref="MinimumX"/>, <see cref="MaximumX"/>].</summary>

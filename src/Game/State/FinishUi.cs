@@ -15,8 +15,10 @@ public sealed class FinishUi : Component
     public const string RateName = "ButtonRate";
     public const string RateTextName = "TextRate";
 
+    // The ending follows a chapter played with the pointer locked; the buttons need it free.
     protected override void Start()
     {
+        Runtime.Input.CursorLocked = false;
         PanelParts.SetText(GameObject, MainMenuTextName, VariblesGlobalText.Text31);
         PanelParts.SetText(GameObject, RateTextName, VariblesGlobalText.Text30);
         PanelParts.OnClick(GameObject, MainMenuName, ButtonMainMenu);

@@ -63,8 +63,10 @@ public sealed class GameLoad : Component
         }
     }
 
-    /// <summary>A uniformly drawn integer n with min ≤ n &lt; max from a new, clock-seeded generator.</summary>
-    public static int RandomNumber(int min, int max) => new Random().Next(min, max);
+    /// <summary>A uniformly drawn integer n with min ≤ n &lt; max from <paramref name="random"/>.</summary>
+    /// <remarks>The code is drawn from the runtime's generator like every other draw of the game, so a seeded run
+    /// repeats it; an unseeded runtime seeds itself from the clock.</remarks>
+    public static int RandomNumber(Random random, int min, int max) => random.Next(min, max);
 
     private void ResetRun()
     {
@@ -98,7 +100,7 @@ public sealed class GameLoad : Component
 
     private void DrawCode()
     {
-        VariblesGlobal.CODEnumberGenerate = RandomNumber(1001, 9999).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        VariblesGlobal.CODEnumberGenerate = RandomNumber(Runtime.Random, 1001, 9999).ToString(System.Globalization.CultureInfo.InvariantCulture);
         Find("textcode")!.GetComponent<TextMesh>()!.Text = VariblesGlobal.CODEnumberGenerate;
     }
 

@@ -4,7 +4,7 @@ namespace Panselhill.Game;
 
 /// <summary>
 /// The loading panel: the resource "UI/PanelLoad", created as "PanelLoad" under the UI root "Canvas" right before a
-/// scene load, so that the last frame of the old scene already shows the cover.
+/// scene load, so that the last frame of the old scene already shows the cover. It takes the keyboard focus away.
 /// </summary>
 public static class LoadingPanel
 {
@@ -20,6 +20,8 @@ public static class LoadingPanel
         if (canvas == null || !runtime.Resources.HasPrefab(ResourcePath)) return null;
         var panel = runtime.Resources.Instantiate(ResourcePath, canvas.Transform);
         panel.Name = ObjectName;
+        // The screen is being left: no key may press what the cover hides, and no focus frame shows over it.
+        runtime.Ui.CurrentSelectedGameObject = null;
         return panel;
     }
 }

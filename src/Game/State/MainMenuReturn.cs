@@ -12,6 +12,9 @@ internal static class MainMenuReturn
     public static void Go(Runtime runtime)
     {
         LoadingPanel.Show(runtime);
-        runtime.Scenes.LoadScene(MainScene);
+        Load(runtime);
     }
+
+    /// <summary>Loads "main" at the start of the next frame.</summary>
+    public static void Load(Runtime runtime) => runtime.Scenes.LoadScene(MainScene);
 }

@@ -27,8 +27,10 @@ public sealed class PanelDeath : Component
 
     public GameObject? bMainMenu;
 
+    // The ending follows a chapter played with the pointer locked; the panel's button needs it free.
     protected override void Start()
     {
+        Runtime.Input.CursorLocked = false;
         PanelParts.SetText(GameObject, CaptionName, VariblesGlobalText.Text31);
         bMainMenu = PanelParts.Find(GameObject, ButtonName);
         bMainMenu?.GetComponent<UiButton>()?.OnClick.Add(MainMenu);
@@ -52,7 +54,7 @@ public sealed class PanelDeath : Component
     /// <summary>The main-menu button: loads "main" and has the ad manager ask for an interstitial shortly after.</summary>
     public void MainMenu()
     {
-        Runtime.Scenes.LoadScene(MainMenuReturn.MainScene);
+        MainMenuReturn.Load(Runtime);
         var ads = ADManager._instance;
         if (ads != null) ads.insertdelay = MainMenuAdDelay;
     }

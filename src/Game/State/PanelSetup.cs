@@ -7,8 +7,8 @@ namespace Panselhill.Game;
 /// The settings panel "PanelSetup": the look sensitivity with its + and − buttons (saved in the progress file at each
 /// step), the master volume, fullscreen, the language, the way back to the main menu and a close button. Escape closes
 /// it too. Opened anywhere but the main menu it pauses the game while it is open: game time stops (and with it the
-/// pursuers, the physics and the player), and the pointer is freed; closing it lets time run again and locks the
-/// pointer again if it was locked.
+/// pursuers, the physics and the player), the sound holds, and the pointer is freed; closing it lets time and sound
+/// run again and locks the pointer again if it was locked.
 /// </summary>
 public sealed class PanelSetup : Component
 {
@@ -33,6 +33,9 @@ public sealed class PanelSetup : Component
     /// <summary>The languages the panel offers, in the order of its buttons.</summary>
     public static readonly string[] Languages = { "English", "Russian", "German", "Turkish", "Spanish", "Japanese", "Chinese" };
 
+    /// <summary>Colour of the current language's button.</summary>
+    public static readonly Color MarkedColor = new(0.45f, 0.38f, 0.27f, 1f);
+
     /// <summary>One press of a sensitivity button.</summary>
     public const float SensStep = 0.05f;
 
@@ -53,9 +56,11 @@ public sealed class PanelSetup : Component
     private bool _pausing;
     private bool _leaving;
     private float _timeScaleBefore;
+    private bool _audioPausedBefore;
     private MouseLook? _look;
     private GameObject? _fullscreenTick;
     private bool _shownFullscreen;
+    private Color? _languageColor;
 
     /// <summary>The settings panel open in <paramref name="runtime"/>'s scene, or null. A panel being closed counts as
     /// open until the end of its frame.</summary>
@@ -119,11 +124,7 @@ public sealed class PanelSetup : Component
     }
 
     /// <summary>The close button: removes the panel (at the end of the frame), which resumes a paused game.</summary>
-    public void CloseSetup()
-    {
-        var panel = Find(PanelName) ?? GameObject;
-        Destroy(panel);
-    }
+    public void CloseSetup() => Destroy(GameObject);
 
     /// <summary>The main-menu button: in the main menu it just closes the panel; anywhere else the loading panel
     /// covers the screen and the main menu loads.</summary>
@@ -165,6 +166,8 @@ public sealed class PanelSetup : Component
         _pausing = true;
         _timeScaleBefore = Time.TimeScale;
         Time.TimeScale = 0f;
+        _audioPausedBefore = Runtime.Audio.Paused;
+        Runtime.Audio.Paused = true;
         _look = Find("FPSController")?.GetComponent<FirstPersonController>()?.m_MouseLook;
         if (_look != null) _look.PausePointer();
         else Runtime.Input.CursorLocked = false;
@@ -174,6 +177,7 @@ public sealed class PanelSetup : Component
     private void ResumeGame()
     {
         Time.TimeScale = _leaving || _timeScaleBefore <= 0f ? 1f : _timeScaleBefore;
+        Runtime.Audio.Paused = !_leaving && _audioPausedBefore;
         if (!_leaving) _look?.ResumePointer();
     }
 
@@ -194,6 +198,20 @@ public sealed class PanelSetup : Component
     {
         if (SensTitle?.GetComponent<UiText>() is { } title) title.Text = VariblesGlobalText.Text24;
         PanelParts.SetText(GameObject, MainMenuTextName, VariblesGlobalText.Text31);
+        MarkLanguage(VariblesGlobalText.LanguageName(Runtime));
+    }
+
+    /// <summary>Lights up the button of the language the texts are shown in (a system language such as
+    /// "ChineseSimplified" counts as its family); none is lit for a language the panel does not offer.</summary>
+    private void MarkLanguage(string shown)
+    {
+        foreach (var language in Languages)
+        {
+            var image = PanelParts.Find(GameObject, LanguagePrefix + language)?.GetComponent<UiImage>();
+            if (image == null) continue;
+            if (_languageColor == null) _languageColor = image.Color;
+            image.Color = shown.StartsWith(language, StringComparison.Ordinal) ? MarkedColor : _languageColor.Value;
+        }
     }
 
     private void ShowSensitivity()

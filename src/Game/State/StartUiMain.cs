@@ -13,7 +13,6 @@ namespace Panselhill.Game;
 public sealed class StartUiMain : Component
 {
     public const string QuitPanelName = "PanelQuit";
-    public const string SettingsPanelName = "PanelSetup";
 
     public GameObject? Panel2;
     public GameObject? PanelAchievements;
@@ -101,9 +100,9 @@ public sealed class StartUiMain : Component
     /// <summary>What Escape does: closes the topmost open panel, or asks whether to quit.</summary>
     public void Back()
     {
-        var settings = Find(SettingsPanelName);
-        if (settings != null) Destroy(settings);
-        else if (PanelQuit is { ActiveSelf: true }) HideQuit();
+        // The settings panel closes itself on Escape.
+        if (PanelSetup.OpenIn(Runtime) != null) return;
+        if (PanelQuit is { ActiveSelf: true }) HideQuit();
         else if (PanelLanguage is { ActiveSelf: true }) HideLanguagePanel();
         else if (PanelAchievements is { ActiveSelf: true }) HideAchivements();
         else ShowQuit();

@@ -27,6 +27,12 @@ public sealed class UI_policy : Component
         Invoke(LoadMain, AutoAdvance);
     }
 
+    // Escape closes the second panel, as its back button does.
+    protected override void Update()
+    {
+        if (Runtime.Input.GetKeyDown(Key.Escape) && Panel3 is { ActiveSelf: true }) btnPanel3Back();
+    }
+
     public void btnYes()
     {
         SaveLoadG.SaveData();

@@ -1,8 +1,8 @@
 namespace Panselhill.Game;
 
-/// <summary>The base set: every slot's text, written mostly in Chinese, shown for English, Chinese and every
-/// language without an override set. Slots no screen shows (Text23, Text27, Text53, Text54) hold the empty
-/// text.</summary>
+/// <summary>The base set: every slot's text, written mostly in Chinese, shown as it stands for Chinese; every other
+/// language writes its own set over it (English stands in for the languages without one). Slots no screen shows
+/// (Text23, Text27, Text53, Text54) hold the empty text.</summary>
 /// <remarks>The texts are the product's own wording, kept letter for letter (spaces, line breaks and punctuation
 /// included).</remarks>
 public static class BaseTexts

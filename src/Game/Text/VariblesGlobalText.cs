@@ -28,8 +28,9 @@ public sealed partial class VariblesGlobalText : Component
         string.IsNullOrEmpty(VariblesGlobal.SelectLanguage) ? runtime.Device.SystemLanguage : VariblesGlobal.SelectLanguage;
 
     /// <summary>
-    /// Writes the base text into every slot, then the override set of <paramref name="languageName"/> over it when
-    /// the name is exactly one of <see cref="TextSets.OverrideLanguages"/>; any other name keeps the base set.
+    /// Writes the base text into every slot, then the override set of <paramref name="languageName"/> over it
+    /// (<see cref="TextSets.OverrideFor"/>): the language's own set when the name is exactly one of
+    /// <see cref="TextSets.OverrideLanguages"/>, none for Chinese, the English set for any other name.
     /// </summary>
     public static void Fill(string? languageName)
     {

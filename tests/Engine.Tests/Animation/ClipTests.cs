@@ -96,9 +96,12 @@ public class ClipTests
     [InlineData(FigureKind.OldWoman, "walk", true)]
     [InlineData(FigureKind.OldWoman, "search", true)]
     [InlineData(FigureKind.OldWoman, "attack", true)]
+    [InlineData(FigureKind.OldWoman, "chase", true)]
     [InlineData(FigureKind.OldWoman, "die", false)]
     [InlineData(FigureKind.OldMan, "walk", true)]
+    [InlineData(FigureKind.OldMan, "heavywalk", true)]
     [InlineData(FigureKind.OldMan, "attack", true)]
+    [InlineData(FigureKind.OldMan, "attack.tall", true)]
     [InlineData(FigureKind.OldMan, "die", false)]
     [InlineData(FigureKind.Dog, "idle", true)]
     [InlineData(FigureKind.Dog, "walk", true)]
@@ -157,7 +160,7 @@ public class ClipTests
         var f = FigureBuilder.BuildOldMan(rt);
         var restRight = FigureGeometry.Centre(FigureGeometry.Part(f, "Shoe.R"));
         var restLeft = FigureGeometry.Centre(FigureGeometry.Part(f, "Shoe.L"));
-        Show(f, HumanoidClips.Attack, 0.4f);
+        Show(f, HumanoidClips.Attack, HumanoidClips.KickAt / HumanoidClips.AttackLength);
         var right = FigureGeometry.Centre(FigureGeometry.Part(f, "Shoe.R"));
         var left = FigureGeometry.Centre(FigureGeometry.Part(f, "Shoe.L"));
         Assert.True(right.Z > restRight.Z + 0.4f && right.Y > restRight.Y + 0.3f, $"right foot at {right}");
@@ -219,5 +222,68 @@ public class ClipTests
             far = MathF.Max(far, z);
         }
         Assert.True(far - near > 0.1f, $"stroke of {far - near} m");
+    }
+}
+
+/// <summary>The grandparents' catch: the hands reach out for the player, and only in the catch.</summary>
+public class CatchClipTests
+{
+    public static IEnumerable<object[]> HumanoidClipNames() => HumanoidClips.All.Select(c => new object[] { c.Name });
+
+    /// <summary>Both hands at least chest high and well ahead of the body: reaching for someone in front.</summary>
+    private static bool Reaching(Figure f)
+    {
+        var chest = f.Rig.GetBone(HumanoidBones.Chest)!.Position;
+        foreach (int hand in new[] { HumanoidBones.FingersL, HumanoidBones.FingersR })
+        {
+            var p = f.Rig.GetBone(hand)!.Position;
+            if (p.Y < 1.05f || p.Z < chest.Z + 0.35f) return false;
+        }
+        return true;
+    }
+
+    private static float FingerOpening(Figure f, int bone)
+        => FigureGeometry.Angle(f.Rig.GetRestRotation(bone), f.Rig.GetBone(bone)!.LocalRotation);
+
+    [Theory]
+    [MemberData(nameof(HumanoidClipNames))]
+    public void Only_the_catch_reaches_out_and_opens_the_hands(string name)
+    {
+        var rt = TestRuntime.Create();
+        var f = FigureBuilder.BuildOldWoman(rt);
+        var clip = HumanoidClips.All.Single(c => c.Name == name);
+        bool reached = false;
+        float opened = 0f;
+        var pose = new Pose(f.Rig.Layout);
+        for (int i = 0; i <= 32; i++)
+        {
+            clip.Sample(i / 32f, false, pose);
+            f.Rig.Apply(pose);
+            float open = MathF.Max(FingerOpening(f, HumanoidBones.FingersL), FingerOpening(f, HumanoidBones.FingersR));
+            // A reach is both hands out at the player with the fingers spread; arms flung up in a fall are not.
+            reached |= Reaching(f) && open > 30f;
+            opened = MathF.Max(opened, open);
+        }
+        bool isCatch = name.StartsWith("attack", StringComparison.Ordinal);
+        Assert.Equal(isCatch, reached);
+        if (isCatch) Assert.True(opened > 30f, $"the fingers open only {opened}°");
+        else Assert.Equal(0f, opened, 0.01f);
+    }
+
+    [Theory]
+    [InlineData(FigureKind.OldWoman)]
+    [InlineData(FigureKind.OldMan)]
+    public void The_hands_are_out_before_the_kick_and_the_standing_foot_stays_put(FigureKind kind)
+    {
+        var rt = TestRuntime.Create();
+        var f = FigureGeometry.Build(rt, kind);
+        var restRight = FigureGeometry.Centre(FigureGeometry.Part(f, "Shoe.R"));
+        var pose = new Pose(f.Rig.Layout);
+        var catchClip = f.Animator.Controller!.FindState("attack")!.Clip;
+        catchClip.Sample(HumanoidClips.ReachAt / HumanoidClips.AttackLength, false, pose);
+        f.Rig.Apply(pose);
+        Assert.True(Reaching(f), "hands out at the player");
+        var right = FigureGeometry.Centre(FigureGeometry.Part(f, "Shoe.R"));
+        Assert.True(Vector3.Distance(right, restRight) < 0.05f, $"the kicking foot is still down at {right}");
     }
 }

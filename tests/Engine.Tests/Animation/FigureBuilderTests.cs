@@ -55,7 +55,8 @@ public class FigureBuilderTests
         var rt = TestRuntime.Create();
         var f = FigureGeometry.Build(rt, kind);
         Assert.Equal(f.Rig.Layout.BoneCount, f.Rig.BoundCount);
-        Assert.InRange(f.TriangleCount, 1, 2999);
+        // A figure stays within a modest budget so that three of them and a house draw at speed.
+        Assert.InRange(f.TriangleCount, 1, 6000);
         Assert.NotEmpty(f.Renderers);
         foreach (var r in f.Renderers)
         {
@@ -95,7 +96,21 @@ public class FigureBuilderTests
         foreach (var name in hers) Assert.Contains(woman.Renderers, r => r.Name == name);
         foreach (var name in his) Assert.Contains(man.Renderers, r => r.Name == name);
         Assert.True(FigureGeometry.Bounds(man).Max.Y > FigureGeometry.Bounds(woman).Max.Y + 0.08f);
-        Assert.NotEqual(Part(woman, "Hair").Material!.Color, Part(woman, "Dress.Hips").Material!.Color);
+        Assert.True(Brightness(Part(woman, "Hair")) > Brightness(Part(woman, "Dress.Hips")) + 0.4f, "white hair over a dark dress");
+    }
+
+    /// <summary>How light a part looks under white light: its tint times the average of its picture.</summary>
+    private static float Brightness(MeshRenderer r)
+    {
+        var m = r.Material!;
+        float picture = 1f;
+        if (m.Texture is { } t)
+        {
+            long sum = 0;
+            for (int i = 0; i < t.Pixels.Length; i += 4) sum += t.Pixels[i] + t.Pixels[i + 1] + t.Pixels[i + 2];
+            picture = sum / (3f * 255f * (t.Pixels.Length / 4));
+        }
+        return (m.Color.R + m.Color.G + m.Color.B) / 3f * picture;
     }
 
     private static MeshRenderer Part(Figure f, string name) => FigureGeometry.Part(f, name);

@@ -257,6 +257,34 @@ public class MixerTests
         Assert.Equal(ramp[100], resumed[0], 6);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Pausing_the_whole_audio_silences_every_source_and_holds_its_place_pulled_or_clocked(bool pulled)
+    {
+        var rt = pulled ? PulledRuntime() : TestRuntime.Create();
+        var ramp = new float[Rate];
+        for (int i = 0; i < ramp.Length; i++) ramp[i] = 0.1f + i / (2f * Rate);
+        var a = Source(rt, new AudioClip("ramp", ramp));
+        var b = Source(rt, new AudioClip("ramp", ramp));
+        a.Play();
+        b.Play();
+        rt.Run(3);
+        float heldA = a.Time, heldB = b.Time;
+
+        rt.Audio.Paused = true;
+        if (pulled) Assert.Equal(0, SoundingFrames(Mix(rt, 500)));
+        rt.Run(20);
+        Assert.Equal(heldA, a.Time);
+        Assert.Equal(heldB, b.Time);
+        Assert.True(a.IsPlaying && b.IsPlaying);
+
+        rt.Audio.Paused = false;
+        if (pulled) Assert.Equal(2f * ramp[(int)MathF.Round(heldA * Rate)], Mix(rt, 1)[0], 3);
+        rt.Run(3);
+        Assert.True(a.Time > heldA);
+    }
+
     [Fact]
     public void Stop_silences_everything_and_play_starts_over()
     {

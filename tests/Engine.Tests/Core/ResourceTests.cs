@@ -38,4 +38,23 @@ public class ResourceTests
         Assert.Null(rt.Resources.Load<string>("Sound/clip"));
         Assert.Throws<ArgumentException>(() => rt.Resources.Instantiate("missing"));
     }
+
+    [Fact]
+    public void A_folder_yields_its_own_assets_of_the_asked_type_in_registration_order()
+    {
+        var rt = TestRuntime.Create();
+        rt.Resources.RegisterAsset("ui/b", () => "b");
+        rt.Resources.RegisterAsset("ui/a", () => "a");
+        rt.Resources.RegisterAsset("ui/sub/c", () => "c");
+        rt.Resources.RegisterAsset("uix/d", () => "d");
+        rt.Resources.RegisterAsset("ui/n", () => new object[1]);
+        rt.Resources.RegisterAsset("ui", () => "root");
+        var found = new List<string>();
+        rt.Resources.LoadAll("ui", found);
+        Assert.Equal(new[] { "b", "a" }, found);
+        Assert.Same(found[0], rt.Resources.Load<string>("ui/b"));
+        found.Clear();
+        rt.Resources.LoadAll("ui/sub", found);
+        Assert.Equal(new[] { "c" }, found);
+    }
 }

@@ -28,11 +28,11 @@ public class LightSelectionTests
         var rt = TestRuntime.Create();
         var f = ViewAlongZ(rt);
         var lights = new List<Light>();
-        for (int i = 11; i >= 0; i--) lights.Add(AddLight(rt, new Vector3(0f, 0f, 4f + i * 3f)));
+        for (int i = LightSelection.MaxLocalLights + 3; i >= 0; i--) lights.Add(AddLight(rt, new Vector3(0f, 0f, 4f + i * 2f)));
         var picked = new Light[LightSelection.MaxLocalLights];
         int n = LightSelection.Pick(rt.Rendering.Lights, Vector3.Zero, f, 100f, picked, out _);
         Assert.Equal(LightSelection.MaxLocalLights, n);
-        for (int i = 0; i < n; i++) Assert.Equal(4f + i * 3f, picked[i].Transform.Position.Z);
+        for (int i = 0; i < n; i++) Assert.Equal(4f + i * 2f, picked[i].Transform.Position.Z);
     }
 
     [Fact]
@@ -76,5 +76,47 @@ public class LightSelectionTests
         Assert.Equal(1, LightSelection.Pick(rt.Rendering.Lights, Vector3.Zero, f, 100f, output, out var directional));
         Assert.Same(moon, directional);
         Assert.Equal(LightType.Point, output[0].Type);
+    }
+
+    private const float Point = MathF.PI;
+
+    // Four lights around a box at the origin (1 m each way): position, range, strength, zone bit, spot axis and half angle.
+    private static readonly (Vector3 Pos, float Range, float Strength, ulong Zone, Vector3 Axis, float Half)[] Around =
+    {
+        (new Vector3(0, 0, 2), 4f, 1f, 1, Vector3.UnitZ, Point),        // 0: near, in the box's room
+        (new Vector3(0, 0, -3), 4f, 3f, 1, Vector3.UnitZ, Point),       // 1: further but three times as bright
+        (new Vector3(3, 0, 0), 4f, 1f, 2, Vector3.UnitZ, Point),        // 2: in the next room
+        (new Vector3(0, 0, 3.5f), 6f, 3f, 1, Vector3.UnitZ, 0.3f),      // 3: a bright spot shining away from the box
+        (new Vector3(0, 0, 4f), 4.6f, 0.2f, 1, Vector3.UnitZ, Point),   // 4: just reaching, too faint beside the others
+    };
+
+    public static TheoryData<ulong, ulong, int, uint> DrawCases() => new()
+    {
+        { 1UL, 1UL, 4, 0b0011 },          // the next room is shut; the spot points away; the faint one is left out
+        { 1UL, 1UL | 2UL, 4, 0b0111 },    // the next room open: its light joins
+        { 1UL, 1UL | 2UL, 1, 0b0010 },    // one slot: the light that gives most (bright beats near)
+        { 1UL, 1UL | 2UL, 2, 0b0011 },    // the room's own lights before the one next door
+        { 2UL, 1UL | 2UL, 1, 0b0100 },    // seen from the next room, its light comes first
+        { 4UL, 4UL, 4, 0b0000 },          // lights of other rooms only
+    };
+
+    [Theory]
+    [MemberData(nameof(DrawCases))]
+    public void A_draw_gets_the_few_lights_of_its_open_rooms_that_light_it_most(ulong ownZones, ulong litZones, int max, uint expected)
+    {
+        var reach = new Vector4[Around.Length];
+        var strength = new float[Around.Length];
+        var zones = new ulong[Around.Length];
+        var cones = new Vector4[Around.Length];
+        for (int i = 0; i < Around.Length; i++)
+        {
+            var l = Around[i];
+            reach[i] = new Vector4(l.Pos, l.Range);
+            strength[i] = l.Strength;
+            zones[i] = l.Zone;
+            cones[i] = new Vector4(l.Axis, l.Half);
+        }
+        var box = new Bounds(new Vector3(-0.5f), new Vector3(0.5f));
+        Assert.Equal(expected, LightSelection.ChooseForDraw(reach, strength, zones, cones, ownZones, litZones, box, max));
     }
 }

@@ -145,4 +145,38 @@ public class ProceduralTextureTests
 
     private static double Luma(Texture t, int pixel)
         => (0.299 * t.Pixels[pixel * 4] + 0.587 * t.Pixels[pixel * 4 + 1] + 0.114 * t.Pixels[pixel * 4 + 2]) / 255.0;
+
+    private static string CacheFolder()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "panselhill-tests", Guid.NewGuid().ToString("N"), "Cache");
+        Directory.CreateDirectory(dir);
+        return dir;
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_kept_picture_is_read_back_the_same_and_a_damaged_one_is_painted_again(bool damage)
+    {
+        var dir = CacheFolder();
+        var first = Make(new ProceduralTextures(dir), "brick");
+        var painted = first.Pixels;
+        var files = Directory.GetFiles(dir, "*.rgba", SearchOption.AllDirectories);
+        Assert.Single(files);
+        if (damage) File.WriteAllBytes(files[0], new byte[17]);
+        var second = Make(new ProceduralTextures(dir), "brick");
+        Assert.Equal(painted, second.Pixels);
+    }
+
+    [Fact]
+    public void Pictures_kept_by_another_build_are_removed()
+    {
+        var dir = CacheFolder();
+        var stale = Path.Combine(dir, "textures-0123456789abcdef");
+        Directory.CreateDirectory(stale);
+        File.WriteAllBytes(Path.Combine(stale, "old.rgba"), new byte[4]);
+        _ = Make(new ProceduralTextures(dir), "plaster").Pixels;
+        Assert.False(Directory.Exists(stale));
+        Assert.Single(Directory.GetDirectories(dir, "textures-*"));
+    }
 }

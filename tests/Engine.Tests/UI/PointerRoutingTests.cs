@@ -32,6 +32,18 @@ public class PointerRoutingTests
     }
 
     [Fact]
+    public void A_click_shorter_than_a_frame_presses_releases_and_clicks()
+    {
+        var (ui, a, b) = TwoTargets();
+        ui.Input.MoveMouse(OnA);
+        ui.Input.Click();
+        ui.Frame();
+        ui.Frame();
+        Assert.Equal(new[] { "A.Down#0", "A.Up#0", "A.Click#0" }, a.Events);
+        Assert.Empty(b.Events);
+    }
+
+    [Fact]
     public void Two_fingers_press_and_release_two_elements_independently()
     {
         var (ui, a, b) = TwoTargets();
@@ -180,6 +192,9 @@ public class PointerRoutingTests
         Assert.Equal(new Color(0.78f, 0f, 0f, 0.5f), image.DrawColor);
         ui.MouseUpAt(OnA);
         Assert.False(button.IsPressed);
+        // Released with the mouse still over it: highlighted; normal once the mouse leaves.
+        Assert.Equal(image.Color * button.HighlightedColor, image.DrawColor);
+        ui.MouseAt(OnNothing);
         Assert.Equal(image.Color, image.DrawColor);
         Assert.Equal(new[] { "first", "third" }, log);
 

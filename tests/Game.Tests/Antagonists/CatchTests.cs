@@ -133,6 +133,23 @@ public sealed class CatchTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
+    public void A_catch_during_an_energy_drink_ends_the_boost_at_once(bool grandfather)
+    {
+        var c = new Chase(grandfather);
+        var f = c.F;
+        VariblesGlobal.BankaEnergyTime = 40f;
+        f.Tick();
+        Assert.Equal(MeHuman.DrinkBoost, VariblesGlobal.EnergySpeed);
+        Assert.True(f.RunUntil(() => c.State == 3, 10f));
+        Assert.Equal(0f, VariblesGlobal.BankaEnergyTime);
+        Assert.Equal(0f, VariblesGlobal.EnergySpeed);
+        Assert.True(f.RunUntil(() => c.State == 0, 6f));
+        Assert.Equal(0f, VariblesGlobal.EnergySpeed);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
     public void A_hit_during_a_catch_changes_nothing(bool grandfather)
     {
         var c = new Chase(grandfather);

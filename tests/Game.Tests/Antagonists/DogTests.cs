@@ -170,6 +170,24 @@ public sealed class DogTests
         Assert.Equal(MeatStart, meat.Transform.Position);
     }
 
+    [Theory]
+    [InlineData(5f)]
+    [InlineData(1f)]
+    public void A_hit_while_it_goes_to_the_meat_or_eats_it_stuns_it_for_the_whole_stun(float meatDistance)
+    {
+        var (f, dog) = Setup();
+        var meat = f.Rt.Find("gm_meat")!;
+        meat.Transform.Position = dog.Transform.Position + new Vector3(0, 0, meatDistance);
+        f.Run(1f);
+        Assert.Equal(5, dog.State);
+        f.Shoot(dog);
+        Assert.Equal(2, dog.State);
+        f.Run(DogGrandpa.StunTime - 0.5f);
+        Assert.Equal(2, dog.State);
+        f.Run(1f);
+        Assert.Equal(5, dog.State);
+    }
+
     [Fact]
     public void Meat_in_the_players_hand_does_not_draw_it()
     {
@@ -191,9 +209,13 @@ public sealed class DogTests
         f.Rt.Resources.RegisterPrefab(DogGrandpa.LoadingPanelResource, rt => rt.CreateObject("loading"));
         var home = dog.Transform.Position;
         Place(dog, At + new Vector3(10, 0, 0));
+        VariblesGlobal.BankaEnergyTime = 40f;
+        VariblesGlobal.EnergySpeed = MeHuman.DrinkBoost;
         f.PlacePlayer(At + new Vector3(10, 0, 1.5f));
         Assert.True(f.RunUntil(() => dog.State == 3, 0.5f));
         Assert.Equal(1, VariblesGlobal.PlayerHide);
+        // The bite ends a drink's boost with its time.
+        Assert.Equal((0f, 0f), (VariblesGlobal.BankaEnergyTime, VariblesGlobal.EnergySpeed));
         f.Run(1.4f);
         Assert.Equal(3, dog.State);
         Assert.Equal("isAttacking", dog.AnimT2);

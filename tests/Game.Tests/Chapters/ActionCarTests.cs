@@ -43,31 +43,29 @@ public sealed class ActionCarTests
 
     private static bool Shown(HandFixture f, string wheel) => f.Get(wheel).ActiveSelf;
 
-    private const string Wheels = nameof(VariblesGlobalText.Text5), Petrol = nameof(VariblesGlobalText.Text6), Key = nameof(VariblesGlobalText.Text7);
-
-    public static TheoryData<string[], int, int, string, string> Taps() => new()
+    public static TheoryData<string[], int, int, string, TextSlot> Taps() => new()
     {
         // Items tapped one after the other, then the wheels and petrol counted, what the hand holds and the last hint.
-        { new[] { "" }, 0, 0, "", Wheels },
-        { new[] { "keycar" }, 0, 0, "keycar", Wheels },
-        { new[] { "jerrycan" }, 0, 1, "", Wheels },
-        { new[] { "wheel1" }, 1, 0, "", Wheels },
-        { new[] { "wheel1", "wheel2" }, 2, 0, "", Petrol },
-        { new[] { "wheel2", "wheel1", "keycar" }, 2, 0, "keycar", Petrol },
-        { new[] { "wheel1", "wheel2", "jerrycan" }, 2, 1, "", Key },
-        { new[] { "wheel1", "jerrycan", "keycar" }, 1, 1, "keycar", Wheels },
-        { new[] { "wheel1", "wheel2", "jerrycan", "Screwdriver" }, 2, 1, "Screwdriver", Key },
+        { new[] { "" }, 0, 0, "", TextSlot.Text5 },
+        { new[] { "keycar" }, 0, 0, "keycar", TextSlot.Text5 },
+        { new[] { "jerrycan" }, 0, 1, "", TextSlot.Text5 },
+        { new[] { "wheel1" }, 1, 0, "", TextSlot.Text5 },
+        { new[] { "wheel1", "wheel2" }, 2, 0, "", TextSlot.Text6 },
+        { new[] { "wheel2", "wheel1", "keycar" }, 2, 0, "keycar", TextSlot.Text6 },
+        { new[] { "wheel1", "wheel2", "jerrycan" }, 2, 1, "", TextSlot.Text7 },
+        { new[] { "wheel1", "jerrycan", "keycar" }, 1, 1, "keycar", TextSlot.Text5 },
+        { new[] { "wheel1", "wheel2", "jerrycan", "Screwdriver" }, 2, 1, "Screwdriver", TextSlot.Text7 },
     };
 
 
     [Theory]
     [MemberData(nameof(Taps))]
-    public void Each_tap_fits_what_the_hand_holds_and_then_says_what_is_still_missing(string[] items, int wheels, int petrol, string hand, string hint)
+    public void Each_tap_fits_what_the_hand_holds_and_then_says_what_is_still_missing(string[] items, int wheels, int petrol, string hand, TextSlot hint)
     {
         var (f, car) = Garage();
         foreach (var item in items) TapWith(f, car, item);
         Assert.Equal((wheels, petrol, hand), (VariblesGlobal.carKoleso, VariblesGlobal.carBenzin, VariblesGlobal.SelectObject));
-        Assert.Equal(HintsAndZonesTests.SlotText(hint), ShownHint(f));
+        Assert.Equal(VariblesGlobalText.Get(hint), ShownHint(f));
         Assert.Equal(Array.IndexOf(items, "wheel1") >= 0, Shown(f, ActionCar.FrontLeftWheelName));
         Assert.Equal(Array.IndexOf(items, "wheel2") >= 0, Shown(f, ActionCar.FrontRightWheelName));
         Assert.Null(f.Rt.Scenes.PendingLoad);

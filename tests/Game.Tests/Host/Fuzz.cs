@@ -13,7 +13,8 @@ internal static class Fuzz
     };
 
     /// <summary>A string grown from <paramref name="seed"/> by random cuts, repeats and insertions of pieces, random
-    /// characters (lone surrogates and control characters included), and sometimes a huge run.</summary>
+    /// characters (lone surrogates and control characters included), bytes that are not UTF-8 as a bridge would decode
+    /// them, and sometimes a huge run.</summary>
     public static string Text(Random r, string seed)
     {
         var b = new StringBuilder(seed);
@@ -21,8 +22,9 @@ internal static class Fuzz
         for (int e = 0; e < edits; e++)
         {
             int at = b.Length == 0 ? 0 : r.Next(b.Length + 1);
-            switch (r.Next(6))
+            switch (r.Next(7))
             {
+                case 6: b.Insert(at, Encoding.UTF8.GetString(RandomBytes(r))); break;
                 case 0: b.Insert(at, Pieces[r.Next(Pieces.Length)]); break;
                 case 1: b.Insert(at, (char)r.Next(0x10000)); break;
                 case 2: if (b.Length > 0) b.Remove(r.Next(b.Length), 1); break;
@@ -32,6 +34,13 @@ internal static class Fuzz
             }
         }
         return b.ToString();
+    }
+
+    private static byte[] RandomBytes(Random r)
+    {
+        var bytes = new byte[r.Next(1, 12)];
+        r.NextBytes(bytes);
+        return bytes;
     }
 
     /// <summary>Reads back the text of a row {"1.0","text",""}, as a compiler reads the string literal.</summary>

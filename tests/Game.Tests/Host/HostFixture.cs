@@ -67,9 +67,13 @@ public abstract class HostTestBase : IDisposable
 
     public void Dispose()
     {
+        Release();
         ResetStatics();
         Rt.Web.Dispose();
     }
+
+    /// <summary>Frees what a test class holds besides the runtime.</summary>
+    protected virtual void Release() { }
 
     private static void ResetStatics()
     {

@@ -43,9 +43,9 @@ public class LocalizationKitTests : HostTestBase
         var kit = MakeKit();
         var canvas = Label("Settings");
         canvas.GameObject.Name = "Canvas";
-        var child = Label("Back", canvas.Transform);
+        var child = Label("Main Menu", canvas.Transform);
         kit.changeText();
-        Assert.Equal(("设置", "返回"), (canvas.Text, child.Text));
+        Assert.Equal(("设置", "主菜单"), (canvas.Text, child.Text));
     }
 
     [Fact]
@@ -119,9 +119,9 @@ public class LocalizationKitTests : HostTestBase
         MakeKit();
         var once = Label("Start");
         once.GameObject.AddComponent<TranslateObject>();
-        var each = Make<TranslateObject_enable>("Each", m => m.GameObject.AddComponent<UiText>().Text = "Back").GetComponent<UiText>()!;
+        var each = Make<TranslateObject_enable>("Each", m => m.GameObject.AddComponent<UiText>().Text = "Ghost").GetComponent<UiText>()!;
         Rt.Run(1);
-        Assert.Equal(("开始", "返回"), (once.Text, each.Text));
+        Assert.Equal(("开始", "幽灵"), (once.Text, each.Text));
         each.Text = "Close";
         each.GameObject.SetActive(false);
         each.GameObject.SetActive(true);

@@ -28,6 +28,17 @@ public sealed class TapRuleTests
     }
 
     [Fact]
+    public void A_click_shorter_than_a_frame_takes_the_saw()
+    {
+        var (f, saw) = SetUp<Saw>("gm_Saw", 2f);
+        f.Input.MoveMouse(f.ScreenPointOf(saw.Transform.Position));
+        f.Input.Click();
+        f.Frames(2);
+        Assert.Equal("Saw", VariblesGlobal.SelectObject);
+        Assert.False(saw.ActiveSelf);
+    }
+
+    [Fact]
     public void Walking_out_of_reach_between_press_and_release_takes_nothing()
     {
         var (f, key) = SetUp<KeyRed>("gm_KeyRed", 2.8f);

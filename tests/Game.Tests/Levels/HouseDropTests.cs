@@ -48,6 +48,12 @@ public sealed class HouseDropTests
         Assert.False(rt.Physics.Linecast(stood, middle, out var between, QueryTriggers.Ignore, box)
                      && between.Collider.GameObject != rig, $"{place}: {between.Collider?.GameObject.Name} stands between the player and the item at {rest}");
 
+        // It lies as it fell: flat, never stood up on end.
+        var turn = box.Transform.Rotation;
+        var extent = Vector3.Abs(Vector3.Transform(Vector3.UnitX * box.Size.X, turn)) + Vector3.Abs(Vector3.Transform(Vector3.UnitY * box.Size.Y, turn))
+                     + Vector3.Abs(Vector3.Transform(Vector3.UnitZ * box.Size.Z, turn));
+        Assert.True(extent.Y <= MathF.Min(extent.X, extent.Z) + 1e-3f, $"{place}: it stands {extent.Y:F2} tall on a {extent.X:F2} x {extent.Z:F2} foot");
+
         chain.TapFromHere(world, "");
         Assert.True(item == VariblesGlobal.SelectObject, $"{place}: the tap at the item lying at {rest} did not take it");
     }

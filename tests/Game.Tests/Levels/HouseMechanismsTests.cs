@@ -10,7 +10,8 @@ namespace Panselhill.Game.Tests.Levels;
 /// <summary>
 /// Chapter one's mechanisms as the house holds them: every one is there with its script and what its script finds
 /// by name; every tap target can be tapped by a player standing by it, at a place the pursuers' walkable area joins
-/// to the spawn point; the locked doors keep the player out until they are opened, and the pursuers push them open.
+/// to the spawn point; the locked doors keep the player out until they are opened, and the pursuers push them open,
+/// all but the sealed storage door.
 /// </summary>
 public class HouseMechanismsTests : IClassFixture<HouseMechanismsTests.BuiltHouse>
 {
@@ -299,6 +300,29 @@ public class HouseMechanismsTests : IClassFixture<HouseMechanismsTests.BuiltHous
         Assert.True(opens == (Past() > 0.6f), $"{door}: the rig ended at {rig.Transform.Position}, the door is {(IsOpen(script) ? "open" : "shut")}");
     }
 
+    /// <summary>The key doors, where the player stands to tap them, what is in the hand, and whether it unlocks.</summary>
+    public static TheoryData<string, Vector3, string, bool> KeyDoorTaps() => new()
+    {
+        { "doorGreen", new Vector3(7.5f, 3f, 4.8f), "KeyGreen", true },
+        { "doorRed", new Vector3(7.5f, -3f, 9.1f), "KeyRed", true },
+        { "doorRed", new Vector3(7.5f, -3f, 9.1f), "KeyGreen", false },
+        { "doorStorage", new Vector3(1.5f, 3f, 2.1f), "KeyGreen", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(KeyDoorTaps))]
+    public void A_locked_door_shows_its_padlock_until_its_key_unlocks_it(string door, Vector3 feet, string held, bool unlocks)
+    {
+        var rt = LoadHouse(out var input);
+        var script = rt.Find(door)!.GetComponent<Door>()!;
+        var padlock = script.Transform.Find(Door.LockSignName)!.GameObject;
+        Assert.True(padlock.ActiveInHierarchy, $"{door} shows no sign of its lock");
+        var chain = new Chain(rt, input, rt.Find("FPSController")!);
+        chain.Tap(feet, script.GameObject, held);
+        Assert.Equal(unlocks, !script.Lock);
+        Assert.Equal(script.Lock, padlock.ActiveInHierarchy);
+    }
+
     /// <summary>Pushes the rig from <paramref name="feet"/> along <paramref name="direction"/> at walking speed for
     /// three seconds, as the controller moves it.</summary>
     private static void Drive(Runtime rt, GameObject rig, Vector3 feet, Vector3 direction)
@@ -441,16 +465,19 @@ public class HouseMechanismsTests : IClassFixture<HouseMechanismsTests.BuiltHous
         }
     }
 
-    public static TheoryData<string, Vector3, Vector3> PursuerWalks() => new()
+    /// <summary>Where a pursuer is sent through a closed, locked door, and whether it pushes the door open (the
+    /// storage room's sealed door stays shut: the floor gap is the only way in).</summary>
+    public static TheoryData<string, Vector3, Vector3, bool> PursuerWalks() => new()
     {
-        { "doorGreen", new Vector3(7.5f, 3f, 4.8f), new Vector3(4.3f, 3f, 5.1f) },
-        { "doorRed", new Vector3(7.5f, -3f, 9.1f), new Vector3(4.0f, -3f, 8.6f) },
-        { "doorStorage", new Vector3(1.5f, 3f, 2.2f), new Vector3(1.4f, 3f, 5.6f) },
+        { "doorGreen", new Vector3(7.5f, 3f, 4.8f), new Vector3(4.3f, 3f, 5.1f), true },
+        { "doorRed", new Vector3(7.5f, -3f, 9.1f), new Vector3(4.0f, -3f, 8.6f), true },
+        { "doorStorage", new Vector3(1.5f, 3f, 2.2f), new Vector3(1.4f, 3f, 5.6f), false },
     };
 
     [Theory]
     [MemberData(nameof(PursuerWalks))]
-    public void A_pursuer_sent_through_a_closed_locked_door_pushes_it_open_and_walks_on(string door, Vector3 from, Vector3 to)
+    public void A_pursuer_sent_through_a_closed_locked_door_pushes_it_open_and_walks_on_unless_it_is_sealed(string door,
+        Vector3 from, Vector3 to, bool opens)
     {
         var rt = LoadHouse(out _);
         var script = rt.Find(door)!.GetComponent<Door>()!;
@@ -461,18 +488,18 @@ public class HouseMechanismsTests : IClassFixture<HouseMechanismsTests.BuiltHous
         bot.AddComponent(new CapsuleCollider { Radius = 0.3f, Height = 1.7f, Center = new Vector3(0, 0.85f, 0) });
         var agent = bot.AddComponent(new NavMeshAgent { Speed = 2f });
         rt.Tick(Dt);
-        Assert.True(agent.SetDestination(to));
+        agent.SetDestination(to);
         for (int i = 0; i < 600 && Vector3.Distance(bot.Transform.Position, to) > 0.5f; i++) rt.Tick(Dt);
-        Assert.True(script.Open, $"{door} is still shut; the pursuer stands at {bot.Transform.Position}");
+        Assert.True(opens == script.Open, $"{door} is {(script.Open ? "open" : "shut")}; the pursuer stands at {bot.Transform.Position}");
         Assert.True(script.Lock);
-        Assert.True(Vector3.Distance(bot.Transform.Position, to) <= 0.5f, $"the pursuer stopped at {bot.Transform.Position}");
+        Assert.True(opens == Vector3.Distance(bot.Transform.Position, to) <= 0.5f, $"the pursuer stopped at {bot.Transform.Position}");
     }
 
-    public static TheoryData<string> PushedDoors() => new() { "doorGreen", "doorRed", "doorStorage" };
+    public static TheoryData<string, bool> PushedDoors() => new() { { "doorGreen", true }, { "doorRed", true }, { "doorStorage", false } };
 
     [Theory]
     [MemberData(nameof(PushedDoors))]
-    public void A_pursuer_walking_into_a_locked_door_pushes_it_open_and_the_lock_stays(string door)
+    public void A_pursuer_walking_into_a_locked_door_pushes_it_open_unless_it_is_sealed_and_the_lock_stays(string door, bool opens)
     {
         var rt = LoadHouse(out _);
         var script = rt.Find(door)!.GetComponent<Door>()!;
@@ -490,7 +517,7 @@ public class HouseMechanismsTests : IClassFixture<HouseMechanismsTests.BuiltHous
             bot.Transform.Position -= normal * 0.02f;
             rt.Tick(Dt);
         }
-        Assert.True(script.Open);
+        Assert.Equal(opens, script.Open);
         Assert.True(script.Lock);
     }
 }

@@ -6,7 +6,7 @@ namespace Panselhill.Game.Tests.Menus;
 public class MenuFlowTests
 {
     [Fact]
-    public void Consent_menu_mode_and_chapter_lead_into_the_chosen_chapter_in_the_chosen_mode()
+    public void Consent_menu_mode_and_chapter_lead_into_the_chosen_chapter_in_the_chosen_mode_and_settings_lead_back()
     {
         var m = new MenuFixture().Start("Policy");
         m.Click("btnYes");
@@ -27,6 +27,87 @@ public class MenuFlowTests
         // The menu filled the texts and the consent screen loaded the progress: the chapter does neither again.
         Assert.Null(m.Rt.Find("VariblesGlobalText"));
         Assert.Null(m.Rt.Find("SaveLoad"));
+
+        // And back: Escape opens the settings panel, whose main-menu button returns to the menu, now with Panel2.
+        m.Press(Key.Escape);
+        m.Click(PanelSetup.MainMenuName);
+        m.Run(1);
+        Assert.Equal("main", m.Scene);
+        Assert.True(m.Object("Panel2").ActiveInHierarchy);
+        Assert.Equal(1f, m.Rt.Time.TimeScale);
+    }
+
+    [Fact]
+    public void The_same_way_is_walked_with_the_keyboard_alone()
+    {
+        var m = new MenuFixture().Start("Policy");
+        m.Press(Key.Tab);
+        Assert.Equal("btnYes", m.Rt.Ui.FocusedSelectable?.Name);
+        m.Press(Key.Enter);
+        m.Run(1);
+        Assert.Equal("main", m.Scene);
+
+        m.Press(Key.Tab);
+        Assert.Equal("ButtonStart", m.Rt.Ui.FocusedSelectable?.Name);
+        m.Press(Key.Enter);
+        m.Run(1);
+        Assert.Equal("pregame", m.Scene);
+
+        m.Press(Key.Tab);
+        m.Press(Key.Down);
+        m.Press(Key.Down);
+        m.Press(Key.Down);
+        Assert.Equal("RowHard", m.Rt.Ui.FocusedSelectable?.Name);
+        m.Press(Key.Space);
+        Assert.Equal(2, VariblesGlobal.GameMode);
+        m.Press(Key.Right);
+        Assert.Equal("ButtonStart", m.Rt.Ui.FocusedSelectable?.Name);
+        m.Press(Key.Enter);
+        m.Run(1);
+        Assert.Equal("chapters", m.Scene);
+
+        m.Press(Key.Tab);
+        m.Press(Key.Right);
+        Assert.Equal("Chapter2", m.Rt.Ui.FocusedSelectable?.Name);
+        m.Press(Key.Enter);
+        m.RunFor(1.1f);
+        Assert.Equal("game2", m.Scene);
+        Assert.Equal(2, VariblesGlobal.GameMode);
+    }
+
+    [Fact]
+    public void In_a_chapter_the_keys_reach_the_settings_panel_and_never_the_on_screen_controls()
+    {
+        var m = new MenuFixture().Start("game");
+        m.Rt.Input.CursorLocked = false;
+        m.Press(Key.Tab);
+        Assert.Null(m.Rt.Ui.FocusedSelectable);
+        m.Press(Key.Escape);
+        var panel = m.Object("PanelSetup");
+        for (int i = 0; i < 6; i++)
+        {
+            m.Press(Key.Tab);
+            var focused = m.Rt.Ui.FocusedSelectable;
+            Assert.NotNull(focused);
+            Assert.True(IsUnder(focused!.Transform, panel.Transform), $"{focused.Name} is not on the settings panel");
+        }
+    }
+
+    private static bool IsUnder(Transform t, Transform root)
+    {
+        for (var p = t; p != null; p = p.Parent)
+            if (p == root) return true;
+        return false;
+    }
+
+    [Theory]
+    [InlineData("game", "Panselhill \u2014 Chapter 1: the house")]
+    [InlineData("game3", "Panselhill \u2014 Chapter 3: the house at night")]
+    [InlineData("main", "Panselhill")]
+    public void The_window_title_names_the_game_and_the_chapter(string scene, string title)
+    {
+        var m = new MenuFixture().Start(scene);
+        Assert.Equal(title, m.Rt.Device.WindowTitle);
     }
 
     [Theory]

@@ -35,6 +35,30 @@ public class CrouchAndCrosshairTests
         Assert.NotNull(f.Rt.Find("IcoDown"));
     }
 
+    [Theory]
+    [InlineData(0.7f, false)]
+    [InlineData(2.4f, true)]
+    public void Standing_up_needs_room_overhead(float ceiling, bool stands)
+    {
+        var f = new RigFixture();
+        var control = f.Rt.Find("icoDownUp")!.GetComponent<IcoDown>()!;
+        control.HumanDown();
+        f.Run(1f);
+        var feet = f.Rig.Transform.Position - new Vector3(0, IcoDown.CrouchedHeight * 0.5f, 0);
+        var slab = f.Rt.CreateObject("ceiling");
+        slab.Transform.Position = feet + new Vector3(0, ceiling + 0.1f, 0);
+        slab.AddComponent<BoxCollider>().Size = new Vector3(4f, 0.2f, 4f);
+        f.Run(0.1f);
+        float crouchedY = f.Rig.Transform.Position.Y;
+
+        control.HumanUp();
+        f.Run(0.5f);
+        Assert.Equal(stands, VariblesGlobal.PositionUP);
+        Assert.Equal(stands ? IcoDown.StandingHeight : IcoDown.CrouchedHeight, f.Capsule.Height);
+        Assert.True(f.Rig.Transform.Position.Y < feet.Y + ceiling, $"the rig went up through the ceiling to {f.Rig.Transform.Position}");
+        if (!stands) Assert.Equal(crouchedY, f.Rig.Transform.Position.Y, 2);
+    }
+
     [Fact]
     public void The_c_key_toggles_crouching()
     {

@@ -46,6 +46,60 @@ public class FirstPersonControllerTests
         Assert.Equal(-90f, f.PitchUp, 1);
     }
 
+    [Theory]
+    // At the default sensitivity 225 pixels are 90 degrees: from a limit, that much or more in one frame used to
+    // carry the pitch past the half turn and stop it at the other limit.
+    [InlineData(300f, 226f, 90f)]
+    [InlineData(300f, 450f, 90f)]
+    [InlineData(300f, 2000f, 90f)]
+    [InlineData(-300f, -226f, -90f)]
+    [InlineData(-300f, -1000f, -90f)]
+    [InlineData(200f, 300f, 90f)]
+    [InlineData(300f, -100f, 50f)]
+    [InlineData(-300f, 550f, 90f)]
+    public void A_fast_drag_in_one_frame_stops_the_pitch_at_the_limit_it_drags_towards(float first, float second, float pitch)
+    {
+        var f = new RigFixture();
+        var at = RigFixture.FieldPoint;
+        f.Input.MoveMouse(at);
+        f.Input.MouseDown();
+        f.Run(0.1f);
+        foreach (var drag in new[] { first, second })
+        {
+            at += new Vector2(0, drag);
+            f.Input.MoveMouse(at);
+            // The field, the bridge and the controller may pass the drag on over up to three frames.
+            for (int i = 0; i < 3; i++) f.Rt.Tick(RigFixture.Dt);
+        }
+        Assert.Equal(pitch, f.PitchUp, 1);
+    }
+
+    [Theory]
+    // Which finger holds the joystick, which drags on the view, and which of the two came down first.
+    [InlineData(0, 1, true)]
+    [InlineData(1, 0, true)]
+    [InlineData(0, 1, false)]
+    [InlineData(4, 9, true)]
+    [InlineData(9, 4, false)]
+    public void The_view_follows_the_finger_that_drags_it_whatever_the_other_fingers_do(int stickFinger, int viewFinger, bool stickFirst)
+    {
+        var f = new RigFixture();
+        float yaw0 = f.Yaw, pitch0 = f.PitchUp;
+        if (stickFirst) f.Input.TouchDown(stickFinger, RigFixture.StickCentre);
+        f.Input.TouchDown(viewFinger, RigFixture.FieldPoint);
+        if (!stickFirst) f.Input.TouchDown(stickFinger, RigFixture.StickCentre);
+        f.Run(0.05f);
+        f.Input.TouchMove(stickFinger, RigFixture.StickCentre + new Vector2(40, 30));
+        f.Input.TouchMove(viewFinger, RigFixture.FieldPoint + new Vector2(50, 0));
+        f.Run(0.05f);
+        f.Input.TouchUp(stickFinger);
+        f.Run(0.05f);
+        f.Input.TouchMove(viewFinger, RigFixture.FieldPoint + new Vector2(100, 0));
+        f.Run(0.05f);
+        Assert.Equal(yaw0 + 100 * VariblesGlobal.Sensitivity, f.Yaw, 1);
+        Assert.Equal(pitch0, f.PitchUp, 1);
+    }
+
     [Fact]
     public void A_drag_turns_by_sensitivity_degrees_per_pixel_and_a_new_press_never_jumps()
     {
@@ -198,6 +252,34 @@ public class FirstPersonControllerTests
         f.Run(1.5f);
         Assert.Equal(new Vector3(3f, 0.3f, 2f), fixedBox.Transform.Position);
         Assert.True(f.Rig.Transform.Position.Z < 1.7f, "the kinematic box stops the rig");
+    }
+
+    [Theory]
+    // A loose body that floats (no gravity, nothing under it) against the straight side of the rig's capsule, walked
+    // into forwards or sideways: it is pushed along the ground, never down.
+    [InlineData(0.6f, Key.W)]
+    [InlineData(0.75f, Key.W)]
+    [InlineData(0.9f, Key.W)]
+    [InlineData(0.75f, Key.D)]
+    public void A_pushed_body_moves_along_the_ground_not_into_it(float height, Key walk)
+    {
+        GameObject box = null!;
+        var start = walk == Key.W ? new Vector3(0, height, 1.2f) : new Vector3(1.2f, height, 0);
+        var f = new RigFixture(extra: rt =>
+        {
+            box = rt.CreateObject("floating");
+            box.Transform.Position = start;
+            box.AddComponent<BoxCollider>().Size = new Vector3(0.4f);
+            var body = box.AddComponent<Rigidbody>();
+            body.Mass = 2f;
+            body.UseGravity = false;
+        });
+        VariblesGlobal.PositionUP = true;
+        f.Input.KeyDown(walk);
+        f.Run(0.6f);
+        var moved = box.Transform.Position - start;
+        Assert.True(new Vector2(moved.X, moved.Z).Length() > 0.2f, $"the body was not pushed: it moved {moved}");
+        Assert.True(moved.Y > -0.05f, $"the body was pushed down: it moved {moved}");
     }
 
     [Fact]

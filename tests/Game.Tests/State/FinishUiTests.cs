@@ -16,6 +16,8 @@ public class FinishUiTests
         var f = new PanelFixture("main");
         launcher = new RecordingLauncher();
         f.Rt.Device.Launcher = launcher;
+        // Locked as the chapter before the ending left it.
+        f.Rt.Input.CursorLocked = true;
         f.Rt.Resources.Instantiate(FinishUi.ResourcePath, f.Rt.Find("Canvas")!.Transform);
         f.Frames(2);
         return f;

@@ -121,7 +121,26 @@ public class GameLoadTests
             codes.Add(code);
         }
         Assert.True(codes.Count > 20, "the code should be drawn afresh in each run");
-        for (int i = 0; i < 20000; i++) Assert.InRange(GameLoad.RandomNumber(1001, 9999), 1001, 9998);
+        for (int i = 0; i < 20000; i++) Assert.InRange(GameLoad.RandomNumber(rt.Random, 1001, 9999), 1001, 9998);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(4242)]
+    [InlineData(-7)]
+    public void With_a_seed_the_code_and_the_spawns_repeat_run_after_run(int seed)
+    {
+        string Start()
+        {
+            var rt = SceneRuntime("game", seed);
+            rt.Tick(1f / 60f);
+            var placed = new List<string> { VariblesGlobal.CODEnumberGenerate };
+            foreach (var (_, item) in GameLoad.SpawnGroups) placed.Add(rt.Find(item)!.Transform.Position.ToString());
+            return string.Join(" ", placed);
+        }
+        var first = Start();
+        for (int run = 0; run < 3; run++) Assert.Equal(first, Start());
     }
 
     [Theory]

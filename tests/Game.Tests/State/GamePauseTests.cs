@@ -42,6 +42,8 @@ public class GamePauseTests
         rt.Run(10, Dt);
         var before = Snapshot(rt);
         float gameTime = rt.Time.TimeSinceStart;
+        var radio = rt.Find("radio")!.GetComponent<AudioSource>()!;
+        float tune = radio.Time;
         for (int i = 0; i < 400; i++)
         {
             input.MoveMouseBy(new Vector2(7, 3));
@@ -51,6 +53,7 @@ public class GamePauseTests
         input.SetAxis(GamepadAxis.RightX, 0f);
 
         Assert.Equal(gameTime, rt.Time.TimeSinceStart);
+        Assert.Equal(tune, radio.Time);
         var after = Snapshot(rt);
         foreach (var (id, placed) in before)
         {
@@ -66,6 +69,7 @@ public class GamePauseTests
         Assert.True(Vector3.Distance(before[rig.Id].Position, resumedAt) < 0.2f, "the player goes on from where he stood");
         rt.RunFor(0.5f, Dt);
         Assert.True(Vector3.Distance(resumedAt, rig.Transform.Position) > 0.5f, "the player walks again");
+        Assert.True(radio.Time > tune, "the sound goes on");
     }
 
     [Theory]

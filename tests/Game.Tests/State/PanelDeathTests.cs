@@ -8,6 +8,8 @@ public class PanelDeathTests
     {
         // A bad ending has no player rig: the pointer is free for the panel's button.
         var f = new PanelFixture("main");
+        // Locked as the chapter before the ending left it.
+        f.Rt.Input.CursorLocked = true;
         f.Rt.Resources.Instantiate(PanelDeath.ResourcePath, f.Rt.Find("Canvas")!.Transform);
         return f;
     }
@@ -38,7 +40,8 @@ public class PanelDeathTests
             var panel = f.Rt.Find("PanelDeath")!.GetComponent<PanelDeath>()!;
             Assert.True(panel.isshowInsert);
             f.Click(PanelDeath.ButtonName);
-            Assert.Equal(0.5f, ads.insertdelay);
+            // The manager counts the delay down from the frame the button set it in.
+            Assert.InRange(ads.insertdelay, 0.5f - 2 * PanelFixture.Dt, 0.5f);
         }
         finally
         {

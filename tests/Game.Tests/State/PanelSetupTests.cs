@@ -178,7 +178,49 @@ public class PanelSetupTests
         VariblesGlobalText.Fill(language);
         string expected = VariblesGlobalText.Text24;
         Assert.Equal(reloads ? loads + 1 : loads, f.Rt.Scenes.LoadCount);
-        if (!reloads) Assert.Equal(expected, f.Text(PanelSetup.SensTitleName));
+        if (!reloads)
+        {
+            Assert.Equal(expected, f.Text(PanelSetup.SensTitleName));
+            foreach (var other in PanelSetup.Languages)
+                Assert.Equal(other == language, f.Rt.Find(PanelSetup.LanguagePrefix + other)!.GetComponent<UiImage>()!.Color == PanelSetup.MarkedColor);
+        }
         Assert.NotEqual("灵敏度", expected);
+    }
+
+    [Theory]
+    [InlineData("English")]
+    [InlineData("Russian")]
+    [InlineData("German")]
+    [InlineData("Turkish")]
+    [InlineData("Spanish")]
+    [InlineData("Japanese")]
+    [InlineData("Chinese")]
+    public void Every_caption_of_the_panels_fits_its_box_on_one_line_in_every_language(string language)
+    {
+        var f = new PanelFixture("main");
+        var fonts = FontMetricsMeasurer.TryLoadBundled(BundledFonts.DefaultDirectory);
+        Assert.NotNull(fonts);
+        // The font files' own metrics, as the window draws with, not the headless estimate.
+        f.Rt.Ui.TextMeasurer = fonts;
+        VariblesGlobal.SelectLanguage = language;
+        VariblesGlobalText.Fill(language);
+        IcoSetup.Open(f.Rt);
+        var endingButtons = f.Rt.Resources.Instantiate(FinishUi.ResourcePath, f.Rt.Find("Canvas")!.Transform);
+        f.Frames(2);
+
+        var captions = new List<UiText>();
+        f.Panel!.GetComponentsInChildren(captions);
+        var more = new List<UiText>();
+        endingButtons.GetComponentsInChildren(more);
+        captions.AddRange(more);
+        Assert.True(captions.Count >= 15, "the panels show their captions");
+        foreach (var caption in captions)
+        {
+            var layout = caption.GetLayout();
+            Assert.True(layout.Lines.Length == 1, $"\"{caption.Text}\" of {caption.Name} takes {layout.Lines.Length} lines");
+            var line = layout.Lines[0];
+            Assert.True(line.Count == caption.Text.Length, $"\"{caption.Text}\" of {caption.Name} lost characters");
+            Assert.True(layout.EmSize >= 16f * caption.Rect.PixelsPerUnit.Y, $"\"{caption.Text}\" of {caption.Name} shrunk to {layout.EmSize}");
+        }
     }
 }

@@ -19,7 +19,7 @@ public class ChangeLanguageTests
     }
 
     [Theory]
-    [InlineData(nameof(ChangeLanguage.aEnglish), "English", "没有更多的子弹。")]
+    [InlineData(nameof(ChangeLanguage.aEnglish), "English", "No more charges.")]
     [InlineData(nameof(ChangeLanguage.aRussian), "Russian", "Закончились патроны.")]
     [InlineData(nameof(ChangeLanguage.aGerman), "German", "Keine Munition mehr.")]
     [InlineData(nameof(ChangeLanguage.aTurkish), "Turkish", "Daha fazla mühimmat yok.")]
@@ -58,7 +58,7 @@ public class ChangeLanguageTests
         var (first, panel) = Menu("Russian");
         panel.aEnglish();
         first.Tick(1f / 60f);
-        Assert.Equal("没有更多的子弹。", VariblesGlobalText.Text1);
+        Assert.Equal("No more charges.", VariblesGlobalText.Text1);
 
         // A new process starts from fresh global values.
         Menu("Russian");

@@ -8,7 +8,7 @@ public class FontCoverageTests
 {
     private static OpenTypeFont Face(string name) => OpenTypeFont.Load(Path.Combine(BundledFonts.DefaultDirectory, name));
 
-    public static TheoryData<string> Sets => new() { "Base", "Russian", "German", "Turkish", "Spanish", "Japanese" };
+    public static TheoryData<string> Sets => new() { "Base", "English", "Russian", "German", "Turkish", "Spanish", "Japanese" };
 
     private static (TextSlot Slot, string Text)[] Entries(string set) => set == "Base" ? BaseTexts.Entries : TextSets.OverrideFor(set)!;
 
@@ -41,5 +41,21 @@ public class FontCoverageTests
     public void The_east_asian_face_of_a_set_draws_all_its_east_asian_characters(string set, string face)
     {
         Check(set, c => c >= 0x2E80, new[] { Face(face) }, face);
+    }
+}
+
+/// <summary>The localization kit's Chinese words can be drawn.</summary>
+public class KitFontCoverageTests
+{
+    [Fact]
+    public void The_chinese_face_draws_every_chinese_text_of_the_translation_table()
+    {
+        var face = OpenTypeFont.Load(Path.Combine(BundledFonts.DefaultDirectory, BundledFonts.ChineseFace));
+        var latin = OpenTypeFont.Load(Path.Combine(BundledFonts.DefaultDirectory, BundledFonts.TextFace));
+        var missing = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (var row in LanguageConfig.languageArray)
+            foreach (var rune in row[1].EnumerateRunes())
+                if (!face.HasGlyph(rune.Value) && !latin.HasGlyph(rune.Value)) missing.Add($"{rune} in {row[1]}");
+        Assert.True(missing.Count == 0, "not drawable: " + string.Join(", ", missing));
     }
 }

@@ -6,6 +6,7 @@ public class LanguageTextTests
 {
     private const string BaseText1 = "没有更多的子弹。";
     private const string RussianText1 = "Закончились патроны.";
+    private const string EnglishText1 = "No more charges.";
 
     /// <summary>The slots no screen shows; every other slot has a base text.</summary>
     private static readonly TextSlot[] Unused = { TextSlot.Text23, TextSlot.Text27, TextSlot.Text53, TextSlot.Text54 };
@@ -38,7 +39,7 @@ public class LanguageTextTests
 
     private static Dictionary<TextSlot, string> BaseSet()
     {
-        VariblesGlobalText.Fill("English");
+        VariblesGlobalText.Fill("Chinese");
         var texts = new Dictionary<TextSlot, string>();
         foreach (var slot in ShownSlots()) texts[slot] = VariblesGlobalText.Get(slot);
         return texts;
@@ -51,13 +52,13 @@ public class LanguageTextTests
     [InlineData("Turkish", "Russian", "Daha fazla mühimmat yok.")]
     [InlineData("Spanish", "Russian", "Los cartuchos han acabado.")]
     [InlineData("Japanese", "Russian", "弾薬が終わりました。")]
-    [InlineData("English", "Russian", BaseText1)]
+    [InlineData("English", "Russian", EnglishText1)]
     [InlineData("Chinese", "Russian", BaseText1)]
     [InlineData("", "Russian", RussianText1)]
     [InlineData("", "ChineseSimplified", BaseText1)]
-    [InlineData("", "Korean", BaseText1)]
-    [InlineData("", "English", BaseText1)]
-    [InlineData("russian", "English", BaseText1)]
+    [InlineData("", "Korean", EnglishText1)]
+    [InlineData("", "English", EnglishText1)]
+    [InlineData("russian", "English", EnglishText1)]
     public void The_filler_of_a_starting_scene_writes_the_chosen_or_else_the_system_language(string chosen, string system, string text1)
     {
         var rt = GameRuntime.Create();
@@ -89,18 +90,51 @@ public class LanguageTextTests
         Assert.True(wrong.Count == 0, $"{language}: " + string.Join(", ", wrong));
     }
 
+    [Theory]
+    // English stands in for every language without a set of its own; Chinese reads the base set it is written in.
+    [InlineData("English", true)]
+    [InlineData("Korean", true)]
+    [InlineData("French", true)]
+    [InlineData("Unknown", true)]
+    [InlineData("", true)]
+    [InlineData("russian", true)]
+    [InlineData("Chinese", false)]
+    [InlineData("ChineseSimplified", false)]
+    [InlineData("ChineseTraditional", false)]
+    public void English_and_languages_without_a_set_read_every_shown_slot_in_english_and_chinese_the_base_set(string language, bool english)
+    {
+        var baseSet = BaseSet();
+        VariblesGlobalText.Fill(language);
+        var wrong = new List<string>();
+        foreach (var slot in ShownSlots())
+        {
+            string now = VariblesGlobalText.Get(slot);
+            bool ok = english ? now.Length > 0 && !HasChinese(now) : now == baseSet[slot];
+            if (!ok) wrong.Add($"{slot}: \"{now}\"");
+        }
+        Assert.True(wrong.Count == 0, $"{language}: " + string.Join(", ", wrong));
+        foreach (var slot in Unused) Assert.Equal("", VariblesGlobalText.Get(slot));
+    }
+
+    private static bool HasChinese(string text)
+    {
+        foreach (char c in text)
+            if (c is >= '\u3000' and <= '\u9FFF' or >= '\uFF00' and <= '\uFFEF') return true;
+        return false;
+    }
+
     [Fact]
     public void Every_shown_slot_has_a_base_text_and_unused_slots_are_empty_never_null()
     {
         VariblesGlobalText.Fill("Russian");
-        VariblesGlobalText.Fill("");
+        VariblesGlobalText.Fill("Chinese");
         foreach (var slot in ShownSlots()) Assert.False(string.IsNullOrEmpty(VariblesGlobalText.Get(slot)), slot.ToString());
         foreach (var slot in Unused) Assert.Equal("", VariblesGlobalText.Get(slot));
     }
 
     [Theory]
     // Texts kept exactly: trailing and doubled spaces, line breaks, odd punctuation.
-    [InlineData("English", TextSlot.Text3, "你拿起了你拿起了电击枪。 它能使人在短时间内昏迷。 把电击枪的弹药放上去。  ")]
+    [InlineData("Chinese", TextSlot.Text3, "你拿起了你拿起了电击枪。 它能使人在短时间内昏迷。 把电击枪的弹药放上去。  ")]
     [InlineData("Chinese", TextSlot.Text36, "去\n 钓鱼")]
     [InlineData("Russian", TextSlot.NO_translate2, "Помните, что на протяжении всей истории \nбыли тираны и убийцы, и какое-то время  \nони казались непобедимыми. Но в конце \nони всегда падают. Всегда.")]
     [InlineData("German", TextSlot.Text33, "Sie sind in der sicheren Zone. \nGeben ,Sie bitte , 1 Minute. \nMacht es Spaß zu spielen?")]

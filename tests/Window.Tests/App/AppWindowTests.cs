@@ -38,6 +38,25 @@ public class AppWindowTests
         Assert.True(brightest - darkest > 25, $"flat picture: {darkest:0}..{brightest:0}");
     }
 
+    [Fact]
+    public void Started_plainly_the_game_passes_the_consent_screen_into_a_dark_menu_framed_by_the_owners()
+    {
+        if (!TestDisplay.Require(_out.WriteLine, out var display)) return;
+        var dir = AppProcess.TempDir();
+        var shot = Path.Combine(dir, "menu.png");
+        var r = AppProcess.Run(display, TimeSpan.FromSeconds(120), "--screenshot", shot, "--frames", "300", "--data-dir", dir);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.StdErr}");
+        Assert.True(File.Exists(Path.Combine(dir, "QuickSave", "save.txt.json")), "the consent screen wrote no progress file");
+        var img = PngImage.Load(shot);
+        Assert.True(img.DistinctColours() > 1500, $"only {img.DistinctColours()} colours");
+        double mean = img.MeanLuma(0, 0, img.Width, img.Height);
+        Assert.InRange(mean, 8, 70);
+        // The grandmother at the left and the grandfather at the right stand out of the night sky above them.
+        double sky = img.MeanLuma(0, 0, 200, 120);
+        Assert.True(img.MeanLuma(20, 250, 300, 400) > sky + 15, "no lit grandmother at the left");
+        Assert.True(img.MeanLuma(960, 250, 300, 400) > sky + 15, "no lit grandfather at the right");
+    }
+
     [Theory]
     [InlineData("game")]
     [InlineData("game2")]
@@ -57,6 +76,25 @@ public class AppWindowTests
         Assert.InRange(mean, 6, 110);
         // The HUD's joystick ring (bottom left) is drawn over the view.
         Assert.True(img.MeanLuma(60, 450, 220, 220) > mean, "no joystick at the bottom left");
+    }
+
+    [Fact]
+    public void A_start_prints_only_the_game_s_own_log_lines_and_at_most_one_about_the_sound_device()
+    {
+        if (!TestDisplay.Require(_out.WriteLine, out var display)) return;
+        var dir = AppProcess.TempDir();
+        var r = AppProcess.Run(display, TimeSpan.FromSeconds(120),
+            "--scene", "testroom", "--screenshot", Path.Combine(dir, "shot.png"), "--frames", "5", "--data-dir", dir);
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.StdErr}");
+        var stray = new List<string>();
+        int soundLines = 0;
+        foreach (var line in (r.StdErr + "\n" + r.StdOut).Split('\n', StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (!System.Text.RegularExpressions.Regex.IsMatch(line, @"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} (INFO|WARN|ERROR) ")) stray.Add(line);
+            else if (line.Contains("audio:")) soundLines++;
+        }
+        Assert.True(stray.Count == 0, "lines that are not the game's log:\n" + string.Join("\n", stray));
+        Assert.InRange(soundLines, 0, 1);
     }
 
     [Fact]

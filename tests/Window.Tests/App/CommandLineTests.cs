@@ -46,6 +46,7 @@ public class CommandLineTests
         { "--at|1,2", "--at needs X,Y,Z" },
         { "--scene|nowhere", "there is no scene \"nowhere\"; the scenes are" },
         { "--mode|one", "--mode needs 0 (ghost)" },
+        { "--badend|10", "--badend needs a whole number from 0 to 9" },
         { "--size|800x0", "--size needs a positive whole number" },
         { "--sceen|game", "unknown option --sceen" },
     };
@@ -109,7 +110,10 @@ public class CommandLineTests
             Assert.Contains(option.Value == null ? option.Name : option.Name + " " + option.Value, options);
         var rt = new Runtime(new RuntimeOptions { DataDirectory = AppProcess.TempDir(), LogToFile = false, LogToStandardError = false });
         Panselhill.Content.GameContent.Register(rt);
-        string sceneLine = options.Split('\n').First(l => l.TrimStart().StartsWith("--scene", StringComparison.Ordinal));
+        // The option's text with its continuation lines, up to the next option.
+        string sceneLine = string.Join(" ", options.Split('\n')
+            .SkipWhile(l => !l.TrimStart().StartsWith("--scene", StringComparison.Ordinal))
+            .TakeWhile((l, i) => i == 0 || !l.TrimStart().StartsWith("--", StringComparison.Ordinal)));
         foreach (var scene in rt.Scenes.Names) Assert.Contains(scene, sceneLine);
         foreach (var item in MeHuman.Vocabulary) Assert.Contains(item.Name, options);
         Assert.Contains("close button quits", readme);

@@ -10,7 +10,15 @@ public static class AppProcess
     /// <summary>The built game next to the tests (the test project references the app).</summary>
     public static string AppDll => Path.Combine(AppContext.BaseDirectory, "Panselhill.dll");
 
-    public static Result Run(string? display, TimeSpan timeout, params string[] args)
+    /// <summary>The benchmark next to the tests (the test project references it).</summary>
+    public static string BenchDll => Path.Combine(AppContext.BaseDirectory, "Panselhill.Bench.dll");
+
+    public static Result Run(string? display, TimeSpan timeout, params string[] args) => RunDll(AppDll, display, timeout, args);
+
+    /// <summary>Runs the benchmark with <paramref name="args"/>, as <see cref="Run"/> runs the game.</summary>
+    public static Result RunBench(string? display, TimeSpan timeout, params string[] args) => RunDll(BenchDll, display, timeout, args);
+
+    private static Result RunDll(string dll, string? display, TimeSpan timeout, string[] args)
     {
         var psi = new ProcessStartInfo("dotnet")
         {
@@ -19,7 +27,7 @@ public static class AppProcess
             UseShellExecute = false,
             WorkingDirectory = AppContext.BaseDirectory,
         };
-        psi.ArgumentList.Add(AppDll);
+        psi.ArgumentList.Add(dll);
         foreach (var a in args) psi.ArgumentList.Add(a);
         if (display != null) psi.Environment["DISPLAY"] = display;
         else psi.Environment.Remove("DISPLAY");

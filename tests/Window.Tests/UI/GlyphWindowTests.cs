@@ -11,6 +11,7 @@ namespace Panselhill.Window.Tests.UI;
 /// glyph, neither blank nor the '?' that stands in for a missing one. The window runs inside the test process, so
 /// all window work of this kind stays in this one class (its tests never run at the same time).
 /// </summary>
+[Collection(Panselhill.Window.Tests.Rendering.InProcessWindow.Name)]
 public class GlyphWindowTests
 {
     private const int Width = 1280, Height = 720, CellWidth = 36, CellHeight = 30, Columns = Width / CellWidth;

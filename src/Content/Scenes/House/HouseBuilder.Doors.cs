@@ -10,11 +10,13 @@ namespace Panselhill.Content.Scenes;
 // door to the garage with its keypad, the pantry hatch, the loft grate and the safe. Each scripted object is its own
 // pivot, because the scripts turn it by setting one of its Euler angles: a hinged leaf's object stands on the hinge
 // line and its mesh and collider reach out from there. Leaves are kinematic bodies, so the walkable area is baked
-// through their doorways and the pursuers stop against a closed leaf until their trigger contact opens it.
+// through their doorways and the pursuers stop against a closed leaf until their trigger contact opens it. The leaves
+// no pursuer opens (the code door, the sealed storage door, the grate) are obstacles of the walkable area as well:
+// while shut they close the doorway to the pursuers' paths.
 internal sealed partial class HouseBuilder
 {
-    /// <summary>Held-item name of the storage room's key: no such item exists, so that door stays locked and the
-    /// floor gap is the player's only way into the room.</summary>
+    /// <summary>Held-item name of the storage room's key: no such item exists, so that door stays locked, sealed
+    /// against the pursuers too, and the floor gap is the only way into the room.</summary>
     internal const string StorageKey = "KeyStorage";
 
     /// <summary>Gap between a leaf and its frame, in metres on each side.</summary>
@@ -30,7 +32,8 @@ internal sealed partial class HouseBuilder
         var oak = new Color(0.34f, 0.22f, 0.13f);
         KeyDoor(t, "doorGreen", "doorway_study", hingeAtStart: true, -Vector3.UnitX, "KeyGreen", oak, GreenPlate);
         KeyDoor(t, "doorRed", "doorway_wineCellar", hingeAtStart: false, -Vector3.UnitX, "KeyRed", new Color(0.3f, 0.2f, 0.14f), RedPlate);
-        KeyDoor(t, "doorStorage", "futureLockedDoor", hingeAtStart: true, Vector3.UnitZ, StorageKey, new Color(0.4f, 0.37f, 0.32f), GreyPlate);
+        KeyDoor(t, "doorStorage", "futureLockedDoor", hingeAtStart: true, Vector3.UnitZ, StorageKey, new Color(0.4f, 0.37f, 0.32f), GreyPlate,
+            isSealed: true);
         GarageCodeDoor(t);
         Keypad(t);
         PantryHatch(t);
@@ -73,15 +76,19 @@ internal sealed partial class HouseBuilder
         return degrees;
     }
 
-    private void KeyDoor(Transform parent, string name, string doorway, bool hingeAtStart, Vector3 into, string key, Color wood, Color plate)
+    private void KeyDoor(Transform parent, string name, string doorway, bool hingeAtStart, Vector3 into, string key, Color wood, Color plate,
+        bool isSealed = false)
     {
         var (hinge, leaf, angle) = Hinge(parent, name, doorway, hingeAtStart, into);
         var mesh = Furniture.DoorLeaf(_b.Shapes, leaf.X, leaf.Y, wood, wood * 1.25f, plate);
-        Furniture.HingedLeaf(_b, hinge, mesh, leaf, pursuersOpen: true);
+        Furniture.HingedLeaf(_b, hinge, mesh, leaf, pursuersOpen: !isSealed);
+        Furniture.Padlock(_b, hinge.Transform, leaf.X);
         var door = hinge.AddComponent<Door>();
         door.Lock = true;
         door.LockNameKey = key;
         door.Angle = angle;
+        door.Sealed = isSealed;
+        if (isSealed) hinge.AddComponent<NavMeshObstacle>();
     }
 
     private void GarageCodeDoor(Transform parent)
@@ -89,6 +96,7 @@ internal sealed partial class HouseBuilder
         var (hinge, leaf, angle) = Hinge(parent, "doorCode", "doorway_garage", hingeAtStart: true, Vector3.UnitX);
         Furniture.HingedLeaf(_b, hinge, Furniture.SteelDoorLeaf(_b.Shapes, leaf.X, leaf.Y), leaf, pursuersOpen: false);
         hinge.AddComponent<DoorCode>().Angle = angle;
+        hinge.AddComponent<NavMeshObstacle>();
     }
 
     // ----- the keypad by the code door -----
@@ -170,6 +178,7 @@ internal sealed partial class HouseBuilder
         go.AddComponent(new BoxCollider { Center = new Vector3(0, height * 0.5f - DoorReshetka.Sink, 0), Size = new Vector3(width, height, 0.08f) });
         // Tipping over about +X by a negative angle brings the top toward -Z, the loft side.
         go.AddComponent<DoorReshetka>().Angle = -90f;
+        go.AddComponent<NavMeshObstacle>();
     }
 
     private static readonly Vector3 SafeSize = new(0.6f, 0.65f, 0.5f);

@@ -60,7 +60,8 @@ internal sealed partial class HouseBuilder
         Furniture.Television(_b, t, "television", P(11.0f, Ground, 5.62f), 180f);
         Furniture.Table(_b, t, "coffeeTable", P(12.1f, Ground, 3.8f), 90f, 1.0f, 0.55f, 0.45f, s.DarkWood);
         Furniture.Bookcase(_b, t, "livingBookcase", P(14.6f, Ground, 5.74f), 180f, 1.0f, 2.0f, 3);
-        Furniture.SideTable(_b, t, "lampTable", P(13.2f, Ground, 5.2f), 0f, 0.6f);
+        // Beside the armchair, clear of the screwed door "Dver2" to the dining room: knocked out, it is a way through.
+        Furniture.SideTable(_b, t, "lampTable", P(14.0f, Ground, 3.35f), 0f, 0.6f);
         Furniture.WardrobeShell(_b, t, "wardrobe1", P(15.42f, Ground, 0.8f), 270f, "spot_wardrobe1");
         Decor.Rug(_b, t, "livingRug", P(12.4f, Ground, 3.6f), 0f, 3.0f, 2.4f);
         Decor.Picture(_b, t, "picture2", P(10.1f, 1.7f, 3.8f), 90f, 0.9f, 0.6f, new Color(0.35f, 0.3f, 0.22f), new Color(0.18f, 0.22f, 0.12f));
@@ -183,6 +184,11 @@ internal sealed partial class HouseBuilder
         _b.Block(t, "camera2Body", P(7.0f, 5.65f, 11.75f), P(0.16f, 0.12f, 0.22f), s.DarkMetal, solid: false);
         _b.Block(t, "floorGapNote", P(6.11f, 4.45f, 8.15f), P(0.01f, 0.28f, 0.2f), s.Paper, solid: false);
     }
+
+    /// <summary>The old radio on the bedroom's dresser, within a few steps of where the player wakes. Placed last, so
+    /// that every other object of the house keeps the order it is made in (and the physics its order of work).</summary>
+    private void PlaceRadio() =>
+        OldRadio.Place(_b, _b.Runtime.Find("bedroomDresser")!.Transform, P(0.33f, 0.925f, 0.05f), -12f);
 
     private void FurnishBedrooms()
     {

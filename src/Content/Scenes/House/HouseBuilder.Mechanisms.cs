@@ -52,6 +52,7 @@ internal sealed partial class HouseBuilder
         p.Solid(new Vector3(0, size.Y * 0.5f, 0), size);
         p.Root.AddComponent(new Rigidbody { IsKinematic = true });
         p.Root.AddComponent<WallBreak>();
+        p.Root.AddComponent<NavMeshObstacle>();
     }
 
     /// <summary>Per spot_breakable1..6: a barrel or a crate, the extra hidden in it (null for nothing) and whether
@@ -78,6 +79,8 @@ internal sealed partial class HouseBuilder
                 : Furniture.Crate(_b, parent, "box", at, 10f * i, new Vector3(0.55f, 0.5f, 0.55f));
             if (barrel) root.AddComponent<ActionBochka>().SoundKick = loud;
             else root.AddComponent<ActionBox>().SoundKick = loud;
+            // Smashed, it leaves the pursuers' way free at once.
+            root.AddComponent<NavMeshObstacle>();
             if (hidden == null) continue;
             count[hidden] = count.GetValueOrDefault(hidden) + 1;
             _b.Marker($"{Player.PickupItems.StashPrefix}{hidden}_{count[hidden]}", at + new Vector3(0, 0.02f, 0), 0f, root.Transform);
@@ -104,13 +107,14 @@ internal sealed partial class HouseBuilder
         PlaceItem("gm_wood", Furniture.Board(_b.Shapes, 2.0f, 0.24f, 0.04f, 1), new Vector3(at.X - 0.6f, at.Y, at.Z + 0.02f), 0f);
     }
 
-    /// <summary>Length of the laid board: it rests on the floor on both sides of the gap.</summary>
-    private const float LaidBoardLength = 2.4f, LaidBoardWidth = 0.8f;
+    /// <summary>Length of the laid board: it rests on the floor on both sides of the gap; wide enough for a pursuer.</summary>
+    private const float LaidBoardLength = 2.4f, LaidBoardWidth = 1.0f;
 
     /// <summary>
     /// The floor gap's tap target: a trigger over the hole (a pointer stops on it, the player falls through it) with
-    /// the splintered board ends as its mesh, and the laid board "set_wood" bridging the gap along X. The laid board
-    /// is left out of the walkable area, so the pursuers reach the storage room by its door and never over the gap.
+    /// the splintered board ends as its mesh, and the laid board "set_wood" bridging the gap along X. The board is
+    /// baked into the pursuers' walkable area but closed while it is not laid: the storage room's door is sealed, so
+    /// once the player has laid the board the pursuers follow over it, and never before.
     /// </summary>
     private void FloorGapAndBoard(Transform parent)
     {
@@ -125,7 +129,7 @@ internal sealed partial class HouseBuilder
         board.Transform.Position = new Vector3(at.X, Upper, (FloorGap.Z0 + FloorGap.Z1) * 0.5f);
         board.AddComponent(new MeshRenderer { Mesh = Furniture.Board(_b.Shapes, LaidBoardLength, LaidBoardWidth, 0.04f, 4), Material = Items.ItemMaterial(_b) });
         board.AddComponent(new BoxCollider { Center = new Vector3(0, 0.02f, 0), Size = new Vector3(LaidBoardLength, 0.04f, LaidBoardWidth) });
-        board.AddComponent<NavMeshIgnore>();
+        board.AddComponent(new NavMeshObstacle { ClosesWhileAbsent = true });
     }
 
     // ----- the screws and what they hold -----
@@ -162,6 +166,8 @@ internal sealed partial class HouseBuilder
         leaf.Transform.Rotation = LevelBuilder.Yaw(yaw);
         leaf.AddComponent(new MeshRenderer { Mesh = Furniture.ScrewedLeaf(_b.Shapes, width, height), Material = Items.ItemMaterial(_b) });
         leaf.AddComponent(new BoxCollider { Size = new Vector3(width, height, Furniture.LeafThickness) });
+        // Knocked out, the leaf falls and goes, and its doorway joins the pursuers' walkable area.
+        leaf.AddComponent<NavMeshObstacle>();
         Screws<T>(parent, leaf.Transform, width * 0.5f - 0.06f, -height * 0.5f + 0.12f, height * 0.5f - 0.12f, Furniture.LeafThickness * 0.5f + 0.012f);
     }
 
@@ -180,6 +186,8 @@ internal sealed partial class HouseBuilder
             // The tap box stands well proud of the head: a screw low on a door is seen steeply from above, and a flat
             // box would leave the door behind it to catch the tap.
             go.AddComponent(new BoxCollider { Center = new Vector3(0, 0, 0.03f), Size = new Vector3(0.09f, 0.09f, 0.07f) });
+            // Screws come out during play, and the leaf they hold is what keeps the pursuers out.
+            go.AddComponent<NavMeshIgnore>();
             go.AddComponent<T>();
         }
     }

@@ -57,6 +57,7 @@ internal sealed partial class HouseBuilder
         PlaceTools();
         HangDoors();
         BuildMechanisms();
+        PlaceRadio();
         _info.Attach(_b.Runtime);
         _b.Runtime.Navigation.BakeOnSceneBuilt = NavigationSettings(_info);
     }

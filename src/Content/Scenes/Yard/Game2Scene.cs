@@ -75,7 +75,8 @@ internal sealed class YardBuilder
         Floors.Floor(_b, _world, "ground", yard, 0f, grass, thickness: 0.3f);
         var beyond = _b.Group("GroundBeyondFence", _world);
         beyond.AddComponent<NavMeshIgnore>();
-        Floors.Floor(_b, beyond.Transform, "ground", new Area(-30f, -1f, 30f, 45f), 0f, grass, new[] { yard }, thickness: 0.3f);
+        // It runs on under the house too: a player squeezed past the back door stands on ground, not on nothing.
+        Floors.Floor(_b, beyond.Transform, "ground", new Area(-30f, -12f, 30f, 45f), 0f, grass, new[] { yard }, thickness: 0.3f);
         _b.Block(_world, "path", P(-0.5f, 0.01f, 8f), P(1.4f, 0.02f, 12f), dirt, solid: false);
         _b.Block(_world, "path", P(-0.5f, 0.01f, 21.5f), P(1.4f, 0.02f, 13f), LevelBuilder.Yaw(12f), dirt, solid: false);
         _b.Block(_world, "path", P(5f, 0.011f, 13.5f), P(9f, 0.02f, 1.2f), dirt, solid: false);

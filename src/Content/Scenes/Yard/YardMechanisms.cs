@@ -161,7 +161,9 @@ internal sealed class YardMechanisms
 
         float width = BoathouseDoorX1 - BoathouseDoorX0 - 0.04f, height = 2.0f - 0.02f;
         var mesh = Furniture.DoorLeaf(_b.Shapes, width, height, new Color(0.16f, 0.13f, 0.12f), new Color(0.2f, 0.17f, 0.15f), new Color(0.15f, 0.12f, 0.3f));
-        var door = Leaf("doorKeyDark", P(BoathouseDoorX0 + 0.02f, 0f, a.Z0), width, height, mesh).AddComponent<Door>();
+        var leaf = Leaf("doorKeyDark", P(BoathouseDoorX0 + 0.02f, 0f, a.Z0), width, height, mesh);
+        Furniture.Padlock(_b, leaf.Transform, width);
+        var door = leaf.AddComponent<Door>();
         door.Lock = true;
         door.LockNameKey = "KeyDark";
         // Swinging into the boathouse: its free edge turns from +X toward +Z.

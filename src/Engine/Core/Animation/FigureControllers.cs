@@ -10,6 +10,10 @@ public static class FigureControllers
 {
     public const string Walk = "walk", Search = "search", Die = "die", Attack = "attack", Idle = "idle";
     public const string Run = "run", Eat = "eat";
+
+    /// <summary>The grandparents' hurried gait: set by the figure's owner, not by the pursuers' scripts, while a
+    /// walking grandparent chases the player; it only shows while "walk" is on too.</summary>
+    public const string Chase = "chase";
     public const string Pistol = "pistol", KeyPose = "keypos", SawPose = "sawpos", Wood = "wood";
 
     /// <summary>Parameter names of <see cref="DogPursuer"/>, as the dog's script calls them.</summary>
@@ -19,8 +23,13 @@ public static class FigureControllers
     /// <summary>The name of every hand pose's state; with none of the flags set the hand is in this one.</summary>
     public const string DefaultHold = "default";
 
-    /// <summary>The grandmother and the grandfather: walk, search, die (lying stunned), attack (a kick), idle.</summary>
-    public static AnimatorController Grandparent { get; } = BuildGrandparent();
+    /// <summary>The grandmother and the grandfather: walk, search, die (lying stunned), attack (reach, grab and kick),
+    /// idle, and the chase gait over the walk.</summary>
+    public static AnimatorController Grandparent { get; } = BuildGrandparent("Grandparent", HumanoidClips.Walk, HumanoidClips.Attack);
+
+    /// <summary>The grandfather: the grandparents' states and parameters, with his own heavier walk and a catch
+    /// fitted to his height.</summary>
+    public static AnimatorController Grandfather { get; } = BuildGrandparent("Grandfather", HumanoidClips.HeavyWalk, HumanoidClips.TallAttack);
 
     /// <summary>The dog: walk, run, idle, die, attack (a bite), eat.</summary>
     public static AnimatorController Dog { get; } = BuildDog();
@@ -32,14 +41,21 @@ public static class FigureControllers
     /// <summary>The first-person arm: pistol, keypos, sawpos, wood; otherwise the default hold.</summary>
     public static AnimatorController Hand { get; } = BuildHand();
 
-    private static AnimatorController BuildGrandparent()
+    private static AnimatorController BuildGrandparent(string name, AnimationClip walk, AnimationClip attack)
     {
-        var c = new AnimatorController("Grandparent", HumanoidBones.Layout) { DefaultBlendTime = 0.25f };
+        var c = new AnimatorController(name, HumanoidBones.Layout) { DefaultBlendTime = 0.25f };
         c.AddState(Idle, HumanoidClips.Idle);
         c.AddBoolState(Die, HumanoidClips.Die, Die, blendIn: 0.15f, blendOut: 0.9f);
-        c.AddBoolState(Attack, HumanoidClips.Attack, Attack, blendIn: 0.12f);
+        c.AddBoolState(Attack, attack, Attack, blendIn: 0.12f);
         c.AddBoolState(Search, HumanoidClips.Search, Search, blendIn: 0.4f, blendOut: 0.4f);
-        c.AddBoolState(Walk, HumanoidClips.Walk, Walk);
+        // The chase needs both flags: a grandparent that stops walking stands still at once, whoever clears "chase".
+        var home = c.DefaultState!;
+        c.AddBool(Walk);
+        c.AddBool(Chase);
+        var chase = c.AddState(Chase, HumanoidClips.Chase);
+        c.AddAnyStateTransition(chase, 0.3f).When(Chase).When(Walk);
+        chase.AddTransition(home).When(Walk, false);
+        c.AddBoolState(Walk, walk, Walk);
         c.AddBool(Idle);
         return Frozen(c);
     }

@@ -27,6 +27,13 @@ public sealed class AudioClip
 
     public string Name { get; }
 
+    /// <summary>The resource path the clip was loaded from (<see cref="Resources.Load{T}"/>), or null for a clip made
+    /// directly; set once, when the resources first make it.</summary>
+    public string? ResourcePath { get; internal set; }
+
+    /// <summary>What the clip is known by to those watching sounds start: its resource path, else its name.</summary>
+    public string CueName => ResourcePath ?? Name;
+
     /// <summary>Samples per second.</summary>
     public int SampleRate { get; }
 

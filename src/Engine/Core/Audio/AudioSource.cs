@@ -145,6 +145,7 @@ public sealed class AudioSource : Component
         MainActive = true;
         _paused = false;
         Runtime.Audio.MarkPlaying(this);
+        Runtime.Audio.SoundStarted?.Invoke(this, _clip);
     }
 
     /// <summary>Plays <paramref name="clip"/> once on top of whatever the source plays, at the source's volume times
@@ -159,6 +160,7 @@ public sealed class AudioSource : Component
         Shots[ShotCount++] = new Voice(clip, 0, Math.Max(0f, volumeScale), false);
         _paused = false;
         Runtime.Audio.MarkPlaying(this);
+        Runtime.Audio.SoundStarted?.Invoke(this, clip);
     }
 
     /// <summary>Stops the main clip and every one-shot; the next <see cref="Play"/> starts from the beginning.</summary>

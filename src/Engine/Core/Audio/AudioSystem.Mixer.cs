@@ -14,7 +14,8 @@ public sealed partial class AudioSystem
     /// <paramref name="stereoInterleaved"/> (left, right, left, ...; overwritten, not added to) at
     /// <paramref name="sampleRate"/>, and advances each clip by that much. Sources are summed with their volume, pitch
     /// (by linear interpolation), distance and pan, then the master volume is applied and peaks are soft-clipped to stay
-    /// within [-1, 1]. Call on the game thread. Allocates nothing; the same calls give the same samples.
+    /// within [-1, 1]. While <see cref="Paused"/> the buffer is silence and nothing advances. Call on the game thread.
+    /// Allocates nothing; the same calls give the same samples.
     /// </summary>
     public void Mix(Span<float> stereoInterleaved, int sampleRate)
     {
@@ -23,7 +24,7 @@ public sealed partial class AudioSystem
         stereoInterleaved.Clear();
         StartPending();
         int frames = stereoInterleaved.Length / 2;
-        if (frames == 0) return;
+        if (frames == 0 || Paused) return;
         MixSources(stereoInterleaved, frames, sampleRate);
         Finish(stereoInterleaved);
     }

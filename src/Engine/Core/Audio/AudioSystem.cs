@@ -34,9 +34,18 @@ public sealed partial class AudioSystem
         set => _masterVolume = Math.Clamp(value, 0f, 1f);
     }
 
+    /// <summary>While true nothing is heard and every clip holds where it is, to go on from there when it turns false
+    /// (a pause menu). Sources may still be started and stopped meanwhile.</summary>
+    public bool Paused { get; set; }
+
     /// <summary>Set by an audio output while it calls <see cref="Mix"/> every frame; while false the audio step of
     /// each frame advances the clips by the frame's real time.</summary>
     public bool DrivenByOutput { get; set; }
+
+    /// <summary>Called on the game thread each time a source starts a clip (its main clip or a one-shot), with the
+    /// source and the clip, before anything of it is heard; the source's object stands where the sound is placed.
+    /// For captions: <see cref="AudioClip.CueName"/> tells which sound it is. Must not start sounds itself.</summary>
+    public Action<AudioSource, AudioClip>? SoundStarted { get; set; }
 
     /// <summary>Sources with something to play (paused ones included).</summary>
     public int PlayingSourceCount => _playing.Count;
@@ -99,7 +108,7 @@ public sealed partial class AudioSystem
     internal void Update(float realDt)
     {
         StartPending();
-        if (!DrivenByOutput) AdvanceClock(realDt);
+        if (!DrivenByOutput && !Paused) AdvanceClock(realDt);
         FinishSources();
     }
 

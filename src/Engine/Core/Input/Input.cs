@@ -29,15 +29,35 @@ public sealed class Input
     public const float GamepadLookPixelsPerSecond = 450f;
     public const float GamepadDeadZone = 0.15f;
 
+    /// <summary>Number of mouse buttons the input knows: 0 left, 1 right, 2 middle.</summary>
+    public const int MouseButtonCount = 3;
+
+    /// <summary>Most button events that may wait for later frames. Past this the rest take effect at once (their final
+    /// state wins), so a flood of presses can never build an ever-growing backlog.</summary>
+    public const int MaxPendingEvents = 64;
+
+    /// <summary>Frames after locking the pointer whose mouse movement does not turn the view: the system moves the
+    /// hidden pointer to the window's middle, and on some desktops that jump arrives as one large movement.</summary>
+    public const int LockSettleFrames = 2;
+
+    private int _lockSettleFrames;
+
     private readonly Runtime _runtime;
     private IInputSource? _source;
     private readonly InputSnapshot _now = new();
+    private readonly bool[] _keys = new bool[(int)Key.Count];
     private readonly bool[] _prevKeys = new bool[(int)Key.Count];
-    private readonly bool[] _prevButtons = new bool[3];
+    private readonly bool[] _buttons = new bool[MouseButtonCount];
+    private readonly bool[] _prevButtons = new bool[MouseButtonCount];
+    private readonly bool[] _pad = new bool[(int)GamepadButton.Count];
+    private readonly bool[] _prevPad = new bool[(int)GamepadButton.Count];
+    private readonly List<InputEvent> _queue = new(MaxPendingEvents * 2);
+    private readonly List<InputEvent> _events = new(MaxPendingEvents);
     private readonly Dictionary<int, Vector2> _prevTouches = new();
     private readonly List<Touch> _touches = new();
     private readonly List<Pointer> _pointers = new();
     private bool _prevMousePointerDown;
+    private bool _prevPadPointerDown;
     private Vector2 _prevMousePointerPos;
     private bool _cursorLocked;
 
@@ -56,13 +76,21 @@ public sealed class Input
 
     // ----- keys and mouse -----
 
-    public bool GetKey(Key k) => _now.Keys[(int)k];
-    public bool GetKeyDown(Key k) => _now.Keys[(int)k] && !_prevKeys[(int)k];
-    public bool GetKeyUp(Key k) => !_now.Keys[(int)k] && _prevKeys[(int)k];
+    public bool GetKey(Key k) => _keys[(int)k];
+    public bool GetKeyDown(Key k) => _keys[(int)k] && !_prevKeys[(int)k];
+    public bool GetKeyUp(Key k) => !_keys[(int)k] && _prevKeys[(int)k];
 
-    public bool GetMouseButton(int b) => _now.MouseButtons[b];
-    public bool GetMouseButtonDown(int b) => _now.MouseButtons[b] && !_prevButtons[b];
-    public bool GetMouseButtonUp(int b) => !_now.MouseButtons[b] && _prevButtons[b];
+    public bool GetMouseButton(int b) => _buttons[b];
+    public bool GetMouseButtonDown(int b) => _buttons[b] && !_prevButtons[b];
+    public bool GetMouseButtonUp(int b) => !_buttons[b] && _prevButtons[b];
+
+    /// <summary>
+    /// The presses and releases that took effect this frame, in the order they happened. Each button changes at most
+    /// once a frame, so a press and its release reported together (a click shorter than a frame) become a press in
+    /// this frame and a release in the next; the change that has to wait holds back the events after it, so the order
+    /// is kept. Owned by the input; valid until the next frame.
+    /// </summary>
+    public IReadOnlyList<InputEvent> Events => _events;
 
     /// <summary>Mouse position in screen pixels, bottom-left origin (the screen centre while locked).</summary>
     public Vector2 MousePosition => _cursorLocked ? ScreenCentre : _now.MousePosition;
@@ -92,6 +120,7 @@ public sealed class Input
             if (_cursorLocked == value) return;
             _cursorLocked = value;
             _source?.SetCursorLocked(value);
+            if (value) _lockSettleFrames = LockSettleFrames;
         }
     }
 
@@ -107,20 +136,61 @@ public sealed class Input
 
     public bool GamepadAvailable => _now.GamepadAvailable;
     public float GetGamepadAxis(GamepadAxis a) => _now.GamepadAxes[(int)a];
-    public bool GetGamepadButton(GamepadButton b) => _now.GamepadButtons[(int)b];
+    public bool GetGamepadButton(GamepadButton b) => _pad[(int)b];
+    public bool GetGamepadButtonDown(GamepadButton b) => _pad[(int)b] && !_prevPad[(int)b];
+    public bool GetGamepadButtonUp(GamepadButton b) => !_pad[(int)b] && _prevPad[(int)b];
 
     internal void BeginFrame(float realDelta)
     {
-        Array.Copy(_now.Keys, _prevKeys, _prevKeys.Length);
-        Array.Copy(_now.MouseButtons, _prevButtons, _prevButtons.Length);
+        Array.Copy(_keys, _prevKeys, _keys.Length);
+        Array.Copy(_buttons, _prevButtons, _buttons.Length);
+        Array.Copy(_pad, _prevPad, _pad.Length);
+        _now.Events.Clear();
         _now.MouseDelta = Vector2.Zero;
         _now.Scroll = 0f;
         _now.CloseRequested = false;
         _source?.Poll(_now, realDelta);
+        ApplyEvents();
         BuildTouches();
         BuildPointers();
+        AddPadPointer();
         BuildDesktopMapping(realDelta);
     }
+
+    /// <summary>Takes this frame's events after those still waiting and applies them in order, one change per button;
+    /// the first event that would change a button a second time waits, with all after it, for the next frame.</summary>
+    private void ApplyEvents()
+    {
+        _queue.AddRange(_now.Events);
+        _events.Clear();
+        int next = 0;
+        for (; next < _queue.Count; next++)
+        {
+            var e = _queue[next];
+            var (held, before) = States(e.Device);
+            if ((uint)e.Button >= (uint)held.Length || held[e.Button] == e.Down) continue;
+            if (held[e.Button] != before[e.Button]) break;
+            held[e.Button] = e.Down;
+            _events.Add(e);
+        }
+        if (_queue.Count - next > MaxPendingEvents)
+        {
+            for (; next < _queue.Count; next++)
+            {
+                var e = _queue[next];
+                var (held, _) = States(e.Device);
+                if ((uint)e.Button < (uint)held.Length) held[e.Button] = e.Down;
+            }
+        }
+        _queue.RemoveRange(0, next);
+    }
+
+    private (bool[] Held, bool[] Before) States(InputDevice device) => device switch
+    {
+        InputDevice.Keyboard => (_keys, _prevKeys),
+        InputDevice.Mouse => (_buttons, _prevButtons),
+        _ => (_pad, _prevPad),
+    };
 
     private void BuildTouches()
     {
@@ -155,7 +225,7 @@ public sealed class Input
             _prevMousePointerDown = false;
             return;
         }
-        bool down = _now.MouseButtons[0];
+        bool down = _buttons[0];
         var pos = MousePosition;
         // The mouse is always pointer 0, pressed or hovering, so UI can tell what lies under it.
         _pointers.Add(new Pointer
@@ -165,6 +235,28 @@ public sealed class Input
         });
         _prevMousePointerDown = down;
         _prevMousePointerPos = pos;
+    }
+
+    /// <summary>Pointer id of <see cref="GamepadTapButton"/>'s presses.</summary>
+    public const int GamepadPointerId = 1000;
+
+    /// <summary>The gamepad button that, while the pointer is locked for mouse-look, presses at the screen centre as a
+    /// pointer of its own (<see cref="GamepadPointerId"/>), so a pad taps what the crosshair shows the way a click does.
+    /// While the pointer is free the button is left to the UI's focus. <see cref="GamepadButton.Count"/> turns it off.</summary>
+    public GamepadButton GamepadTapButton { get; set; } = GamepadButton.South;
+
+    private void AddPadPointer()
+    {
+        bool down = GamepadTapButton < GamepadButton.Count && _pad[(int)GamepadTapButton] && _cursorLocked;
+        if (down || _prevPadPointerDown)
+        {
+            _pointers.Add(new Pointer
+            {
+                Id = GamepadPointerId, Position = ScreenCentre,
+                Down = down, Pressed = down && !_prevPadPointerDown, Released = !down && _prevPadPointerDown,
+            });
+        }
+        _prevPadPointerDown = down;
     }
 
     private void BuildDesktopMapping(float dt)
@@ -181,7 +273,8 @@ public sealed class Input
         }
         MoveVector = MathUtil.ClampMagnitude(v, 1f);
 
-        var look = _cursorLocked ? _now.MouseDelta : Vector2.Zero;
+        var look = _cursorLocked && _lockSettleFrames == 0 ? _now.MouseDelta : Vector2.Zero;
+        if (_lockSettleFrames > 0) _lockSettleFrames--;
         if (_now.GamepadAvailable)
         {
             look.X += DeadZone(_now.GamepadAxes[(int)GamepadAxis.RightX]) * GamepadLookPixelsPerSecond * dt;

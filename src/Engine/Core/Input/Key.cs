@@ -16,7 +16,14 @@ public enum Key
 /// <summary>Sticks and buttons of a gamepad, where the backend offers one.</summary>
 public enum GamepadAxis { LeftX, LeftY, RightX, RightY, LeftTrigger, RightTrigger, Count }
 
-public enum GamepadButton { South, East, West, North, LeftBumper, RightBumper, Start, Select, LeftStick, RightStick, Count }
+/// <summary>Buttons of a gamepad by place (South is the lower face button: A on an Xbox pad, the cross on a
+/// PlayStation pad); the directional pad comes last.</summary>
+public enum GamepadButton
+{
+    South, East, West, North, LeftBumper, RightBumper, Start, Select, LeftStick, RightStick,
+    DPadUp, DPadDown, DPadLeft, DPadRight,
+    Count,
+}
 
 public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
 

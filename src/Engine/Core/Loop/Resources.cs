@@ -10,6 +10,7 @@ public sealed class Resources
     private readonly Dictionary<string, Func<Runtime, GameObject>> _prefabs = new();
     private readonly Dictionary<string, Func<object>> _assetFactories = new();
     private readonly Dictionary<string, object> _assets = new();
+    private readonly Dictionary<string, Type> _assetTypes = new();
     private readonly Runtime _runtime;
 
     internal Resources(Runtime runtime) { _runtime = runtime; }
@@ -37,7 +38,16 @@ public sealed class Resources
     public void RegisterAsset<T>(string path, Func<T> factory) where T : class
     {
         _assetFactories[path] = factory;
+        _assetTypes[path] = typeof(T);
         _assets.Remove(path);
+    }
+
+    /// <summary>Adds to <paramref name="into"/> the path of every asset registered as a <typeparamref name="T"/> (or
+    /// a type derived from it), without making any. For checks over all registered clips, say.</summary>
+    public void AssetPathsOf<T>(List<string> into) where T : class
+    {
+        foreach (var (path, type) in _assetTypes)
+            if (typeof(T).IsAssignableFrom(type)) into.Add(path);
     }
 
     /// <summary>Adds to <paramref name="into"/> every asset of type <typeparamref name="T"/> registered directly in
@@ -60,6 +70,7 @@ public sealed class Resources
         if (_assets.TryGetValue(path, out var a)) return a as T;
         if (!_assetFactories.TryGetValue(path, out var f)) return null;
         var made = f();
+        if (made is AudioClip clip) clip.ResourcePath ??= path;
         _assets[path] = made;
         return made as T;
     }

@@ -23,6 +23,10 @@ public sealed class RuntimeOptions
 
     /// <summary>Seed for <see cref="Runtime.Random"/>; null seeds from the clock.</summary>
     public int? RandomSeed { get; set; }
+
+    /// <summary>Keep generated textures in the data folder's "Cache" folder and read them back on the next run
+    /// instead of painting them again (see <see cref="ProceduralTextures"/>).</summary>
+    public bool CacheTextures { get; set; }
 }
 
 /// <summary>
@@ -161,6 +165,7 @@ public sealed partial class Runtime
         FlushStarts();
         RunFixedSteps();
         Ui.ProcessPointers();
+        Ui.ProcessNavigation();
         Physics.ProcessPointerPicking();
         FlushStarts();
         _update.Walk(UpdateStep);

@@ -39,7 +39,7 @@ internal sealed partial class NavArea
             {
                 stopT = stepX ? tMaxX : tMaxZ;
                 next = Link(s, stepX ? dirX : dirZ);
-                if (next == None || (checkClearance && Blocked(next, ax, az, bx, bz))) return false;
+                if (next == None || Closed(next) || (checkClearance && Blocked(next, ax, az, bx, bz))) return false;
                 if (stepX) { movesX--; tMaxX += tDeltaX; }
                 else { movesZ--; tMaxZ += tDeltaZ; }
             }
@@ -65,7 +65,7 @@ internal sealed partial class NavArea
         int a = Link(s, dirX), b = Link(s, dirZ);
         if (a == None || b == None) return None;
         int n = Link(a, dirZ);
-        if (n == None || n != Link(b, dirX)) return None;
+        if (n == None || n != Link(b, dirX) || Closed(a) || Closed(b) || Closed(n)) return None;
         if (checkClearance && (Blocked(a, ax, az, bx, bz) || Blocked(b, ax, az, bx, bz) || Blocked(n, ax, az, bx, bz)))
             return None;
         return n;
@@ -81,8 +81,10 @@ internal sealed partial class NavArea
     /// p's column, with the point of its square nearest p. Region -1 accepts any region. With
     /// <paramref name="standing"/>, a surface up to one agent height below p counts as level with it (p may be a
     /// body's centre rather than its feet); a surface farther below, and any distance without it, counts plainly.
+    /// With <paramref name="open"/> closed spans are passed over and <paramref name="region"/> is an open region.
     /// </summary>
-    public bool Nearest(Vector3 p, float maxDistance, int region, bool standing, out int span, out Vector3 point)
+    public bool Nearest(Vector3 p, float maxDistance, int region, bool standing, out int span, out Vector3 point,
+        bool open = false)
     {
         span = None;
         point = p;
@@ -95,7 +97,7 @@ internal sealed partial class NavArea
         {
             float ringGap = (k - 1) * CellSize;
             if (k > 0 && ringGap * ringGap > best) break;
-            SearchRing(p, px, pz, k, region, standing, ref best, ref span);
+            SearchRing(p, px, pz, k, region, standing, open, ref best, ref span);
         }
         if (span == None) return false;
         float x = Math.Clamp(p.X, OriginX + ColumnX(span) * CellSize, OriginX + (ColumnX(span) + 1) * CellSize);
@@ -107,28 +109,28 @@ internal sealed partial class NavArea
         return true;
     }
 
-    private void SearchRing(Vector3 p, int px, int pz, int k, int region, bool standing, ref float best, ref int span)
+    private void SearchRing(Vector3 p, int px, int pz, int k, int region, bool standing, bool open, ref float best, ref int span)
     {
         if (k == 0)
         {
-            SearchColumn(p, px, pz, region, standing, ref best, ref span);
+            SearchColumn(p, px, pz, region, standing, open, ref best, ref span);
             return;
         }
         int x0 = Math.Max(px - k, 0), x1 = Math.Min(px + k, SizeX - 1);
         for (int x = x0; x <= x1; x++)
         {
-            SearchColumn(p, x, pz - k, region, standing, ref best, ref span);
-            SearchColumn(p, x, pz + k, region, standing, ref best, ref span);
+            SearchColumn(p, x, pz - k, region, standing, open, ref best, ref span);
+            SearchColumn(p, x, pz + k, region, standing, open, ref best, ref span);
         }
         int z0 = Math.Max(pz - k + 1, 0), z1 = Math.Min(pz + k - 1, SizeZ - 1);
         for (int z = z0; z <= z1; z++)
         {
-            SearchColumn(p, px - k, z, region, standing, ref best, ref span);
-            SearchColumn(p, px + k, z, region, standing, ref best, ref span);
+            SearchColumn(p, px - k, z, region, standing, open, ref best, ref span);
+            SearchColumn(p, px + k, z, region, standing, open, ref best, ref span);
         }
     }
 
-    private void SearchColumn(Vector3 p, int cx, int cz, int region, bool standing, ref float best, ref int span)
+    private void SearchColumn(Vector3 p, int cx, int cz, int region, bool standing, bool open, ref float best, ref int span)
     {
         if (!InGrid(cx, cz)) return;
         int col = cx + cz * SizeX;
@@ -141,7 +143,8 @@ internal sealed partial class NavArea
         if (horizontal > best) return;
         for (int s = first; s < end; s++)
         {
-            if (region >= 0 && Region[s] != region) continue;
+            if (open && Closed(s)) continue;
+            if (region >= 0 && (open ? OpenRegion(s) : Region[s]) != region) continue;
             float dy = p.Y - Y[s];
             // A body's centre stands at most an agent height above its feet; a surface farther below is a storey
             // down and counts its whole drop, so a point by a table is not taken to the cellar under it.

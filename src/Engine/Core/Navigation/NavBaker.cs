@@ -118,14 +118,15 @@ internal sealed partial class NavBaker
         }
     }
 
-    /// <summary>Static level geometry: a running solid collider on no body, not part of an agent, a character or an
-    /// object marked to be left out.</summary>
+    /// <summary>Static level geometry: a running solid collider on no body, not part of an agent, a character, an
+    /// obstacle that comes and goes, or an object marked to be left out.</summary>
     private static bool IsStaticGeometry(Collider col)
     {
         if (!col.IsActiveAndEnabled || col.IsTrigger || col.AttachedRigidbody != null) return false;
         var go = col.GameObject;
         return go.GetComponentInParent<NavMeshAgent>() == null && go.GetComponentInParent<CharacterController>() == null
-               && go.GetComponentInParent<NavMeshIgnore>() == null;
+               && go.GetComponentInParent<NavMeshIgnore>() == null
+               && go.GetComponentInParent<NavMeshObstacle>() is not { LeftOutOfBake: true };
     }
 
     private static bool Overlaps(in NavShape s, NavBounds b)

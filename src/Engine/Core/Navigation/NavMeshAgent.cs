@@ -265,7 +265,7 @@ public sealed class NavMeshAgent : Component
     {
         var area = Runtime.Navigation.Area!;
         if (!area.Nearest(target, float.PositiveInfinity, NavArea.None, true, out int goal, out var goalPoint)) return false;
-        if (area.Region[goal] != area.Region[_span]) return false;
+        if (area.OpenRegion(goal) != area.OpenRegion(_span)) return false;
         int lastLeg = _corners.Count - 1;
         var anchor = _next >= lastLeg ? NextPosition : _corners[lastLeg - 1];
         int anchorSpan = _next >= lastLeg ? _span : area.SpanAt(anchor.X, anchor.Y, anchor.Z, 0.05f);

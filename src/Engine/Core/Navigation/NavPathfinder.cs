@@ -68,14 +68,17 @@ internal sealed class NavPathfinder
     public NavPathStatus FindPath(Vector3 from, Vector3 to, float startSearch, List<Vector3> corners)
     {
         corners.Clear();
-        if (!_area.Nearest(from, startSearch, NavArea.None, true, out int start, out var startPoint))
+        // Closed cells are stepped around: a start in one (pressed against a shut door) moves to the open cell
+        // nearest it, and a goal behind one is reached as near as the open cells allow.
+        if (!_area.Nearest(from, startSearch, NavArea.None, true, out int start, out var startPoint, open: true))
             return NavPathStatus.Invalid;
-        if (!_area.Nearest(to, float.PositiveInfinity, NavArea.None, true, out int goal, out var goalPoint))
+        if (!_area.Nearest(to, float.PositiveInfinity, NavArea.None, true, out int goal, out var goalPoint, open: true))
             return NavPathStatus.Invalid;
         var status = NavPathStatus.Complete;
-        if (_area.Region[goal] != _area.Region[start])
+        int region = _area.OpenRegion(start);
+        if (_area.OpenRegion(goal) != region)
         {
-            _area.Nearest(to, float.PositiveInfinity, _area.Region[start], true, out goal, out goalPoint);
+            _area.Nearest(to, float.PositiveInfinity, region, true, out goal, out goalPoint, open: true);
             status = NavPathStatus.Partial;
         }
         int reached = Search(start, goal);
@@ -126,13 +129,18 @@ internal sealed class NavPathfinder
         for (int d = 0; d < 4; d++)
         {
             int t = _area.Link(s, d);
-            if (t != NavArea.None) Relax(s, t, false);
+            if (t != NavArea.None && !_area.Closed(t)) Relax(s, t, false);
         }
         byte diagonals = _area.Diagonals[s];
         if (diagonals == 0) return;
         for (int q = 0; q < 4; q++)
-            if ((diagonals & (1 << q)) != 0) Relax(s, _area.Diagonal(s, q), true);
+            if ((diagonals & (1 << q)) != 0 && DiagonalOpen(s, q)) Relax(s, _area.Diagonal(s, q), true);
     }
+
+    /// <summary>A diagonal move needs both cells beside it open, as it needs them walkable.</summary>
+    private bool DiagonalOpen(int s, int q)
+        => !_area.Closed(_area.Link(s, NavArea.QuadrantDirX[q])) && !_area.Closed(_area.Link(s, NavArea.QuadrantDirZ[q]))
+           && !_area.Closed(_area.Diagonal(s, q));
 
     private void Relax(int s, int t, bool diagonal)
     {

@@ -3,6 +3,17 @@ using System.Numerics;
 
 namespace Panselhill.Engine;
 
+/// <summary>Where a walkable area put in place by <see cref="NavigationSystem.Bake"/> came from.</summary>
+public enum NavBakeSource
+{
+    /// <summary>Baked from the scene's colliders.</summary>
+    Baked,
+    /// <summary>The area of the last bake, for the same geometry loaded again.</summary>
+    Reused,
+    /// <summary>Read from the data folder, stored there by an earlier bake of the same geometry and build.</summary>
+    Loaded,
+}
+
 /// <summary>
 /// Walkable areas, paths and agents of one runtime.
 /// <para>A bake reads the scene's static geometry (running solid colliders on no <see cref="Rigidbody"/>) and finds
@@ -20,8 +31,12 @@ public sealed class NavigationSystem
 
     private readonly Runtime _runtime;
     private readonly List<NavMeshAgent> _agents = new();
+    private readonly List<NavMeshObstacle> _obstacles = new();
     private NavArea? _area;
     private NavPathfinder? _pathfinder;
+    // The last area baked, kept for a scene that is loaded again with the same static geometry (a reload).
+    private NavArea? _lastBaked;
+    private ulong _lastKey;
     private int _maxSearchNodes = 65536;
 
     internal NavigationSystem(Runtime runtime) { _runtime = runtime; }
@@ -36,7 +51,8 @@ public sealed class NavigationSystem
     /// <summary>Settings of the area in place, or null.</summary>
     public NavBakeSettings? Settings { get; private set; }
 
-    /// <summary>Bumped by every bake and clear; agents use it to notice a new area.</summary>
+    /// <summary>Bumped by every bake and clear and whenever an obstacle closes or opens cells; agents use it to notice
+    /// a new area and to plan their paths anew.</summary>
     public int Version { get; private set; }
 
     /// <summary>Wall-clock seconds the last bake took.</summary>
@@ -69,18 +85,55 @@ public sealed class NavigationSystem
     // ----- baking -----
 
     /// <summary>Bakes the walkable area from the static colliders of the live objects, replacing any area in place.
-    /// Agents find their place on the new area on their next move or destination.</summary>
+    /// Agents find their place on the new area on their next move or destination. When the static geometry and the
+    /// settings are those of the last bake (a scene loaded again), that area is used again instead of baking; with
+    /// <see cref="KeepBakesOnDisk"/>, an area stored by an earlier run for the same geometry, settings and build is
+    /// loaded instead, and a new bake is stored.</summary>
     public void Bake(NavBakeSettings settings)
     {
         ArgumentNullException.ThrowIfNull(settings);
         var watch = Stopwatch.StartNew();
         var baker = new NavBaker(settings);
-        var area = baker.Bake(_runtime);
+        baker.Collect(_runtime);
+        ulong key = baker.Key();
+        bool reused = _lastBaked != null && key == _lastKey;
+        var area = reused ? _lastBaked! : LoadOrBake(baker, key, out LastBakeSource);
+        if (reused)
+        {
+            area.ResetClosures();
+            LastBakeSource = NavBakeSource.Reused;
+        }
+        _lastBaked = area;
+        _lastKey = key;
         Install(area, settings);
         LastBakeSeconds = watch.Elapsed.TotalSeconds;
-        _runtime.Log.Info($"Navigation: baked {area.SpanCount} cells in {area.RegionCount} regions from "
-                          + $"{baker.ShapeCount} shapes in {LastBakeSeconds * 1000.0:F0} ms.");
+        _runtime.Log.Info($"Navigation: {LastBakeSource.ToString().ToLowerInvariant()} {area.SpanCount} cells in "
+                          + $"{area.RegionCount} regions from {baker.ShapeCount} shapes in {LastBakeSeconds * 1000.0:F0} ms.");
     }
+
+    private NavArea LoadOrBake(NavBaker baker, ulong key, out NavBakeSource source)
+    {
+        string? path = KeepBakesOnDisk ? NavAreaStore.PathFor(_runtime.Storage.DataDirectory, key) : null;
+        if (path != null && NavAreaStore.TryLoad(path, key, _runtime.Log) is { } stored)
+        {
+            source = NavBakeSource.Loaded;
+            return stored;
+        }
+        var area = baker.BakeShapes();
+        if (path != null) NavAreaStore.Save(path, key, area, _runtime.Log);
+        source = NavBakeSource.Baked;
+        return area;
+    }
+
+    /// <summary>Store every bake in the data folder's "navigation" folder, keyed by the static geometry, the settings
+    /// and the build, and load it from there when a later run bakes the same. Off unless the game turns it on.</summary>
+    public bool KeepBakesOnDisk { get; set; }
+
+    /// <summary>Where the area of the last <see cref="Bake"/> came from.</summary>
+    public NavBakeSource LastBakeSource;
+
+    /// <summary>True when the last <see cref="Bake"/> found the area of the same geometry in memory and did not bake.</summary>
+    public bool LastBakeReused => LastBakeSource == NavBakeSource.Reused;
 
     internal void Install(NavArea area, NavBakeSettings settings)
     {
@@ -88,6 +141,8 @@ public sealed class NavigationSystem
         Settings = settings;
         if (_pathfinder == null) _pathfinder = new NavPathfinder(area) { MaxNodes = _maxSearchNodes };
         else _pathfinder.Attach(area);
+        for (int i = 0; i < _obstacles.Count; i++) _obstacles[i].Forget();
+        RefreshObstacles();
         Version++;
     }
 
@@ -181,9 +236,35 @@ public sealed class NavigationSystem
 
     internal void Unregister(NavMeshAgent agent) => _agents.Remove(agent);
 
-    /// <summary>Moves every running agent by <paramref name="dt"/> seconds of game time (0 while paused).</summary>
+    internal void Register(NavMeshObstacle obstacle) => _obstacles.Add(obstacle);
+
+    /// <summary>True when obstacles close the walkable cell nearest <paramref name="position"/> (within
+    /// <paramref name="maxDistance"/> metres).</summary>
+    public bool IsClosed(Vector3 position, float maxDistance)
+        => _area != null && _area.Nearest(position, maxDistance, NavArea.None, false, out int span, out _) && _area.Closed(span);
+
+    /// <summary>Brings the cells closed by obstacles up to date; obstacles that are gone for good are dropped.</summary>
+    private void RefreshObstacles()
+    {
+        bool changed = false;
+        for (int i = _obstacles.Count - 1; i >= 0; i--)
+        {
+            var obstacle = _obstacles[i];
+            if (_area != null && obstacle.Refresh(_area)) changed = true;
+            if (obstacle.IsDestroyed)
+            {
+                if (_area != null) obstacle.Refresh(_area);
+                _obstacles.RemoveAt(i);
+            }
+        }
+        if (changed) Version++;
+    }
+
+    /// <summary>Brings the obstacles' cells up to date, then moves every running agent by <paramref name="dt"/>
+    /// seconds of game time (0 while paused).</summary>
     internal void Update(float dt)
     {
+        RefreshObstacles();
         if (dt <= 0f) return;
         for (int i = 0; i < _agents.Count; i++) _agents[i].Step(dt);
     }

@@ -11,12 +11,32 @@ public enum WallpaperPattern { Stripes, Damask, Diamonds }
 /// and tiles seamlessly in both directions. Results are cached per parameter set, so asking twice returns the same
 /// <see cref="Texture"/>, which callers share and must not edit. Sizes are powers of two from 16 to 1024 pixels.
 /// Colours are the surface's mean tone; <c>age</c> and similar amounts run from 0 (new) to 1 (neglected).
+/// <para>A texture is handed out at once and painted on a worker thread, so that a level's textures are made side by
+/// side while the level is built; its first use waits for it. With a cache folder each picture is also kept there,
+/// named after its parameters in a subfolder of this build, and read back instead of painted next time.</para>
 /// </summary>
 public sealed partial class ProceduralTextures
 {
+    private readonly TextureDiskCache? _disk;
+
+    /// <param name="cacheDirectory">Folder to keep made pictures in across runs, or null to keep them in memory only.</param>
+    public ProceduralTextures(string? cacheDirectory = null)
+    {
+        if (cacheDirectory != null) _disk = new TextureDiskCache(cacheDirectory);
+    }
+
     private enum Kind { Wallpaper, Wood, Tiles, Brick, Concrete, Plaster, Grass, Dirt, Metal, Fabric }
 
-    private readonly record struct Key(Kind Kind, int Variant, Color A, Color B, Color C, float Amount, int Count, int Seed, int Size);
+    private readonly record struct Key(Kind Kind, int Variant, Color A, Color B, Color C, float Amount, int Count, int Seed, int Size)
+    {
+        /// <summary>Every parameter exactly, for naming a kept picture.</summary>
+        public string Exact()
+            => string.Join(',', (int)Kind, Variant, Bits(A), Bits(B), Bits(C), BitConverter.SingleToInt32Bits(Amount), Count, Seed, Size);
+
+        private static string Bits(Color c)
+            => string.Join(':', BitConverter.SingleToInt32Bits(c.R), BitConverter.SingleToInt32Bits(c.G),
+                BitConverter.SingleToInt32Bits(c.B), BitConverter.SingleToInt32Bits(c.A));
+    }
 
     private readonly Dictionary<Key, Texture> _cache = new();
     private readonly object _gate = new();
@@ -83,17 +103,27 @@ public sealed partial class ProceduralTextures
         {
             if (_cache.TryGetValue(key, out var cached)) return cached;
         }
-        var made = Generate(key);
         lock (_gate)
         {
-            // Another thread may have made the same one meanwhile; keep the first so that callers share it.
             if (_cache.TryGetValue(key, out var cached)) return cached;
+            var k = key;
+            var disk = _disk;
+            var pending = Task.Run(() => disk?.Read(k.Exact(), k.Size * k.Size * 4) ?? Keep(disk, k, Generate(k)));
+            var made = new Texture(NameOf(k), k.Size, k.Size, pending);
             _cache[key] = made;
             return made;
         }
     }
 
-    private static Texture Generate(in Key k)
+    private static byte[] Keep(TextureDiskCache? disk, in Key k, byte[] pixels)
+    {
+        disk?.Write(k.Exact(), pixels);
+        return pixels;
+    }
+
+    private static string NameOf(in Key k) => $"{k.Kind.ToString().ToLowerInvariant()}-{k.Seed}-{k.Size}";
+
+    private static byte[] Generate(in Key k)
     {
         var canvas = new Canvas(k.Size);
         switch (k.Kind)
@@ -109,7 +139,7 @@ public sealed partial class ProceduralTextures
             case Kind.Metal: PaintMetal(canvas, k); break;
             default: PaintFabric(canvas, k); break;
         }
-        return new Texture($"{k.Kind.ToString().ToLowerInvariant()}-{k.Seed}-{k.Size}", k.Size, k.Size, canvas.Pixels);
+        return canvas.Pixels;
     }
 
     private static float Clamp01(float v) => Math.Clamp(v, 0f, 1f);

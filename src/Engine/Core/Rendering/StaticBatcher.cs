@@ -16,9 +16,9 @@ public readonly record struct ShadingKey(Texture? Texture, Color Emission, bool 
 /// <summary>One merged piece of static geometry: every static surface of one shading in one cell of the grid.</summary>
 public sealed class StaticChunk
 {
-    internal StaticChunk(Mesh mesh, ShadingKey shading, Bounds bounds, int sources)
+    internal StaticChunk(Mesh mesh, ShadingKey shading, Bounds bounds, int sources, ulong zones)
     {
-        Mesh = mesh; Shading = shading; Bounds = bounds; SourceCount = sources;
+        Mesh = mesh; Shading = shading; Bounds = bounds; SourceCount = sources; Zones = zones;
     }
 
     /// <summary>The merged triangles in world space, material colours baked into the vertex colours.</summary>
@@ -28,12 +28,16 @@ public sealed class StaticChunk
     public Bounds Bounds { get; }
     /// <summary>How many renderers were merged into it.</summary>
     public int SourceCount { get; }
+    /// <summary>The <see cref="RoomGraph"/> zones its pieces reach into: it can only be seen when one of them is.</summary>
+    public ulong Zones { get; }
 }
 
 /// <summary>
-/// Merges the static renderers of a scene into chunks: a grid of <see cref="ChunkSize"/> metre cells, one chunk
-/// per cell and shading (more if one would pass 65,535 vertices). A renderer belongs to the cell of its bounds'
-/// centre. A few dozen chunks then stand for thousands of boxes, and whole chunks are culled at once. The owner
+/// Merges the static renderers of a scene into chunks: one per set of rooms and shading (see <see cref="RoomGraph"/>:
+/// a piece inside one room goes with that room, a door casing with both rooms it joins), and for what lies outside
+/// every room a grid of <see cref="ChunkSize"/> metre cells, one chunk per cell and shading (more if one would pass
+/// 65,535 vertices). A renderer outside the rooms belongs to the cell of its bounds' centre. A few hundred chunks
+/// then stand for thousands of boxes, and whole chunks are culled at once: a room's chunks when it is out of sight. The owner
 /// (the renderer) calls <see cref="NeedsRebuild"/> each frame, which is cheap: it compares the registry's
 /// <see cref="RenderRegistry.StaticVersion"/> and the settings of the few materials involved.
 /// </summary>
@@ -42,22 +46,31 @@ public sealed class StaticBatcher
     private readonly List<StaticChunk> _chunks = new();
     private readonly List<(Material Material, ShadingKey Shading, Color Color)> _materials = new();
     private int _builtVersion = -1;
+    private int _builtRooms = -1;
 
-    public StaticBatcher(float chunkSize = 16f)
+    /// <param name="chunkSize">Edge of the grid cells outside the rooms, in metres.</param>
+    /// <param name="roomCellSize">Edge of the cells a room's pieces are cut into, in metres: small enough that each
+    /// cell is lit by the few lights near it.</param>
+    public StaticBatcher(float chunkSize = 16f, float roomCellSize = 4f)
     {
         if (!(chunkSize > 0f)) throw new ArgumentOutOfRangeException(nameof(chunkSize), chunkSize, "Chunk size must be positive.");
+        if (!(roomCellSize > 0f)) throw new ArgumentOutOfRangeException(nameof(roomCellSize), roomCellSize, "Cell size must be positive.");
         ChunkSize = chunkSize;
+        RoomCellSize = roomCellSize;
     }
 
-    /// <summary>Edge of a grid cell in metres.</summary>
+    /// <summary>Edge of a grid cell outside the rooms, in metres.</summary>
     public float ChunkSize { get; }
+
+    /// <summary>Edge of a grid cell inside the rooms, in metres.</summary>
+    public float RoomCellSize { get; }
 
     public IReadOnlyList<StaticChunk> Chunks => _chunks;
 
     /// <summary>True when the static set changed since the last build, or a merged material's colour or shading did.</summary>
     public bool NeedsRebuild(RenderRegistry registry)
     {
-        if (registry.StaticVersion != _builtVersion) return true;
+        if (registry.StaticVersion != _builtVersion || registry.Rooms.Version != _builtRooms) return true;
         for (int i = 0; i < _materials.Count; i++)
         {
             var (m, shading, color) = _materials[i];
@@ -70,24 +83,30 @@ public sealed class StaticBatcher
     /// whoever uploaded them should release them first.</summary>
     public void Rebuild(RenderRegistry registry)
     {
-        Build(registry.StaticRenderers);
+        var rooms = registry.Rooms;
+        Build(registry.StaticRenderers, rooms);
         _builtVersion = registry.StaticVersion;
+        _builtRooms = rooms.Version;
     }
 
-    /// <summary>Merges <paramref name="renderers"/> (those without mesh or material are left out).</summary>
-    public void Build(IReadOnlyList<MeshRenderer> renderers)
+    /// <summary>Merges <paramref name="renderers"/> (those without mesh or material are left out), sorted into the
+    /// zones of <paramref name="rooms"/> (none: everything is exterior).</summary>
+    public void Build(IReadOnlyList<MeshRenderer> renderers, RoomGraph? rooms = null)
     {
         _chunks.Clear();
         _materials.Clear();
-        var groups = new Dictionary<(int, int, int, ShadingKey), List<MeshRenderer>>();
-        var order = new List<(int, int, int, ShadingKey)>();
+        var groups = new Dictionary<(ulong, int, int, int, ShadingKey), List<MeshRenderer>>();
+        var order = new List<(ulong, int, int, int, ShadingKey)>();
         var seenMaterials = new HashSet<Material>();
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
             if (r.Mesh == null || r.Material == null || r.Mesh.Vertices.Length == 0) continue;
-            var centre = r.Bounds.Center;
-            var key = (Cell(centre.X), Cell(centre.Y), Cell(centre.Z), ShadingKey.Of(r.Material));
+            var bounds = r.Bounds;
+            ulong zones = rooms?.ZonesOf(bounds) ?? RoomGraph.ExteriorMask;
+            var centre = bounds.Center;
+            float cell = zones == RoomGraph.ExteriorMask ? ChunkSize : RoomCellSize;
+            var key = (zones, CellOf(centre.X, cell), CellOf(centre.Y, cell), CellOf(centre.Z, cell), ShadingKey.Of(r.Material));
             if (!groups.TryGetValue(key, out var list))
             {
                 groups[key] = list = new List<MeshRenderer>();
@@ -101,9 +120,11 @@ public sealed class StaticBatcher
     }
 
     /// <summary>The grid cell index of a coordinate.</summary>
-    public int Cell(float coordinate) => (int)MathF.Floor(coordinate / ChunkSize);
+    public int Cell(float coordinate) => CellOf(coordinate, ChunkSize);
 
-    private void MergeGroup(MeshBuilder builder, (int X, int Y, int Z, ShadingKey Shading) key, List<MeshRenderer> members)
+    private static int CellOf(float coordinate, float size) => (int)MathF.Floor(coordinate / size);
+
+    private void MergeGroup(MeshBuilder builder, (ulong Zones, int X, int Y, int Z, ShadingKey Shading) key, List<MeshRenderer> members)
     {
         builder.Clear();
         var bounds = Bounds.Empty;
@@ -126,7 +147,7 @@ public sealed class StaticBatcher
         Flush(builder, key, bounds, sources);
     }
 
-    private void Flush(MeshBuilder builder, (int X, int Y, int Z, ShadingKey Shading) key, Bounds bounds, int sources)
+    private void Flush(MeshBuilder builder, (ulong Zones, int X, int Y, int Z, ShadingKey Shading) key, Bounds bounds, int sources)
     {
         if (builder.VertexCount == 0) return;
         var mesh = builder.ToMesh($"static chunk {key.X},{key.Y},{key.Z}");
@@ -137,6 +158,6 @@ public sealed class StaticBatcher
             Array.Fill(white, Color.White);
             mesh.Colors = white;
         }
-        _chunks.Add(new StaticChunk(mesh, key.Shading, bounds, sources));
+        _chunks.Add(new StaticChunk(mesh, key.Shading, bounds, sources, key.Zones));
     }
 }

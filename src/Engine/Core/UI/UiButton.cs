@@ -17,6 +17,12 @@ public sealed class UiButton : UiSelectable, IPointerClickHandler
         if (IsInteractable) Click();
     }
 
+    /// <summary>The focused button pressed with a key clicks, when interactable.</summary>
+    public override void OnSubmit()
+    {
+        if (IsInteractable) Click();
+    }
+
     /// <summary>Runs the click actions as a click would (for keyboard and gamepad shortcuts).</summary>
     public void Click()
     {

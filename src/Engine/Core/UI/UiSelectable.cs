@@ -1,7 +1,8 @@
 namespace Panselhill.Engine;
 
 /// <summary>
-/// A UI element the player presses: it tints its <see cref="TargetGraphic"/> by state (normal, pressed, disabled)
+/// A UI element the player presses: it tints its <see cref="TargetGraphic"/> by state (normal, under the mouse,
+/// pressed, disabled)
 /// and becomes <see cref="UiSystem.CurrentSelectedGameObject"/> when pressed while interactable. The tint multiplies
 /// the graphic's own colour, so scripts may still set that colour and alpha.
 /// </summary>
@@ -44,12 +45,31 @@ public abstract class UiSelectable : Component, IPointerDownHandler, IPointerUpH
         }
     }
 
+    /// <summary>Whether the keyboard (and a gamepad) can focus and press it (true by default). On-screen game
+    /// controls that stand for keys of their own switch it off.</summary>
+    public bool Navigable { get; set; } = true;
+
+    /// <summary>What pressing the focused element with a key does; a button clicks.</summary>
+    public virtual void OnSubmit() { }
+
     public Color NormalColor { get; set; } = Color.White;
+    /// <summary>Tint while the mouse is over the element; above 1 brightens (the drawn colour is clamped).</summary>
+    public Color HighlightedColor { get; set; } = new(1.35f, 1.3f, 1.3f, 1f);
     public Color PressedColor { get; set; } = new(0.78f, 0.78f, 0.78f, 1f);
     public Color DisabledColor { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
 
     /// <summary>Held down by a pointer right now.</summary>
     public bool IsPressed { get; private set; }
+
+    /// <summary>The mouse is over the element (the UI system keeps it current each frame).</summary>
+    public bool IsHovered { get; private set; }
+
+    internal void SetHovered(bool hovered)
+    {
+        if (IsHovered == hovered) return;
+        IsHovered = hovered;
+        ApplyTint();
+    }
 
     public virtual void OnPointerDown(PointerEventData eventData)
     {
@@ -69,6 +89,7 @@ public abstract class UiSelectable : Component, IPointerDownHandler, IPointerUpH
     protected internal override void OnDisable()
     {
         IsPressed = false;
+        IsHovered = false;
         ApplyTint();
     }
 
@@ -77,6 +98,6 @@ public abstract class UiSelectable : Component, IPointerDownHandler, IPointerUpH
     {
         var target = TargetGraphic;
         if (target == null) return;
-        target.Tint = !_interactable ? DisabledColor : IsPressed ? PressedColor : NormalColor;
+        target.Tint = !_interactable ? DisabledColor : IsPressed ? PressedColor : IsHovered ? HighlightedColor : NormalColor;
     }
 }

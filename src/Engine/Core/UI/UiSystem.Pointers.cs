@@ -52,10 +52,32 @@ public sealed partial class UiSystem
     internal void ProcessPointers()
     {
         GetDrawList(_frameOrder);
+        HideFocusOnPress();
         for (int i = 0; i < _pointers.Count; i++) _pointers[i].Seen = false;
         var pointers = _runtime.Input.Pointers;
         for (int i = 0; i < pointers.Count; i++) ProcessPointer(pointers[i]);
         ReleaseVanished();
+        TrackHover();
+    }
+
+    private UiSelectable? _hovered;
+
+    /// <summary>Marks the interactable selectable under the mouse (none while the pointer is locked for mouse-look).</summary>
+    private void TrackHover()
+    {
+        UiSelectable? now = null;
+        if (!_runtime.Input.CursorLocked)
+            for (var t = GetObjectUnderPointer(0)?.Transform; t != null; t = t.Parent)
+            {
+                var s = t.GameObject.GetComponent<UiSelectable>();
+                if (s == null || !s.IsActiveAndEnabled) continue;
+                if (s.IsInteractable) now = s;
+                break;
+            }
+        if (now == _hovered) return;
+        if (_hovered != null && !_hovered.IsDestroyed) _hovered.SetHovered(false);
+        _hovered = now;
+        now?.SetHovered(true);
     }
 
     private void ProcessPointer(in Pointer p)

@@ -61,7 +61,7 @@ public static class DogClips
 
     private static void AttackPose(float p, Pose pose)
     {
-        // Crouch, lunge with the jaws wide, snap them shut and shake, then draw back.
+        // Snarl with the fangs bared, crouch, lunge with the jaws wide, snap them shut and shake, then draw back.
         pose.SetRotation(D.Neck, Lunge.Neck.At(p));
         pose.SetRotation(D.Head, Lunge.Head.At(p), 10f * Wave(p, 8) * Bump(p, 0.5f, 0.75f));
         pose.SetRotation(D.Jaw, Lunge.Jaw.At(p));
@@ -78,7 +78,7 @@ public static class DogClips
         private static readonly float[] T = { 0f, 0.3f, 0.45f, 0.55f, 0.7f, 1f };
         public static readonly KeyCurve Neck = new(T, 0f, 15f, 30f, 35f, 15f, 0f);
         public static readonly KeyCurve Head = new(T, 0f, -10f, -15f, -5f, 0f, 0f);
-        public static readonly KeyCurve Jaw = new(T, 5f, 10f, 40f, 0f, 5f, 5f);
+        public static readonly KeyCurve Jaw = new(T, 14f, 26f, 42f, 0f, 20f, 14f);
         public static readonly KeyCurve Front = new(T, 0f, 8f, -30f, -20f, -5f, 0f);
         public static readonly KeyCurve FrontLower = new(T, 0f, 15f, 5f, 10f, 5f, 0f);
         public static readonly KeyCurve Hind = new(T, 0f, -12f, 18f, 14f, 4f, 0f);

@@ -4,9 +4,11 @@ using B = Panselhill.Engine.HumanoidBones;
 namespace Panselhill.Engine;
 
 /// <summary>
-/// The grandparents' motions, written for an elderly body: a stooped, short-stepped walk, an idle of breathing and
-/// sway, a search that turns head and torso with the arms held out, a forward kick with the right leg, and a fall
-/// onto the back that stays down. Clips move only joints; the game moves the figure's root.
+/// The grandparents' motions, written for an elderly body: a stooped, heavy walk, a hurried, lurching chase, an idle of
+/// breathing and sway, a search that turns head and torso with the arms held out, the catch (both hands reach out for
+/// the player with the fingers spread, grab, then the right leg kicks), and a fall onto the back that stays down.
+/// Only the catch opens the hands; every other clip leaves the fingers at rest. Clips move only joints; the game
+/// moves the figure's root.
 /// Angles follow the transform convention: positive pitch leans an upright bone forward and swings a hanging limb
 /// backward; positive roll lifts a limb towards +X.
 /// </summary>
@@ -14,12 +16,30 @@ public static class HumanoidClips
 {
     public static readonly AnimationClip Idle = new("idle", B.Layout, 4f, true, IdlePose);
     public static readonly AnimationClip Walk = new("walk", B.Layout, 1.3f, true, WalkPose);
+    public static readonly AnimationClip Chase = new("chase", B.Layout, 0.9f, true, ChasePose);
+
+    /// <summary>The grandfather's walk: longer, slower, heavier steps, rolling from side to side over a wide stance.</summary>
+    public static readonly AnimationClip HeavyWalk = new("heavywalk", B.Layout, 1.5f, true, HeavyWalkPose);
     public static readonly AnimationClip Search = new("search", B.Layout, 4.8f, true, SearchPose);
-    public static readonly AnimationClip Attack = new("attack", B.Layout, 1.1f, true, AttackPose);
+    public static readonly AnimationClip Attack = new("attack", B.Layout, AttackLength, false, (p, pose) => CatchPose(p, pose, Catch.Arm));
+
+    /// <summary>The grandfather's catch: the same, with his arms raised less, since his shoulders are higher.</summary>
+    public static readonly AnimationClip TallAttack = new("attack.tall", B.Layout, AttackLength, false,
+        (p, pose) => CatchPose(p, pose, Catch.TallArm));
     public static readonly AnimationClip Die = new("die", B.Layout, 1.6f, false, DiePose);
 
+    /// <summary>Length of the catch in seconds: it reaches, grabs, kicks and then stands over the fallen player.</summary>
+    public const float AttackLength = 1.6f;
+
+    /// <summary>Seconds into the catch at which the kick lands: the pursuers' catch knocks the camera over one second
+    /// after it starts.</summary>
+    public const float KickAt = 1f;
+
+    /// <summary>Seconds into the catch by which both hands are out at the player with the fingers spread.</summary>
+    public const float ReachAt = 0.45f;
+
     /// <summary>Every humanoid clip, for tools and checks.</summary>
-    public static IReadOnlyList<AnimationClip> All { get; } = new[] { Idle, Walk, Search, Attack, Die };
+    public static IReadOnlyList<AnimationClip> All { get; } = new[] { Idle, Walk, HeavyWalk, Chase, Search, Attack, TallAttack, Die };
 
     private static void IdlePose(float p, Pose pose)
     {
@@ -57,6 +77,51 @@ public static class HumanoidClips
             elbowL: -16f - 8f * Sq(Positive(-s)), elbowR: -16f - 8f * Sq(Positive(s)));
     }
 
+    private static void HeavyWalkPose(float p, Pose pose)
+    {
+        // The weight lands on each heel in turn: the hips drop and roll over the standing leg, the shoulders roll
+        // against them, and the arms swing little, held out from the belly.
+        float s = Wave(p), c = Wave(p, 1, 0.25f);
+        float thighL = -3f - 17f * s, thighR = -3f + 17f * s;
+        float kneeL = 6f + 16f * Sq(Positive(c)), kneeR = 6f + 16f * Sq(Positive(-c));
+        float tiltL = -6f * Sq(Positive(s)) + 8f * Sq(Positive(-s));
+        float tiltR = -6f * Sq(Positive(-s)) + 8f * Sq(Positive(s));
+        float h = MathF.Max(
+            Leg(pose, B.UpperLegL, thighL, kneeL, tiltL, roll: -4f * c),
+            Leg(pose, B.UpperLegR, thighR, kneeR, tiltR, roll: -4f * c));
+        pose.SetOffset(B.Hips, 0.02f * c, h - 1f, 0f);
+        pose.SetRotation(B.Hips, 0f, 5f * s, 4.5f * c);
+        pose.SetRotation(B.Spine, 3f + 1.5f * Wave(p, 2), -3f * s, -2.5f * c);
+        pose.SetRotation(B.Chest, 2f, -4f * s, -2.5f * c);
+        pose.SetRotation(B.Neck, -2f);
+        pose.SetRotation(B.Head, -3f + Wave(p, 2, 0.1f), 1.5f * s, 2f * c);
+        Arms(pose, pitchL: 8f * s, pitchR: -8f * s, out_: 11f,
+            elbowL: -20f - 6f * Sq(Positive(-s)), elbowR: -20f - 6f * Sq(Positive(s)));
+    }
+
+    private static void ChasePose(float p, Pose pose)
+    {
+        // Bent forward and hurrying, she throws her weight onto the right leg and drags the left after it: the body
+        // dips and rolls on every second step, and the arms come up half-way, ready to grab.
+        float s = Wave(p), c = Wave(p, 1, 0.25f);
+        float thighL = -6f - 17f * s, thighR = -6f + 21f * s;
+        float kneeL = 10f + 18f * Sq(Positive(c)), kneeR = 12f + 34f * Sq(Positive(-c));
+        float tiltL = -4f * Sq(Positive(s)) + 8f * Sq(Positive(-s));
+        float tiltR = -10f * Sq(Positive(-s)) + 12f * Sq(Positive(s));
+        float h = MathF.Max(
+            Leg(pose, B.UpperLegL, thighL, kneeL, tiltL, roll: -3f * c),
+            Leg(pose, B.UpperLegR, thighR, kneeR, tiltR, roll: -3f * c));
+        float lurch = Sq(Positive(c));
+        pose.SetOffset(B.Hips, 0.015f * c, h - 1f, 0f);
+        pose.SetRotation(B.Hips, 0f, 7f * s, 5f * c);
+        pose.SetRotation(B.Spine, 12f + 3f * lurch, -4f * s, -3f * c);
+        pose.SetRotation(B.Chest, 7f, -5f * s, -2f * c);
+        pose.SetRotation(B.Neck, -8f);
+        pose.SetRotation(B.Head, -10f + 3f * lurch, 2f * s, 3f * c);
+        Arms(pose, pitchL: -28f + 16f * s, pitchR: -28f - 16f * s, out_: 10f,
+            elbowL: -34f - 10f * Sq(Positive(-s)), elbowR: -34f - 10f * Sq(Positive(s)));
+    }
+
     private static void SearchPose(float p, Pose pose)
     {
         float look = Wave(p), glance = Wave(p, 2, 0.125f);
@@ -74,21 +139,31 @@ public static class HumanoidClips
             elbowL: -22f, elbowR: -22f, hand: -10f);
     }
 
-    private static void AttackPose(float p, Pose pose)
+    private static void CatchPose(float p, Pose pose, KeyCurve armCurve)
     {
-        // Wind up with the right leg back, kick it out straight, pull it back and set it down.
-        float hipsPitch = Kick.HipsPitch.At(p);
-        Leg(pose, B.UpperLegR, Kick.ThighR.At(p), Kick.KneeR.At(p), Kick.FootR.At(p), hipsPitch);
-        float thighL = Kick.ThighL.At(p), kneeL = Kick.KneeL.At(p);
+        // Reach for the player with both hands, fingers spread; grab; then, still holding, wind up the right leg and
+        // kick; stand over the fallen player with the hands still out.
+        float hipsPitch = Catch.HipsPitch.At(p);
+        Leg(pose, B.UpperLegR, Catch.ThighR.At(p), Catch.KneeR.At(p), Catch.FootR.At(p), hipsPitch);
+        float thighL = Catch.ThighL.At(p), kneeL = Catch.KneeL.At(p);
         float h = Leg(pose, B.UpperLegL, thighL, kneeL, hipsPitch: hipsPitch);
         // The hips shift so that the standing foot stays where it is.
         pose.SetOffset(B.Hips, 0f, h - 1f, -HumanoidShape.FootForward(hipsPitch + thighL, kneeL));
         pose.SetRotation(B.Hips, hipsPitch);
-        pose.SetRotation(B.Spine, Kick.Spine.At(p));
-        pose.SetRotation(B.Chest, Kick.Chest.At(p));
-        pose.SetRotation(B.Head, Kick.Head.At(p));
-        float arm = Kick.Arm.At(p), elbow = Kick.Elbow.At(p);
-        Arms(pose, arm, arm, Kick.ArmOut.At(p), elbow, elbow);
+        pose.SetRotation(B.Spine, Catch.Spine.At(p));
+        pose.SetRotation(B.Chest, Catch.Chest.At(p));
+        pose.SetRotation(B.Head, Catch.Head.At(p));
+        float arm = armCurve.At(p), out_ = Catch.ArmOut.At(p), elbow = Catch.Elbow.At(p), twist = Catch.Twist.At(p);
+        pose.SetRotation(B.UpperArmL, arm, 0f, -out_);
+        pose.SetRotation(B.UpperArmR, arm, 0f, out_);
+        pose.SetRotation(B.LowerArmL, elbow, -twist);
+        pose.SetRotation(B.LowerArmR, elbow, twist);
+        pose.SetRotation(B.HandL, Catch.Wrist.At(p));
+        pose.SetRotation(B.HandR, Catch.Wrist.At(p));
+        // Positive opens the fingers out of their resting curl, negative clenches them.
+        float open = Catch.Fingers.At(p);
+        pose.SetRotation(B.FingersL, 0f, 0f, -open);
+        pose.SetRotation(B.FingersR, 0f, 0f, open);
     }
 
     private static void DiePose(float p, Pose pose)
@@ -109,22 +184,34 @@ public static class HumanoidClips
         Arms(pose, Fall.ArmL.At(p), Fall.ArmR.At(p), Fall.ArmOut.At(p), Fall.ElbowL.At(p), Fall.ElbowR.At(p));
     }
 
-    /// <summary>Keyed angles of the kick, in degrees (hips pitch negative leans back).</summary>
-    private static class Kick
+    /// <summary>Keyed angles of the catch, in degrees (hips pitch negative leans back, arm pitch negative raises the
+    /// arm forward). The keys are placed in seconds over <see cref="AttackLength"/>, so the kick lands at
+    /// <see cref="KickAt"/> whatever the clip's length.</summary>
+    private static class Catch
     {
-        private static readonly float[] T = { 0f, 0.2f, 0.38f, 0.5f, 0.72f, 1f };
-        public static readonly KeyCurve HipsPitch = new(T, 0f, 0f, -5f, -4f, 0f, 0f);
-        public static readonly KeyCurve ThighR = new(T, 0f, 18f, -70f, -62f, -10f, 0f);
-        public static readonly KeyCurve KneeR = new(T, 0f, 55f, 8f, 12f, 35f, 0f);
-        public static readonly KeyCurve FootR = new(T, 0f, 15f, -10f, -10f, 0f, 0f);
-        public static readonly KeyCurve ThighL = new(T, -2f, -8f, -4f, -4f, -4f, -2f);
-        public static readonly KeyCurve KneeL = new(T, 4f, 14f, 10f, 10f, 8f, 4f);
-        public static readonly KeyCurve Spine = new(T, 0f, 6f, -12f, -10f, 0f, 0f);
-        public static readonly KeyCurve Chest = new(T, 0f, 4f, -6f, -5f, 0f, 0f);
-        public static readonly KeyCurve Head = new(T, 0f, 8f, 10f, 8f, 2f, 0f);
-        public static readonly KeyCurve Arm = new(T, 0f, -10f, 20f, 18f, 5f, 0f);
-        public static readonly KeyCurve Elbow = new(T, -10f, -30f, -25f, -25f, -15f, -10f);
-        public static readonly KeyCurve ArmOut = new(T, 4f, 10f, 25f, 22f, 8f, 4f);
+        private static readonly float[] T = Seconds(0f, 0.22f, ReachAt, 0.62f, 0.84f, KickAt, 1.09f, 1.28f, 1.45f, AttackLength);
+        public static readonly KeyCurve HipsPitch = new(T, 0f, 0f, 0f, 0f, 0f, -5f, -4f, 0f, 0f, 0f);
+        public static readonly KeyCurve ThighR = new(T, 0f, 0f, 0f, 0f, 18f, -70f, -62f, -10f, 0f, 0f);
+        public static readonly KeyCurve KneeR = new(T, 0f, 0f, 0f, 0f, 55f, 8f, 12f, 35f, 0f, 0f);
+        public static readonly KeyCurve FootR = new(T, 0f, 0f, 0f, 0f, 15f, -10f, -10f, 0f, 0f, 0f);
+        public static readonly KeyCurve ThighL = new(T, -2f, -3f, -4f, -4f, -8f, -4f, -4f, -4f, -2f, -2f);
+        public static readonly KeyCurve KneeL = new(T, 4f, 8f, 10f, 10f, 14f, 10f, 10f, 8f, 4f, 4f);
+        public static readonly KeyCurve Spine = new(T, 0f, 6f, 5f, 5f, 5f, -12f, -10f, 2f, 6f, 6f);
+        public static readonly KeyCurve Chest = new(T, 0f, 3f, 0f, 1f, 3f, -6f, -5f, 2f, 4f, 4f);
+        public static readonly KeyCurve Head = new(T, 0f, -8f, -14f, -12f, 2f, 12f, 10f, 0f, -4f, -4f);
+        public static readonly KeyCurve Arm = new(T, 0f, -75f, -112f, -104f, -75f, -35f, -35f, -50f, -55f, -55f);
+        public static readonly KeyCurve TallArm = new(T, 0f, -70f, -96f, -90f, -70f, -35f, -35f, -50f, -55f, -55f);
+        public static readonly KeyCurve ArmOut = new(T, 4f, 4f, -3f, -6f, 4f, 22f, 20f, 8f, 6f, 6f);
+        public static readonly KeyCurve Elbow = new(T, -10f, -22f, -8f, -16f, -30f, -25f, -25f, -30f, -32f, -32f);
+        public static readonly KeyCurve Twist = new(T, 0f, -45f, -70f, -70f, -45f, -20f, -20f, -50f, -60f, -60f);
+        public static readonly KeyCurve Wrist = new(T, 0f, -10f, -25f, -5f, 0f, 0f, 0f, -10f, -15f, -15f);
+        public static readonly KeyCurve Fingers = new(T, 0f, 38f, 44f, -22f, -26f, -12f, -12f, 18f, 30f, 30f);
+
+        private static float[] Seconds(params float[] seconds)
+        {
+            for (int i = 0; i < seconds.Length; i++) seconds[i] /= AttackLength;
+            return seconds;
+        }
     }
 
     /// <summary>Keyed angles of the fall, in degrees; the topple itself is a curve of its own in the pose. Lying on

@@ -5,8 +5,10 @@ namespace Panselhill.Engine;
 /// destroy <see cref="Root"/> to remove the figure.</summary>
 public sealed class Figure
 {
-    internal Figure(GameObject root, FigureRig rig, Animator animator, IReadOnlyList<MeshRenderer> renderers)
+    internal Figure(GameObject root, FigureRig rig, Animator animator, IReadOnlyList<MeshRenderer> renderers,
+        FigureFace? face = null)
     {
+        Face = face;
         Root = root;
         Rig = rig;
         Animator = animator;
@@ -18,6 +20,9 @@ public sealed class Figure
 
     /// <summary>The figure's animator, on <see cref="Root"/>; scripts drive it with <see cref="Animator.SetBool(string, bool)"/>.</summary>
     public Animator Animator { get; }
+
+    /// <summary>The eyes and mouth of a grandparent, for the owner to move; null for figures without a face.</summary>
+    public FigureFace? Face { get; }
 
     /// <summary>Every visible part, for hiding the figure or tinting it.</summary>
     public IReadOnlyList<MeshRenderer> Renderers { get; }

@@ -5,8 +5,8 @@ namespace Panselhill.Engine;
 public static partial class FigureBuilder
 {
     /// <summary>
-    /// The player's right arm for the first-person view: a dark jacket sleeve, a bare hand with four fingers and a
-    /// thumb. Place the root at the camera (as its child at the origin): in the default hold the hand sits at the
+    /// The player's right arm for the first-person view: a dark jacket sleeve, a bare hand with a rounded palm, four
+    /// jointless rounded fingers and a thumb. Place the root at the camera (as its child at the origin): in the default hold the hand sits at the
     /// lower right of the view about half a metre ahead. Held items go under the rig's "Grip" bone. Root named
     /// "FirstPersonArm".
     /// </summary>
@@ -35,7 +35,9 @@ public static partial class FigureBuilder
         kit.Part(fore, "Sleeve.Lower", FigureMeshes.Capsule("Sleeve.Lower", 0.05f, 0.043f, 0.27f), sleeve, V(0f, 0f, 0.12f), alongZ);
         kit.Part(fore, "Cuff", FigureMeshes.Frustum("Cuff", 0.047f, 0.047f, 0.035f), cuff, V(0f, 0f, 0.245f), alongZ);
         kit.Part(fore, "Wrist", FigureMeshes.Frustum("Wrist", 0.028f, 0.028f, 0.04f, 8), skin, V(0f, 0f, 0.27f), alongZ);
-        kit.Part(hand, "Palm", FigureMeshes.Box("Palm", V(0.08f, 0.03f, 0.095f)), skin, V(0f, 0f, 0.045f));
+        kit.Part(hand, "Palm", FigureMeshes.Ellipsoid("Palm", V(0.043f, 0.017f, 0.052f), 12, 7), skin, V(0f, 0f, 0.045f));
+        kit.Part(hand, "Knuckles", FigureMeshes.Capsule("Knuckles", 0.013f, 0.013f, 0.085f, 8), skin, V(0f, -0.002f, 0.085f),
+            V(0f, 0f, 90f));
 
         var fingers = kit.Bone(ArmBones.Fingers, hand, V(0f, -0.004f, 0.09f));
         ReadOnlySpan<float> lengths = [0.072f, 0.08f, 0.075f, 0.06f];
@@ -43,10 +45,11 @@ public static partial class FigureBuilder
         for (int i = 0; i < lengths.Length; i++)
         {
             float x = -0.029f + i * 0.0193f;
-            kit.Part(fingers, names[i], FigureMeshes.Box(names[i], V(0.018f, 0.021f, lengths[i])), skin, V(x, 0f, lengths[i] * 0.5f));
+            kit.Part(fingers, names[i], FigureMeshes.Capsule(names[i], 0.0098f, 0.0085f, lengths[i], 8), skin,
+                V(x, 0f, lengths[i] * 0.5f), alongZ);
         }
         var thumb = kit.Bone(ArmBones.Thumb, hand, V(-0.034f, -0.012f, 0.02f), V(20f, 0f, 0f));
-        kit.Part(thumb, "Thumb", FigureMeshes.Box("Thumb", V(0.022f, 0.022f, 0.06f)), skin, V(0f, 0f, 0.03f));
+        kit.Part(thumb, "Thumb", FigureMeshes.Capsule("Thumb", 0.0115f, 0.0095f, 0.06f, 8), skin, V(0f, 0f, 0.03f), alongZ);
 
         // Held items sit in the palm upright and pointing ahead, whatever way the hand is turned at rest.
         kit.Bone(ArmBones.Grip, hand, V(0f, -0.03f, 0.05f), V(0f, 0f, 90f));

@@ -13,7 +13,11 @@ public static partial class FigureBuilder
     public static Figure BuildDog(Runtime runtime, Transform? parent = null, AnimatorController? controller = null)
     {
         var kit = new FigureKit(runtime, "Dog", parent, DogBones.Layout, DogShape.BodyHeight);
-        var coat = kit.Material("Coat", new Color(0.085f, 0.07f, 0.062f));
+        // Short, near-black fur that still shows a sheen of hair where the light catches it.
+        var coat = new Material("Dog/Coat", Color.White, FigureTextures.Hair(new Color(0.11f, 0.09f, 0.08f)))
+        {
+            TextureScale = new Vector2(6f, 1f),
+        };
         var tan = kit.Material("Tan", new Color(0.42f, 0.27f, 0.15f));
         var nose = kit.Material("Nose", new Color(0.02f, 0.02f, 0.02f));
         var eyes = kit.Material("Eyes", new Color(0.6f, 0.42f, 0.1f), new Color(0.35f, 0.22f, 0.03f));
@@ -51,13 +55,22 @@ public static partial class FigureBuilder
         kit.Part(head, "Nose", FigureMeshes.Ellipsoid("Nose", V(0.026f, 0.02f, 0.018f), 8, 5), nose, V(0f, 0f, 0.218f));
         kit.Pair(head, head, "Eye", FigureMeshes.Ellipsoid("Eye", V(0.016f, 0.013f, 0.01f), 6, 4), eyes, V(0.045f, 0.04f, 0.085f));
         kit.Pair(head, head, "Brow", FigureMeshes.Ellipsoid("Brow", V(0.015f, 0.01f, 0.01f), 6, 4), tan, V(0.035f, 0.066f, 0.08f));
-        kit.Pair(head, head, "Ear", FigureMeshes.Box("Ear", V(0.055f, 0.09f, 0.02f)), coat, V(0.06f, 0.11f, -0.02f), V(-10f, 0f, -15f));
+        // Tall, pointed ears pricked forward.
+        kit.Pair(head, head, "Ear", FigureMeshes.Frustum("Ear", 0.034f, 0.003f, 0.11f, 4, V(1f, 1f, 0.35f)), coat,
+            V(0.055f, 0.12f, -0.02f), V(-12f, 0f, -14f));
+
+        // Fangs under the upper lip: hidden by the lower jaw until the mouth opens in a snarl.
+        var fang = FigureMeshes.Frustum("Fang", 0.0015f, 0.008f, 0.032f, 5);
+        kit.Pair(head, head, "Fang.Upper", fang, teeth, V(0.024f, -0.058f, 0.19f));
+        kit.Part(head, "Teeth.Upper", FigureMeshes.Box("Teeth.Upper", V(0.04f, 0.012f, 0.05f)), teeth, V(0f, -0.055f, 0.175f));
 
         // The lower jaw hinges under the back of the muzzle; teeth and tongue show only when it opens.
         var jaw = kit.Bone(DogBones.Jaw, head, V(0f, -0.055f, 0.08f));
         kit.Part(jaw, "LowerJaw", FigureMeshes.Capsule("LowerJaw", 0.03f, 0.022f, 0.15f, 8), tan, V(0f, -0.008f, 0.07f), V(90f, 0f, 0f));
         kit.Part(jaw, "Tongue", FigureMeshes.Box("Tongue", V(0.065f, 0.008f, 0.12f)), mouth, V(0f, 0.004f, 0.065f));
-        kit.Part(jaw, "Teeth", FigureMeshes.Box("Teeth", V(0.062f, 0.014f, 0.012f)), teeth, V(0f, 0.01f, 0.13f));
+        kit.Part(jaw, "Teeth", FigureMeshes.Box("Teeth", V(0.05f, 0.012f, 0.012f)), teeth, V(0f, 0.01f, 0.13f));
+        kit.Pair(jaw, jaw, "Fang.Lower", FigureMeshes.Frustum("Fang.Lower", 0.007f, 0.0015f, 0.028f, 5), teeth,
+            V(0.02f, 0.018f, 0.125f));
     }
 
     private static void DogLegs(FigureKit kit, Transform body, Material coat, Material tan)

@@ -21,7 +21,11 @@ public static partial class FigureBuilder
         public Transform Hips = null!, Spine = null!, Chest = null!, Neck = null!, Head = null!;
         public Transform UpperArmL = null!, LowerArmL = null!, HandL = null!, UpperArmR = null!, LowerArmR = null!, HandR = null!;
         public Transform UpperLegL = null!, LowerLegL = null!, FootL = null!, UpperLegR = null!, LowerLegR = null!, FootR = null!;
+        public Transform FingersL = null!, FingersR = null!;
     }
+
+    /// <summary>How far the fingers curl towards the palm at rest, in degrees: a relaxed, half-closed hand.</summary>
+    private const float FingerCurl = 28f;
 
     /// <summary>Hip height as a share of standing height; the rig unit of humanoid clips.</summary>
     private const float HipShare = 0.52f;
@@ -46,6 +50,10 @@ public static partial class FigureBuilder
         s.LowerArmR = kit.Bone(HumanoidBones.LowerArmR, s.UpperArmR, new Vector3(0f, -0.17f * u, 0f), new Vector3(-6f, 0f, 0f));
         s.HandL = kit.Bone(HumanoidBones.HandL, s.LowerArmL, new Vector3(0f, -0.15f * u, 0f));
         s.HandR = kit.Bone(HumanoidBones.HandR, s.LowerArmR, new Vector3(0f, -0.15f * u, 0f));
+        // Each palm faces the body, so curling towards it turns the right hand's fingers to -X and the left's to +X.
+        var knuckles = new Vector3(0f, -0.05f * u, 0f);
+        s.FingersL = kit.Bone(HumanoidBones.FingersL, s.HandL, knuckles, new Vector3(0f, 0f, FingerCurl));
+        s.FingersR = kit.Bone(HumanoidBones.FingersR, s.HandR, knuckles, new Vector3(0f, 0f, -FingerCurl));
 
         var legTop = new Vector3(0.052f * u * plan.Width, 0f, 0f);
         s.UpperLegL = kit.Bone(HumanoidBones.UpperLegL, s.Hips, legTop with { X = -legTop.X });

@@ -18,6 +18,7 @@ internal sealed class FigureKit
     }
 
     public string Name { get; }
+    public Runtime Runtime => _runtime;
     public GameObject Root { get; }
     public FigureRig Rig { get; }
 
@@ -63,12 +64,16 @@ internal sealed class FigureKit
     }
 
     /// <summary>Attaches the animator, poses the figure at the start of its default state and returns it.</summary>
-    public Figure Finish(AnimatorController controller)
+    public Figure Finish(AnimatorController controller, FigureFace? face = null)
     {
         var animator = Root.AddComponent<Animator>();
         animator.Rig = Rig;
         animator.Controller = controller;
         animator.Evaluate(0f);
-        return new Figure(Root, Rig, animator, _renderers.ToArray());
+        var small = new List<MeshRenderer>();
+        foreach (var r in _renderers)
+            if (r.Mesh != null && FigureDetail.IsSmall(r.Mesh)) small.Add(r);
+        Root.AddComponent<FigureDetail>().Use(small.ToArray());
+        return new Figure(Root, Rig, animator, _renderers.ToArray(), face);
     }
 }
