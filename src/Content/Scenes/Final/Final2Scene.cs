@@ -80,8 +80,8 @@ public static class Final2Scene
         var grass = s.Grass("final2", new Color(0.2f, 0.24f, 0.12f), 71);
         var asphalt = s.Concrete("final2road", new Color(0.18f, 0.18f, 0.19f), 0.3f, 72);
         b.Block(world, "road", new Vector3(25f, 0.01f, RoadZ), new Vector3(130f, 0.02f, 6f), asphalt, solid: false);
-        b.Block(world, "bridgeEnd", new Vector3(-10f, 0.3f, RoadZ - 10f), new Vector3(3f, 0.6f, 6f), s.Wood);
-        var cop = Furniture.Car(b, world, "CopCar", CopCarAt, 90f, new Color(0.9f, 0.9f, 0.92f), complete: true);
+        BridgeEnd(b, world);
+        var cop = Furniture.Car(b, world, "CopCar", CopCarAt, 90f, new Color(0.12f, 0.15f, 0.3f), complete: true);
         var lights = cop.Transform;
         b.PointLight(lights, "beaconRed", new Vector3(-0.3f, 1.6f, 0f), new Color(1f, 0.1f, 0.1f), 1.4f, 8f);
         b.PointLight(lights, "beaconBlue", new Vector3(0.3f, 1.6f, 0f), new Color(0.1f, 0.3f, 1f), 1.4f, 8f);
@@ -90,6 +90,21 @@ public static class Final2Scene
         taxi.AddComponent<game2FinishTaxi>().Speed = 9f;
         for (int i = 0; i < 8; i++)
             Decor.Tree(b, world, "tree", new Vector3(-30f + i * 15f, 0f, RoadZ + 9f + (i % 2) * 3f), 6f, 90 + i);
+    }
+
+    /// <summary>The last span of the bridge the escapee came over: a low plank deck with its rails, running south from
+    /// where the walk begins.</summary>
+    private static void BridgeEnd(LevelBuilder b, Transform world)
+    {
+        var s = b.Surfaces;
+        var p = b.Prop(world, "bridgeEnd", new Vector3(WalkStart.X, 0f, WalkStart.Z - 5f));
+        p.Box(new Vector3(0, 0.08f, 0), new Vector3(2.2f, 0.16f, 10f), s.DarkWood, "deck");
+        for (int side = -1; side <= 1; side += 2)
+        {
+            p.Box(new Vector3(side * 1.05f, 0.95f, 0), new Vector3(0.08f, 0.08f, 10f), s.DarkWood, "rail");
+            for (int i = 0; i <= 5; i++)
+                p.Box(new Vector3(side * 1.05f, 0.5f, -5f + i * 2f), new Vector3(0.1f, 1f, 0.1f), s.DarkWood, "post");
+        }
     }
 
     /// <summary>Lets a car built as scenery move: none of its parts is merged into the still geometry.</summary>

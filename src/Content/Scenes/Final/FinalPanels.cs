@@ -17,7 +17,6 @@ public static class FinalPanels
     {
         const string firstPanel = trigger.FirstPanelName, victoryPanel = trigger.VictoryPanelName;
         var canvas = HudKit.Canvas(rt);
-        canvas.AddComponent<FreePointer>();
         var panel = rt.CreateObject(firstPanel, canvas.Transform);
         panel.AddComponent<UiRect>().Stretch();
         var veil = panel.AddComponent<UiImage>();

@@ -79,14 +79,15 @@ internal sealed partial class HouseBuilder
         light?.GameObject.AddComponent<LightChange>();
     }
 
-    /// <summary>Words on the walls: the two sayings under the hall's and the living room's pictures, the workbench's
-    /// sign, and the names under the photograph in the upper hall.</summary>
+    /// <summary>Words on the walls: the two sayings by the hall's and the living room's pictures, the workbench's
+    /// sign over its pegboard, and the names under the photograph in the upper hall.</summary>
     private void Sayings(Transform t)
     {
         Words(t, 1, Spot("spot_picture1") + new Vector3(0.01f, -0.48f, 0f), 90f, 0.05f);
-        Words(t, 2, Spot("spot_picture2") + new Vector3(0.01f, -0.5f, 0f), 90f, 0.05f);
+        // The living room's sofa stands under its picture: the longer saying goes above it.
+        Words(t, 2, Spot("spot_picture2") + new Vector3(0.01f, 0.68f, 0f), 90f, 0.05f);
         var bench = Spot("spot_workbench");
-        Words(t, 3, new Vector3(15.88f, bench.Y + 0.95f, bench.Z), 270f, 0.12f);
+        Words(t, 3, new Vector3(15.88f, bench.Y + 1.3f, bench.Z), 270f, 0.12f);
         Words(t, 7, Spot("spot_picture7") + new Vector3(0.01f, -0.5f, 0f), 90f, 0.07f);
     }
 
