@@ -25,6 +25,7 @@ public static class GameScenes
         AddPlayer(rt);
         GameHud.Build(rt);
         AddActions(rt);
+        Scenes.Openings.Add(rt);
         rt.CreateObject("GameLoad").AddComponent<GameLoad>();
         rt.CreateObject("GamePause").AddComponent<GamePause>();
     };
