@@ -25,8 +25,8 @@ public static class GameScenes
         AddPlayer(rt);
         GameHud.Build(rt);
         AddActions(rt);
-        Scenes.Openings.Add(rt);
         rt.CreateObject("GameLoad").AddComponent<GameLoad>();
+        Scenes.Openings.Add(rt);
         rt.CreateObject("GamePause").AddComponent<GamePause>();
     };
 

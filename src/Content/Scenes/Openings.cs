@@ -9,6 +9,8 @@ namespace Panselhill.Content.Scenes;
 /// The chapters' openings, added by the chapter builder once the level, the player and the HUD stand. Chapter one
 /// ("game"): a figure of the grandmother walks down the ground-floor hall to the bench by the front door
 /// (<see cref="PromoStart"/>), watched from beside the front door, while the black overlay closes and shows the title.
+/// Chapter two ("game2"): a camera flies over the grounds towards "PromoSphere" (<see cref="PromoGame2"/>) while
+/// "PanelBlock", a clear panel over the HUD, keeps the touch controls from being used.
 /// A player meets them on the way in from the menu; a chapter opened directly (a developer's --scene, the tests)
 /// skips them unless <see cref="PlayWhenStartedDirectly"/> says otherwise.
 /// </summary>
@@ -16,6 +18,17 @@ public static class Openings
 {
     public const string ActorName = "PromoActor";
     public const string OpeningCameraName = "PromoCamera";
+    public const string FlightCameraName = "PromoCamera2";
+
+    /// <summary>Asset of the flight's looped wind, played by the flight camera.</summary>
+    public const string FlightWind = "opening/flightWind";
+
+    /// <summary>Where the flight camera stands before its lift: west of the yard, outside the fence; the flight takes
+    /// it some 42 m east along the yard, low over the campfire and past the shed, to its east fence.</summary>
+    public static readonly Vector3 FlightStart = new(-24f, 3f, 9.5f);
+
+    /// <summary>The flight's look target, beyond the campfire towards the shed; it climbs into the sky at the end.</summary>
+    public static readonly Vector3 FlightTarget = new(1f, 1.2f, 20f);
 
     /// <summary>Play the openings also in a chapter that is the first scene of the process. The app sets it for
     /// --scene unless --skip-opening or --at asks to be let in at once.</summary>
@@ -37,6 +50,46 @@ public static class Openings
     {
         if (GameScenes.StartedDirectly(rt) && !PlayWhenStartedDirectly) return;
         if (rt.Scenes.ActiveSceneName == HouseScene.SceneName) ChapterOne(rt);
+        else if (rt.Scenes.ActiveSceneName == Game2Scene.SceneName) ChapterTwo(rt);
+    }
+
+    private static void ChapterTwo(Runtime rt)
+    {
+        var target = rt.CreateObject(PromoGame2.LookTargetName);
+        target.Transform.Position = FlightTarget;
+
+        var camera = rt.CreateObject(FlightCameraName);
+        camera.Transform.Position = FlightStart;
+        var view = camera.AddComponent<Camera>();
+        view.Depth = OpeningCameraDepth;
+        view.FieldOfView = 60f;
+        var wind = camera.AddComponent<AudioSource>();
+        wind.Clip = rt.Resources.Load<AudioClip>(FlightWind);
+        wind.Loop = true;
+        wind.PlayOnAwake = true;
+        wind.Volume = 1f;
+        camera.AddComponent<PromoGame2>();
+        InputBlock(rt);
+    }
+
+    /// <summary>Puts a clear full-screen panel named "PanelBlock" over the HUD in place of the level's empty marker
+    /// of that name; the flight removes it when the player takes over.</summary>
+    private static void InputBlock(Runtime rt)
+    {
+        var marker = rt.Objects.FindIncludingInactive(PromoGame2.BlockName);
+        if (marker != null)
+        {
+            // Switched off at once so that finds by name see only the panel; the object goes at the end of the frame.
+            marker.SetActive(false);
+            rt.Destroy(marker);
+        }
+        var canvas = rt.Find("Canvas") ?? throw new InvalidOperationException("The flight's input block needs the HUD's \"Canvas\".");
+        var block = rt.CreateObject(PromoGame2.BlockName, canvas.Transform);
+        var rect = block.AddComponent<UiRect>();
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.One;
+        rect.SizeDelta = Vector2.Zero;
+        block.AddComponent<UiImage>().Color = new Color(0f, 0f, 0f, 0f);
     }
 
     private static void ChapterOne(Runtime rt)

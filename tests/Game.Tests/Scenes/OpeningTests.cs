@@ -36,6 +36,20 @@ public class OpeningTests : IDisposable
         Assert.Equal(opening, VariblesGlobal.PauseGame);
     }
 
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void Chapter_two_opens_with_the_flight_behind_a_clear_block_over_the_HUD(bool throughMenu, bool flight)
+    {
+        var rt = Chapter(Game2Scene.SceneName, throughMenu);
+        Assert.Equal(flight, rt.Find(Openings.FlightCameraName) != null);
+        Assert.Equal(flight, VariblesGlobal.PauseGame);
+        var block = rt.Find(PromoGame2.BlockName);
+        Assert.NotNull(block);
+        Assert.Equal(flight, block!.GetComponent<UiImage>() != null);
+        if (flight) Assert.Equal("Canvas", block.Transform.Parent!.GameObject.Name);
+    }
+
     [Fact]
     public void The_actor_reaches_the_bench_after_the_title_and_then_the_player_and_the_pursuers_are_let_go()
     {
