@@ -38,6 +38,8 @@ public sealed class AppOptions
     /// <summary>Held-item name the hand starts with, as the hand knows it (for example "Molotok"), or null for an
     /// empty hand.</summary>
     public string? Hold { get; private set; }
+    /// <summary>Let the player in at once in a chapter opened with --scene, without its opening.</summary>
+    public bool SkipOpening { get; private set; }
     /// <summary>The bad ending "badend" plays: 0 the grandmother's, 1 the grandfather's; null keeps the game's value.</summary>
     public int? BadEnd { get; private set; }
     /// <summary>Switch on the advertising demo of the desktop host for this run.</summary>
@@ -72,6 +74,8 @@ public sealed class AppOptions
             "                       the grid of the plans in docs/maps gives X and Z", (o, v) => o.At = ReadPlace(v)),
         new("--mode", "N", "play in game mode N: 0 ghost, 1 classic (default), 2 hard, 3 easy", (o, v) => o.Mode = ReadMode(v)),
         new("--hold", "ITEM", "start with ITEM in the hand (any case will do), one of:{items}", (o, v) => o.Hold = ReadItem(v)),
+        new("--skip-opening", null, "start a chapter opened with --scene without its opening (--at skips it too)",
+            (o, _) => o.SkipOpening = true),
         new("--badend", "N", "the ending the scene badend plays: 0 the grandmother's (default), 1 the grandfather's;\n" +
             "                       any other number up to 9 shows only the death panel",
             (o, v) => o.BadEnd = WholeNumber("--badend", v, 0, 9)),

@@ -57,6 +57,7 @@ try
         return 0;
     }
     if (options.Mode is int mode) Panselhill.Game.VariblesGlobal.GameMode = mode;
+    Panselhill.Content.Scenes.Openings.PlayWhenStartedDirectly = !options.SkipOpening && options.At == null;
     if (options.BadEnd is int badEnd) Panselhill.Game.VariblesGlobal.BadEndNumber = badEnd;
     Panselhill.Game.DesktopHost.DemoFromCommandLine = options.HostDemo;
     Panselhill.Content.Host.HostObjects.Create(runtime);

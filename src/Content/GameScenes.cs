@@ -26,6 +26,7 @@ public static class GameScenes
         GameHud.Build(rt);
         AddActions(rt);
         rt.CreateObject("GameLoad").AddComponent<GameLoad>();
+        Scenes.Openings.Add(rt);
         rt.CreateObject("GamePause").AddComponent<GamePause>();
     };
 

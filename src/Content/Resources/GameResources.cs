@@ -24,6 +24,7 @@ public static class GameResources
         PursuerResources.Register(rt);
         ChapterResources.Register(rt);
         BadEndResources.Register(rt);
+        rt.Resources.RegisterAsset(Scenes.Openings.FlightWind, () => OpeningSounds.FlightWind());
     }
 
     /// <summary>The mark of the chosen game mode, at the top of the screen beside the death counter.</summary>

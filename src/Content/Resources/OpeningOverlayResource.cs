@@ -19,10 +19,17 @@ public static class OpeningOverlayResource
     /// <summary>Draw order of the overlay's canvas: above the HUD and the panels.</summary>
     public const int SortOrder = 50;
 
+    /// <summary>The chapter-two title "UI/Chapter2", shown over the grounds at the end of the opening flight.</summary>
+    public const string SecondTitleResource = "UI/" + PromoGame2.TitleName;
+
+    /// <summary>Seconds the chapter-two title stays before it removes itself; nothing else takes it away.</summary>
+    public const float SecondTitleSeconds = 4f;
+
     public static void Register(Runtime rt)
     {
         rt.Resources.RegisterPrefab("UI/" + CanvasBlack.OverlayName, BuildOverlay);
-        rt.Resources.RegisterPrefab(CanvasBlack.TitleResource, BuildTitle);
+        rt.Resources.RegisterPrefab(CanvasBlack.TitleResource, r => BuildTitle(r, CanvasBlack.TitleName, "1"));
+        rt.Resources.RegisterPrefab(SecondTitleResource, BuildSecondTitle);
     }
 
     private static GameObject BuildOverlay(Runtime rt)
@@ -48,14 +55,25 @@ public static class OpeningOverlayResource
         bar.AddComponent<CanvasBlack>().Parametr = direction;
     }
 
-    private static GameObject BuildTitle(Runtime rt)
+    // The title over the moving view: the same words on a dark band, gone by itself after a few seconds.
+    private static GameObject BuildSecondTitle(Runtime rt)
     {
-        var title = rt.CreateObject(CanvasBlack.TitleName);
+        var title = BuildTitle(rt, PromoGame2.TitleName, "2", band: true);
+        rt.Destroy(title, SecondTitleSeconds);
+        return title;
+    }
+
+    private static GameObject BuildTitle(Runtime rt, string name, string number, bool band = false)
+    {
+        var title = rt.CreateObject(name);
         var rect = title.AddComponent<UiRect>();
         rect.Place(new Vector2(0.5f, 0.5f), new Vector2(600, 300));
         rect.Pivot = new Vector2(0.5f, 0.5f);
+        if (band)
+            HudKit.Image(rt, name + "Band", title.Transform, new Vector2(0.5f, 0.5f), new Vector2(1400, 300), Vector2.Zero,
+                new Color(0f, 0f, 0f, 0.55f)).RaycastTarget = false;
         var ink = new Color(0.86f, 0.82f, 0.76f, 0.95f);
-        HudKit.Text(rt, "Chapter1Number", title.Transform, new Vector2(0.5f, 0.5f), new Vector2(300, 160), new Vector2(0, 40), "1", 130, color: ink);
+        HudKit.Text(rt, "Chapter1Number", title.Transform, new Vector2(0.5f, 0.5f), new Vector2(300, 160), new Vector2(0, 40), number, 130, color: ink);
         foreach (float x in new[] { -170f, 170f })
             HudKit.Image(rt, "Chapter1Rule", title.Transform, new Vector2(0.5f, 0.5f), new Vector2(140, 3), new Vector2(x, 40), ink).RaycastTarget = false;
         HudKit.Text(rt, "Chapter1Name", title.Transform, new Vector2(0.5f, 0.5f), new Vector2(600, 60), new Vector2(0, -80), "P A N S E L H I L L", 30,

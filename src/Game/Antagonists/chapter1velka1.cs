@@ -17,6 +17,10 @@ public sealed class chapter1velka1 : BadEndCamera
     public const string KickSound = "sound/kickSound";
     public const string LaughSound = "soundHuman/SoundVelkaLaught2";
 
+    /// <summary>The scene's still camera, switched on when the number names neither ending, so that the death panel
+    /// stands over the yard rather than over nothing.</summary>
+    public const string FallbackCameraName = "CameraFilm";
+
     /// <summary>Speed of the drag along x while <see cref="TimerMove"/> lasts, in units per second.</summary>
     public const float DragSpeed = 2f;
 
@@ -97,6 +101,7 @@ public sealed class chapter1velka1 : BadEndCamera
     private void NothingToPlay()
     {
         Runtime.Log.Warn($"badend: no ending for BadEndNumber {VariblesGlobal.BadEndNumber}; the death panel is shown at once.");
+        Runtime.Objects.FindIncludingInactive(FallbackCameraName)?.SetActive(true);
         BadEnd.ShowDeathPanel(this);
     }
 }

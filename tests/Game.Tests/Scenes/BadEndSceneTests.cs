@@ -51,6 +51,7 @@ public class BadEndSceneTests
         foreach (var name in removed) Assert.Null(rt.Objects.FindIncludingInactive(name));
         for (int i = 1; i <= 3; i++) Assert.True(Present(rt, "BadEndDog" + i));
         Assert.True(Present(rt, BadEndScene.DogGoal));
+        Assert.Equal(kept.Length == 0, Present(rt, chapter1velka1.FallbackCameraName));
     }
 
     [Theory]
@@ -63,6 +64,7 @@ public class BadEndSceneTests
         rt.Tick(Step);
         Assert.True(DeathPanel(rt));
         Assert.Equal(0, VariblesGlobal.BadEndDog1);
+        Assert.NotNull(rt.Find(chapter1velka1.FallbackCameraName)?.GetComponent<CameraFilm>());
     }
 
     [Fact]

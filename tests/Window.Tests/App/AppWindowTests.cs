@@ -67,7 +67,7 @@ public class AppWindowTests
         var dir = AppProcess.TempDir();
         var shot = Path.Combine(dir, scene + ".png");
         var r = AppProcess.Run(display, TimeSpan.FromSeconds(180),
-            "--scene", scene, "--screenshot", shot, "--frames", "30", "--data-dir", dir, "--seed", "5");
+            "--scene", scene, "--skip-opening", "--screenshot", shot, "--frames", "30", "--data-dir", dir, "--seed", "5");
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.StdErr}");
         var img = PngImage.Load(shot);
         Assert.True(img.DistinctColours() > 1500, $"only {img.DistinctColours()} colours");
@@ -76,6 +76,22 @@ public class AppWindowTests
         Assert.InRange(mean, 6, 110);
         // The HUD's joystick ring (bottom left) is drawn over the view.
         Assert.True(img.MeanLuma(60, 450, 220, 220) > mean, "no joystick at the bottom left");
+    }
+
+    [Fact]
+    public void Chapter_one_opened_with_its_opening_shows_the_hall_between_closing_black_bars()
+    {
+        if (!TestDisplay.Require(_out.WriteLine, out var display)) return;
+        var dir = AppProcess.TempDir();
+        var shot = Path.Combine(dir, "opening.png");
+        var r = AppProcess.Run(display, TimeSpan.FromSeconds(180),
+            "--scene", "game", "--screenshot", shot, "--frames", "30", "--data-dir", dir, "--seed", "5");
+        Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.StdErr}");
+        var img = PngImage.Load(shot);
+        int h = img.Height, w = img.Width;
+        Assert.True(img.MeanLuma(0, 0, w, h / 8) < 2, "the top bar is not black");
+        Assert.True(img.MeanLuma(0, h - h / 8, w, h / 8) < 2, "the bottom bar is not black");
+        Assert.True(img.MeanLuma(0, h * 7 / 16, w, h / 8) > 6, "no hall between the bars");
     }
 
     [Fact]

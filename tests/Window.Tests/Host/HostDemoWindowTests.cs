@@ -16,7 +16,7 @@ public class HostDemoWindowTests
         if (!TestDisplay.Require(_out.WriteLine, out var display)) return;
         var dir = AppProcess.TempDir();
         var shot = Path.Combine(dir, "host.png");
-        var args = new List<string> { "--scene", "game", "--screenshot", shot, "--frames", "40", "--data-dir", dir, "--seed", "5" };
+        var args = new List<string> { "--scene", "game", "--skip-opening", "--screenshot", shot, "--frames", "40", "--data-dir", dir, "--seed", "5" };
         if (demo) args.Add("--host-demo");
         var r = AppProcess.Run(display, TimeSpan.FromSeconds(180), args.ToArray());
         Assert.True(r.ExitCode == 0, $"exit {r.ExitCode}: {r.StdErr}");

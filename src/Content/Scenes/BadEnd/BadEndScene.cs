@@ -59,6 +59,7 @@ public static class BadEndScene
             .AddComponent<chapter1grandpa1grandpa>().Player = grandfatherCamera;
         b.Marker(DogGoal, new Vector3(100f, 0f, -1.4f));
         Dogs(rt);
+        FilmCamera(rt, b);
 
         HudKit.Canvas(rt);
         rt.Input.CursorLocked = false;
@@ -101,6 +102,19 @@ public static class BadEndScene
         drag.PlayOnAwake = true;
         drag.Volume = 0.8f;
         return eye;
+    }
+
+    /// <summary>The slowly rising view over the yard towards the house, shown only behind a death panel that no
+    /// ending brought (it starts switched off; the grandmother's camera switches it on).</summary>
+    private static void FilmCamera(Runtime rt, LevelBuilder b)
+    {
+        var film = rt.CreateObject(chapter1velka1.FallbackCameraName);
+        film.Transform.Position = new Vector3(100f, 1.2f, -8f);
+        film.AddComponent<Camera>().FieldOfView = 60f;
+        film.AddComponent<AudioListener>();
+        film.AddComponent<CameraFilm>();
+        film.SetActive(false);
+        b.Marker(CameraFilm.LookTargetName, new Vector3(99f, 2.2f, 18f));
     }
 
     private static GameObject Figure(Figure figure, string name, Vector3 feet, float yaw)

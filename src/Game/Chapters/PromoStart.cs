@@ -1,0 +1,74 @@
+using System.Numerics;
+using Panselhill.Engine;
+
+namespace Panselhill.Game;
+
+/// <summary>
+/// The opening of chapter one, on an actor with a navigation agent: it walks to the hall bench
+/// "benchCushion782q1" while the black overlay "UI/CanvasBlack" closes over the view and shows the chapter title.
+/// Once the actor is within <see cref="ArrivalDistance"/> of the bench (or after
+/// <see cref="LongestOpening"/> seconds in any case) the overlay goes and the player takes over:
+/// until then the player stands still and the pursuers wait (<see cref="VariblesGlobal.PlayerHide"/> and
+/// <see cref="VariblesGlobal.PauseGame"/> are held), and then the opening's camera and its actor leave the scene.
+/// </summary>
+public sealed class PromoStart : Component
+{
+    public const string BenchName = "benchCushion782q1";
+    public const string OverlayResource = "UI/" + CanvasBlack.OverlayName;
+
+    /// <summary>Distance from the bench at which the actor has arrived, in units (inclusive).</summary>
+    public const float ArrivalDistance = 2f;
+
+    /// <summary>Seconds of game time after which the player is let in even if the actor never got to the bench (a
+    /// blocked path would otherwise leave the screen black for good).</summary>
+    public const float LongestOpening = 25f;
+
+    public NavMeshAgent? navMeshAgent;
+    public Vector3 toPos;
+    public GameObject? mCanvasBlack;
+
+    /// <summary>The camera that watches the actor during the opening; set by the scene, switched off with the overlay.</summary>
+    public GameObject? OpeningCamera;
+
+    private float _time;
+
+    protected override void Start()
+    {
+        navMeshAgent = GetComponent<NavMeshAgent>();
+        var bench = Find(BenchName);
+        toPos = bench != null ? bench.Transform.Position : Transform.Position;
+        navMeshAgent?.SetDestination(toPos);
+        // The overlay is a canvas of its own, drawn over the HUD and every panel; under the HUD's canvas it would
+        // become part of that tree and lose its place on top.
+        mCanvasBlack = Instantiate(OverlayResource);
+        mCanvasBlack.Name = CanvasBlack.OverlayName;
+        Hold();
+    }
+
+    protected override void Update()
+    {
+        if (mCanvasBlack == null) return;
+        Hold();
+        _time += Time.DeltaTime;
+        if (Vector3.Distance(Transform.Position, toPos) > ArrivalDistance && _time < LongestOpening) return;
+        Destroy(mCanvasBlack);
+        mCanvasBlack = null;
+        HandOver();
+    }
+
+    // Written every frame of the opening, since the run's start-up clears both whenever it happens to run.
+    private static void Hold()
+    {
+        VariblesGlobal.PlayerHide = 1;
+        VariblesGlobal.PauseGame = true;
+    }
+
+    private void HandOver()
+    {
+        VariblesGlobal.PlayerHide = 0;
+        VariblesGlobal.PauseGame = false;
+        if (OpeningCamera != null) Destroy(OpeningCamera);
+        GameObject.SetActive(false);
+        Destroy(GameObject);
+    }
+}
