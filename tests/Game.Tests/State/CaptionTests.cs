@@ -73,6 +73,22 @@ public class CaptionTests
         }
     }
 
+    [Fact]
+    public void The_bundled_fonts_list_every_character_of_the_captions_and_their_settings()
+    {
+        var listed = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Fonts", "charset.txt"));
+        var missing = new SortedSet<char>();
+        var texts = new List<string>();
+        foreach (var (_, words) in CaptionTexts.Lines) texts.AddRange(words);
+        foreach (var words in CaptionTexts.Directions) texts.AddRange(words);
+        foreach (var words in CaptionTexts.SettingLabels) texts.AddRange(words);
+        for (int column = 0; column < CaptionTexts.Languages.Length; column++) texts.Add(CaptionTexts.Line(Cue.Safe, CueDirection.Left, column)!);
+        foreach (var text in texts)
+        foreach (char c in text)
+            if (!listed.Contains(c)) missing.Add(c);
+        Assert.True(missing.Count == 0, "not in the fonts' character list: " + string.Concat(missing));
+    }
+
     [Theory]
     [InlineData(0f, -5f, 0f, 0f, CueDirection.Left)]
     [InlineData(0f, 5f, 0f, 0f, CueDirection.Right)]
