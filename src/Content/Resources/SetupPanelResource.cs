@@ -40,7 +40,10 @@ public static class SetupPanelResource
         StepRow(rt, box, 56, PanelSetup.BrightnessMinusName, PanelSetup.BrightnessTextName, PanelSetup.BrightnessPlusName);
         HudKit.Text(rt, PanelSetup.BrightnessTitleName, box, new Vector2(0.5f, 0.5f), new Vector2(150, 56), new Vector2(-300, 56), "", 22);
 
-        PanelKit.IconButton(rt, PanelSetup.FullscreenName, box, Switch, new Vector2(-250, -22), HudIcons.Screen);
+        PanelKit.TextButton(rt, PanelSetup.FullscreenName, PanelSetup.FullscreenName + "Caption", box, Switch, new Vector2(-250, -22), "", 22);
+        var screen = HudKit.Image(rt, "IcoFullscreen", box, new Vector2(0.5f, 0.5f), new Vector2(52, 52), new Vector2(-250, -22), Color.White,
+            HudIcons.Screen);
+        screen.RaycastTarget = false;
         Tick(rt, box, PanelSetup.FullscreenTickName, -250);
         PanelKit.TextButton(rt, PanelSetup.CaptionsName, PanelSetup.CaptionsTextName, box, Switch, new Vector2(0, -22), "", 22);
         Tick(rt, box, PanelSetup.CaptionsTickName, 0);

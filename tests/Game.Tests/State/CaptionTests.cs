@@ -157,6 +157,21 @@ public class CaptionTests
     }
 
     [Fact]
+    public void While_a_pause_holds_the_sound_the_lines_wait_hidden_and_go_on_after_it()
+    {
+        var (rt, lines, _) = Setup();
+        Play(rt, "Sound/safeclick", new Vector3(0f, 0f, 2f));
+        var line = rt.Find(CaptionLines.LinePrefix + "0")!;
+        rt.Audio.Paused = true;
+        rt.RunFor(CaptionLines.ShowTime * 2f, Dt);
+        Assert.False(line.ActiveSelf);
+        rt.Audio.Paused = false;
+        rt.Tick(Dt);
+        Assert.True(line.ActiveSelf);
+        Assert.Equal(new[] { "[Safe clicks]" }, Shown(lines));
+    }
+
+    [Fact]
     public void More_cues_than_lines_replace_the_oldest()
     {
         var (rt, lines, _) = Setup();
