@@ -48,6 +48,8 @@ public class CommandLineTests
         { "--mode|one", "--mode needs 0 (ghost)" },
         { "--size|800x0", "--size needs a positive whole number" },
         { "--sceen|game", "unknown option --sceen" },
+        { "--pad-script|{dir}/missing", "--pad-script cannot read" },
+        { "--pad-script|{dir}/file", "--pad-script: line 1 (\"kept\") is not SECONDS" },
     };
 
     [Theory]
