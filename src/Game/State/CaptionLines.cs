@@ -118,14 +118,15 @@ public sealed class CaptionLines : Component
         ShowGlow(on && GameSettings.ThreatGlowOn(Runtime));
     }
 
-    /// <summary>Shows (or refreshes) the caption of <paramref name="cue"/> heard from <paramref name="direction"/>.</summary>
+    /// <summary>Shows (or refreshes) the caption of <paramref name="cue"/> heard from <paramref name="direction"/>; a
+    /// pursuer's steps turning to running (or back) change their line rather than add one.</summary>
     public void Post(Cue cue, CueDirection direction)
     {
         if (!GameSettings.CaptionsOn(Runtime)) return;
         FollowLanguage();
         int slot = -1;
         for (int i = 0; i < MaxLines; i++)
-            if (_lines[i].Used && _lines[i].Cue == cue) { slot = i; break; }
+            if (_lines[i].Used && CaptionCues.Walking(_lines[i].Cue) == CaptionCues.Walking(cue)) { slot = i; break; }
         if (slot < 0) slot = FreeSlot();
         ref var line = ref _lines[slot];
         line.Cue = cue;

@@ -244,7 +244,10 @@ public class CaptionTests
 
         steps.Running = true;
         rt.Tick(Dt);
-        Assert.Contains("[Grandmother running, left]", Shown(lines));
+        Assert.Equal(new[] { "[Grandmother running, left]" }, Shown(lines));
+        steps.Running = false;
+        rt.Tick(Dt);
+        Assert.Equal(new[] { "[Grandmother's footsteps, left]" }, Shown(lines));
 
         // Steps that stop (silenced while the figure stands) leave no caption once it fades.
         source.Volume = 0f;
