@@ -30,6 +30,8 @@ var runtime = new Runtime(new RuntimeOptions
     DataDirectory = dataDir, LogToFile = false, InputSource = input, RandomSeed = 7,
 });
 GameContent.Register(runtime);
+// The captions run as in the game; without a sound device they are on.
+Panselhill.Content.Hud.CaptionOverlay.Create(runtime);
 runtime.Scenes.LoadImmediately(scene);
 
 // Walk forward and turn while measuring, so movement, collision and look paths are exercised.

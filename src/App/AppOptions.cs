@@ -47,6 +47,9 @@ public sealed class AppOptions
     /// <summary>Share of the window's pixels the 3D scene is drawn with (0.25 to 1), or null for the saved setting.</summary>
     public float? RenderScale { get; private set; }
 
+    /// <summary>A gamepad played from a file (see <see cref="PadScript"/>), or null.</summary>
+    public Func<Panselhill.Engine.IInputSource, Panselhill.Engine.IInputSource>? PadScript { get; private set; }
+
     /// <summary>One option: its name, the name of its value (null for a switch), its help line and how it is read.</summary>
     public sealed record Option(string Name, string? Value, string Help, Action<AppOptions, string> Read);
 
@@ -81,6 +84,9 @@ public sealed class AppOptions
             (o, v) => o.BadEnd = WholeNumber("--badend", v, 0, 9)),
         new("--render-scale", "S", "draw the 3D view at S (0.25 to 1) of the window's resolution, and keep it as the\n" +
             "                       setting", (o, v) => o.RenderScale = ReadRenderScale(v)),
+        new("--pad-script", "FILE", "play a gamepad from FILE: lines of SECONDS press|release|tap BUTTON or SECONDS axis\n" +
+            "                       AXIS VALUE (South, East, West, North, Start, DPadUp, ..., LeftX, RightY, RightTrigger)",
+            (o, v) => o.PadScript = App.PadScript.Load(v)),
         new("--host-demo", null, "show the phone's advertising as demo panels (the desktop edition shows none)",
             (o, _) => o.HostDemo = true),
         new("--help", null, "show this text", (o, _) => o.ShowHelp = true),

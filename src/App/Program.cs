@@ -102,6 +102,7 @@ return RaylibHost.Run(runtime, new HostOptions
     Frames = options.ScreenshotPath != null ? options.Frames ?? 120 : options.Frames,
     FixedFrameTime = options.ScreenshotPath != null ? 1f / 60f : null,
     FontDirectory = Path.Combine(AppContext.BaseDirectory, "Fonts"),
+    WrapInput = options.PadScript,
 });
 
 // One line on standard error for a command line that cannot be followed, and the exit code for it.

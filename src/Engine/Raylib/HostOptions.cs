@@ -46,5 +46,9 @@ public sealed class HostOptions
     public Action<int, int, byte[]>? Picture { get; set; }
 
     /// <summary>Wait for the display's refresh between frames (ignored for fixed-time runs).</summary>
+    /// <summary>Wraps the window's own input source before the loop starts (a developer's recorded or scripted
+    /// input on top of the devices); null uses the devices as they are.</summary>
+    public Func<IInputSource, IInputSource>? WrapInput { get; set; }
+
     public bool VSync { get; set; } = true;
 }

@@ -45,6 +45,7 @@ public sealed partial class SceneRenderer : IDisposable
     private readonly ShaderLibrary _shaders;
     private readonly RaylibGlyphSource _builtInFont;
     private readonly DepthShader? _depthShader;
+    private readonly GammaShader? _gammaShader;
     private RlMaterial _material;
     private long _frame;
     private int _loadCount = -1;
@@ -61,6 +62,7 @@ public sealed partial class SceneRenderer : IDisposable
         _shaders = new ShaderLibrary(runtime.Log);
         _shaders.Warm();
         _depthShader = DepthShader.Load();
+        _gammaShader = GammaShader.Load();
         _material = LoadMaterialDefault();
         _builtInFont = new RaylibGlyphSource(GetFontDefault(), spacing: 1f);
     }
@@ -110,7 +112,10 @@ public sealed partial class SceneRenderer : IDisposable
         var camera = _runtime.Rendering.ActiveCamera;
         int w = Math.Max(GetRenderWidth(), 1), h = Math.Max(GetRenderHeight(), 1);
         int sw = Math.Max((int)MathF.Round(w * _renderScale), 1), sh = Math.Max((int)MathF.Round(h * _renderScale), 1);
-        bool scaled = sw < w || sh < h;
+        // A brightness other than 1 is applied as the drawn view is copied to the screen.
+        float gamma = _runtime.Rendering.Brightness;
+        bool brightened = gamma != 1f && _gammaShader != null;
+        bool scaled = sw < w || sh < h || brightened;
         if (scaled)
         {
             PrepareScaledTarget(sw, sh);
@@ -122,7 +127,9 @@ public sealed partial class SceneRenderer : IDisposable
         {
             EndTextureMode();
             // Render textures are stored bottom up.
+            if (brightened) _gammaShader!.Begin(gamma);
             DrawTexturePro(_scaled.Texture, new Rectangle(0, 0, sw, -sh), new Rectangle(0, 0, w, h), Vector2.Zero, 0f, RlColor.White);
+            if (brightened) _gammaShader!.End();
         }
         FinishFrame();
     }
@@ -283,6 +290,7 @@ public sealed partial class SceneRenderer : IDisposable
         UnloadMaterial(_material);
         _shaders.Dispose();
         _depthShader?.Dispose();
+        _gammaShader?.Dispose();
     }
 
     private static RlColor ToRl(Color c) => new(c.R8, c.G8, c.B8, c.A8);

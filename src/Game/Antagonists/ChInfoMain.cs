@@ -21,7 +21,7 @@ public sealed class ChInfoMain : Component
 
     protected override void Update()
     {
-        if (Runtime.Input.GetKeyDown(Key.Escape)) BackMenu();
+        if (GameControls.BackPressed(Runtime.Input)) BackMenu();
     }
 
     public void SelectMa() => Show(Ma);

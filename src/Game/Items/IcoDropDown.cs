@@ -14,7 +14,7 @@ public sealed class IcoDropDown : Component
     {
         // The keys follow the button: this runs only while the button is on screen.
         var input = Runtime.Input;
-        if ((input.GetKeyDown(Key.G) || input.GetKeyDown(Key.Q)) && !PanelSetup.IsPaused(Runtime)) ClickIco();
+        if (GameControls.DropPressed(input) && !PanelSetup.IsPaused(Runtime)) ClickIco();
     }
 
     /// <summary>Empties the hand with a drop request and plays the put-down sound. Called by the button's click.</summary>

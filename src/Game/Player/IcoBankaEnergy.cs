@@ -31,7 +31,7 @@ public sealed class IcoBankaEnergy : Component
     protected override void Update()
     {
         // E also leaves a wardrobe; inside one it only does that.
-        if (Runtime.Input.GetKeyDown(Key.E) && VariblesGlobal.PlayerHide == 0 && !PanelSetup.IsPaused(Runtime)) StartEnergy();
+        if (GameControls.DrinkPressed(Runtime.Input) && VariblesGlobal.PlayerHide == 0 && !PanelSetup.IsPaused(Runtime)) StartEnergy();
     }
 
     /// <summary>Drinks one if no drink is active. Bound to the button's click.</summary>

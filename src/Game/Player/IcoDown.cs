@@ -36,7 +36,7 @@ public sealed class IcoDown : Component
     protected override void Update()
     {
         var input = Runtime.Input;
-        if (!input.GetKeyDown(Key.C) && !input.GetKeyDown(Key.LeftControl)) return;
+        if (!GameControls.CrouchPressed(input)) return;
         if (PanelSetup.IsPaused(Runtime)) return;
         // The keys follow the buttons: they work only while the group is on screen.
         if (!GameObject.ActiveInHierarchy) return;

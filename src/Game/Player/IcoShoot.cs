@@ -41,7 +41,7 @@ public sealed class IcoShoot : Component
     // Update runs only while the button is shown, so the key fires only while the stun gun is held.
     protected override void Update()
     {
-        if (Runtime.Input.GetKeyDown(Key.F) && !PanelSetup.IsPaused(Runtime)) Shoot();
+        if (GameControls.FirePressed(Runtime) && !PanelSetup.IsPaused(Runtime)) Shoot();
     }
 
     /// <summary>Fires one charge, or hints that none is left. Bound to the button's click.</summary>

@@ -97,7 +97,8 @@ public sealed class MouseLook
         if (lockCursor) InternalLockUpdate();
     }
 
-    /// <summary>The free key frees the pointer; a tap on the open view (not on a button or the joystick) locks it.</summary>
+    /// <summary>The free key frees the pointer; a tap on the open view (not on a button or the joystick) locks it, and so
+    /// does steering with a gamepad's stick, which gives the pad its tap at the crosshair.</summary>
     private void InternalLockUpdate()
     {
         var rt = _runtime;
@@ -105,6 +106,7 @@ public sealed class MouseLook
         if (rt.Input.GetMouseButtonDown(0)) _pressedAt = rt.Input.MousePosition;
         if (rt.Input.GetKeyUp(FreePointerKey)) m_cursorIsLocked = false;
         else if (rt.Input.GetMouseButtonUp(0) && !rt.Input.CursorLocked && ViewTapped(rt, _pressedAt)) m_cursorIsLocked = true;
+        else if (!rt.Input.CursorLocked && GameControls.PadSteers(rt.Input)) m_cursorIsLocked = true;
         rt.Input.CursorLocked = m_cursorIsLocked;
     }
 

@@ -23,7 +23,7 @@ public sealed class ShowMe : Component
     protected override void LateUpdate()
     {
         var input = Runtime.Input;
-        if ((input.GetKeyDown(Key.E) || input.GetKeyDown(Key.Space)) && !PanelSetup.IsPaused(Runtime)) ShowMePls();
+        if (GameControls.LeavePressed(input) && !PanelSetup.IsPaused(Runtime)) ShowMePls();
     }
 
     /// <summary>Ends the hide. Bound to the button's click.</summary>

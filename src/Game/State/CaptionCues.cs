@@ -60,6 +60,16 @@ public static class CaptionCues
         "menu/nightWind", "footstep1", "footstep2", "footstep3", "footstep4", "footstep5", "landing",
     };
 
+    /// <summary>The walking form of a running cue; the cue itself for any other. A pursuer's walking and running
+    /// share one caption line.</summary>
+    public static Cue Walking(Cue cue) => cue switch
+    {
+        Cue.GrandmotherRunning => Cue.GrandmotherSteps,
+        Cue.GrandfatherRunning => Cue.GrandfatherSteps,
+        Cue.DogRunning => Cue.DogSteps,
+        _ => cue,
+    };
+
     /// <summary>The running form of a footsteps cue; the cue itself for any other.</summary>
     public static Cue Running(Cue steps) => steps switch
     {

@@ -17,7 +17,8 @@ public interface IPursuerSteps
 /// seconds. A cue heard again while its line shows refreshes that line instead of adding one. Sounds that go on (the
 /// pursuers' footsteps, the radio, the car) are captioned while they are heard within their range; footsteps say when
 /// their pursuer runs. With the danger glow on, the screen's edge towards a pursuer that sees the player and is near
-/// glows red. Lives for the whole run on its own canvas; shows nothing while captions are off.
+/// glows red. Lives for the whole run on its own canvas; shows nothing while captions are off, and waits hidden while
+/// the sound is held by a pause.
 /// </summary>
 public sealed class CaptionLines : Component
 {
@@ -105,20 +106,27 @@ public sealed class CaptionLines : Component
         FollowLanguage();
         bool on = GameSettings.CaptionsOn(Runtime);
         Array.Clear(_glow);
-        WatchLoops(on);
+        // While the sound is held (a pause panel) nothing is heard: the lines wait, hidden, for it to go on.
+        bool held = Runtime.Audio.Paused;
+        WatchLoops(on && !held);
         float dt = Time.UnscaledDeltaTime;
-        for (int i = 0; i < MaxLines; i++) Age(ref _lines[i], on, dt);
+        for (int i = 0; i < MaxLines; i++)
+        {
+            if (held) Show(ref _lines[i], false);
+            else Age(ref _lines[i], on, dt);
+        }
         ShowGlow(on && GameSettings.ThreatGlowOn(Runtime));
     }
 
-    /// <summary>Shows (or refreshes) the caption of <paramref name="cue"/> heard from <paramref name="direction"/>.</summary>
+    /// <summary>Shows (or refreshes) the caption of <paramref name="cue"/> heard from <paramref name="direction"/>; a
+    /// pursuer's steps turning to running (or back) change their line rather than add one.</summary>
     public void Post(Cue cue, CueDirection direction)
     {
         if (!GameSettings.CaptionsOn(Runtime)) return;
         FollowLanguage();
         int slot = -1;
         for (int i = 0; i < MaxLines; i++)
-            if (_lines[i].Used && _lines[i].Cue == cue) { slot = i; break; }
+            if (_lines[i].Used && CaptionCues.Walking(_lines[i].Cue) == CaptionCues.Walking(cue)) { slot = i; break; }
         if (slot < 0) slot = FreeSlot();
         ref var line = ref _lines[slot];
         line.Cue = cue;
@@ -228,6 +236,7 @@ public sealed class CaptionLines : Component
             Show(ref line, false);
             return;
         }
+        Show(ref line, true);
         float alpha = Math.Clamp(line.Left / FadeTime, 0f, 1f);
         SetAlpha(line.Text, alpha);
         SetAlpha(line.Shade, alpha * 0.6f);

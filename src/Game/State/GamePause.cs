@@ -20,6 +20,6 @@ public sealed class GamePause : Component
     // An open panel closes itself on Escape.
     protected override void Update()
     {
-        if (Runtime.Input.GetKeyDown(Key.Escape) && PanelSetup.OpenIn(Runtime) == null) IcoSetup.Open(Runtime);
+        if (GameControls.SettingsPressed(Runtime.Input) && PanelSetup.OpenIn(Runtime) == null) IcoSetup.Open(Runtime);
     }
 }

@@ -5,7 +5,7 @@ namespace Panselhill.Game;
 
 /// <summary>
 /// The settings panel "PanelSetup": the look sensitivity with its + and − buttons (saved in the progress file at each
-/// step), the master volume, fullscreen, the language, the way back to the main menu and a close button. Escape closes
+/// step), the master volume, the brightness, fullscreen, the captions and their danger glow, the language, the way back to the main menu and a close button. Escape closes
 /// it too. Opened anywhere but the main menu it pauses the game while it is open: game time stops (and with it the
 /// pursuers, the physics and the player), the sound holds, and the pointer is freed; closing it lets time and sound
 /// run again and locks the pointer again if it was locked.
@@ -26,6 +26,10 @@ public sealed class PanelSetup : Component
     public const string VolumeMinusName = "ButtonVolumeMinus";
     public const string FullscreenName = "ButtonFullscreen";
     public const string FullscreenTickName = "FullscreenTick";
+    public const string CaptionsName = "ButtonCaptions", CaptionsTextName = "TextCaptions", CaptionsTickName = "CaptionsTick";
+    public const string GlowName = "ButtonThreatGlow", GlowTextName = "TextThreatGlow", GlowTickName = "ThreatGlowTick";
+    public const string BrightnessTitleName = "TextTitleBrightness", BrightnessTextName = "TextBrightness";
+    public const string BrightnessPlusName = "ButtonBrightnessPlus", BrightnessMinusName = "ButtonBrightnessMinus";
 
     /// <summary>Prefix of the language buttons' names; the language name follows ("ButtonLanguageRussian").</summary>
     public const string LanguagePrefix = "ButtonLanguage";
@@ -92,12 +96,14 @@ public sealed class PanelSetup : Component
         ShowVolume(Runtime.Audio.MasterVolume);
         _fullscreenTick = PanelParts.Find(GameObject, FullscreenTickName);
         ShowFullscreen();
+        ShowBrightness(GameSettings.Brightness(Runtime));
+        ShowCaptionSettings();
         BindButtons();
     }
 
     protected override void Update()
     {
-        if (Time.FrameCount != _openedFrame && Runtime.Input.GetKeyDown(Key.Escape)) CloseSetup();
+        if (Time.FrameCount != _openedFrame && (GameControls.SettingsPressed(Runtime.Input) || GameControls.BackPressed(Runtime.Input))) CloseSetup();
         if (_shownFullscreen != Runtime.Device.IsFullscreen) ShowFullscreen();
     }
 
@@ -190,6 +196,10 @@ public sealed class PanelSetup : Component
         PanelParts.OnClick(GameObject, VolumePlusName, VolumeUp);
         PanelParts.OnClick(GameObject, VolumeMinusName, VolumeDown);
         PanelParts.OnClick(GameObject, FullscreenName, ToggleFullscreen);
+        PanelParts.OnClick(GameObject, BrightnessPlusName, () => ShowBrightness(GameSettings.StepBrightness(Runtime, 1)));
+        PanelParts.OnClick(GameObject, BrightnessMinusName, () => ShowBrightness(GameSettings.StepBrightness(Runtime, -1)));
+        PanelParts.OnClick(GameObject, CaptionsName, ToggleCaptions);
+        PanelParts.OnClick(GameObject, GlowName, ToggleThreatGlow);
         foreach (var language in Languages)
             PanelParts.OnClick(GameObject, LanguagePrefix + language, () => ChooseLanguage(language));
     }
@@ -198,6 +208,10 @@ public sealed class PanelSetup : Component
     {
         if (SensTitle?.GetComponent<UiText>() is { } title) title.Text = VariblesGlobalText.Text24;
         PanelParts.SetText(GameObject, MainMenuTextName, VariblesGlobalText.Text31);
+        var labels = CaptionTexts.SettingLabels[CaptionTexts.Column(VariblesGlobalText.LanguageName(Runtime))];
+        PanelParts.SetText(GameObject, CaptionsTextName, labels[0]);
+        PanelParts.SetText(GameObject, GlowTextName, labels[1]);
+        PanelParts.SetText(GameObject, BrightnessTitleName, labels[2]);
         MarkLanguage(VariblesGlobalText.LanguageName(Runtime));
     }
 
@@ -240,6 +254,32 @@ public sealed class PanelSetup : Component
     }
 
     private void SetTick(bool on) => _fullscreenTick?.SetActive(on);
+
+    /// <summary>The captions' switch; the danger glow needs the captions, so it shows as off without them.</summary>
+    public void ToggleCaptions()
+    {
+        GameSettings.SetCaptions(Runtime, !GameSettings.CaptionsOn(Runtime));
+        ShowCaptionSettings();
+    }
+
+    /// <summary>The danger glow's switch; turning it on turns the captions on too.</summary>
+    public void ToggleThreatGlow()
+    {
+        bool on = !(GameSettings.ThreatGlowOn(Runtime) && GameSettings.CaptionsOn(Runtime));
+        GameSettings.SetThreatGlow(Runtime, on);
+        if (on && !GameSettings.CaptionsOn(Runtime)) GameSettings.SetCaptions(Runtime, true);
+        ShowCaptionSettings();
+    }
+
+    private void ShowCaptionSettings()
+    {
+        bool captions = GameSettings.CaptionsOn(Runtime);
+        PanelParts.Find(GameObject, CaptionsTickName)?.SetActive(captions);
+        PanelParts.Find(GameObject, GlowTickName)?.SetActive(captions && GameSettings.ThreatGlowOn(Runtime));
+    }
+
+    private void ShowBrightness(float value) =>
+        PanelParts.SetText(GameObject, BrightnessTextName, value.ToString("0.0", CultureInfo.InvariantCulture));
 
     /// <summary>Shows the texts of <paramref name="language"/> from now on (for this run of the game only). The main
     /// menu is loaded again so that all its screens show the new texts, as its language panel does.</summary>

@@ -55,7 +55,8 @@ public sealed class StartUiMain : Component
 
     protected override void Update()
     {
-        if (Runtime.Input.GetKeyDown(Key.Escape)) Back();
+        if (GameControls.BackPressed(Runtime.Input)) Back();
+        else if (Runtime.Input.GetGamepadButtonDown(GameControls.Settings) && PanelSetup.OpenIn(Runtime) == null) IcoSetup.Open(Runtime);
         SlideBack(Time.DeltaTime);
     }
 

@@ -30,7 +30,7 @@ public sealed class UI_policy : Component
     // Escape closes the second panel, as its back button does.
     protected override void Update()
     {
-        if (Runtime.Input.GetKeyDown(Key.Escape) && Panel3 is { ActiveSelf: true }) btnPanel3Back();
+        if (GameControls.BackPressed(Runtime.Input) && Panel3 is { ActiveSelf: true }) btnPanel3Back();
     }
 
     public void btnYes()

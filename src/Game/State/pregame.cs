@@ -38,7 +38,7 @@ public sealed class pregame : Component
             ClickStart = false;
             Runtime.Scenes.LoadScene(SceneNames.Chapters);
         }
-        else if (Runtime.Input.GetKeyDown(Key.Escape)) HOME();
+        else if (GameControls.BackPressed(Runtime.Input)) HOME();
     }
 
     public void SelectGhost() => Choose("Ghost", 0, VariblesGlobalText.Text40);

@@ -21,7 +21,7 @@ public sealed class selectchapter : Component
     {
         if (NameChapter.Length == 0)
         {
-            if (Runtime.Input.GetKeyDown(Key.Escape)) Back();
+            if (GameControls.BackPressed(Runtime.Input)) Back();
             return;
         }
         if (state == 2) return;

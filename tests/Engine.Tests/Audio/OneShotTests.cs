@@ -139,3 +139,39 @@ public class OneShotTests
         Assert.True(go.IsDestroyed);
     }
 }
+
+public class SoundStartedTests
+{
+    [Fact]
+    public void Each_start_of_a_clip_is_reported_by_its_resource_path_or_its_name_with_the_source_in_place()
+    {
+        var rt = TestRuntime.Create();
+        var made = new AudioClip("madeHere", new float[4410]);
+        rt.Audio.RegisterSoundResource(rt.Resources, "Sound/knock", () => new AudioClip("knockClip", new float[4410]), spatialBlend: 1f);
+        rt.Resources.RegisterAsset("loops/hum", () => new AudioClip("humClip", new float[4410]));
+        var heard = new List<(string Name, Vector3 At, bool Loop)>();
+        rt.Audio.SoundStarted = (source, clip) => heard.Add((clip.CueName, source.Transform.Position, source.Loop));
+
+        rt.Resources.Instantiate("Sound/knock").Transform.Position = new Vector3(-3f, 0f, 1f);
+        var hum = rt.CreateObject("hum").AddComponent(new AudioSource { Clip = rt.Resources.Load<AudioClip>("loops/hum"), Loop = true });
+        rt.Tick(1f / 60f);
+        hum.PlayOneShot(made);
+
+        Assert.Equal(new[] { ("Sound/knock", new Vector3(-3f, 0f, 1f), false), ("loops/hum", Vector3.Zero, true), ("madeHere", Vector3.Zero, true) },
+            heard.ToArray());
+    }
+
+    [Fact]
+    public void The_registered_clips_are_listed_without_being_made()
+    {
+        var rt = TestRuntime.Create();
+        int made = 0;
+        rt.Audio.RegisterSoundResource(rt.Resources, "Sound/a", () => { made++; return new AudioClip("a", new float[10]); });
+        rt.Resources.RegisterAsset("loops/b", () => { made++; return new AudioClip("b", new float[10]); });
+        rt.Resources.RegisterAsset("pictures/c", () => new object());
+        var paths = new List<string>();
+        rt.Resources.AssetPathsOf<AudioClip>(paths);
+        Assert.Equal(new[] { "Sound/a", "loops/b" }, paths.Order(StringComparer.Ordinal).ToArray());
+        Assert.Equal(0, made);
+    }
+}

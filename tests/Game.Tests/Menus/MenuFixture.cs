@@ -70,6 +70,29 @@ public sealed class MenuFixture
         Input.KeyUp(key);
         Run(1);
     }
+
+    /// <summary>Holds the gamepad's <paramref name="button"/> for one frame, then lets it go for another.</summary>
+    public void Press(GamepadButton button)
+    {
+        Input.GamepadConnected = true;
+        Input.GamepadButtonDown(button);
+        Run(1);
+        Input.GamepadButtonUp(button);
+        Run(1);
+    }
+
+    /// <summary>Leans the gamepad's left stick to (<paramref name="x"/>, <paramref name="y"/>) for a frame and lets
+    /// it spring back for another.</summary>
+    public void Lean(float x, float y)
+    {
+        Input.GamepadConnected = true;
+        Input.SetAxis(GamepadAxis.LeftX, x);
+        Input.SetAxis(GamepadAxis.LeftY, y);
+        Run(1);
+        Input.SetAxis(GamepadAxis.LeftX, 0f);
+        Input.SetAxis(GamepadAxis.LeftY, 0f);
+        Run(1);
+    }
 }
 
 /// <summary>Keeps what the game would have opened instead of opening it.</summary>

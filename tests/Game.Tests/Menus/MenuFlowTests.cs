@@ -76,6 +76,87 @@ public class MenuFlowTests
     }
 
     [Fact]
+    public void The_same_way_is_walked_with_the_gamepad_alone()
+    {
+        var m = new MenuFixture().Start("Policy");
+        // The first press shows the focus; the next presses what it shows.
+        m.Press(GamepadButton.South);
+        Assert.Equal("btnYes", m.Rt.Ui.FocusedSelectable?.Name);
+        m.Press(GamepadButton.South);
+        m.Run(1);
+        Assert.Equal("main", m.Scene);
+
+        m.Press(GamepadButton.South);
+        Assert.Equal("ButtonStart", m.Rt.Ui.FocusedSelectable?.Name);
+        m.Press(GamepadButton.South);
+        m.Run(1);
+        Assert.Equal("pregame", m.Scene);
+
+        // Back out with B and come in again.
+        m.Press(GamepadButton.East);
+        m.Run(1);
+        Assert.Equal("main", m.Scene);
+        m.Press(GamepadButton.South);
+        m.Press(GamepadButton.South);
+        m.Run(1);
+        Assert.Equal("pregame", m.Scene);
+
+        m.Press(GamepadButton.South);
+        m.Press(GamepadButton.DPadDown);
+        m.Lean(0f, -1f);
+        m.Press(GamepadButton.DPadDown);
+        Assert.Equal("RowHard", m.Rt.Ui.FocusedSelectable?.Name);
+        m.Press(GamepadButton.South);
+        Assert.Equal(2, VariblesGlobal.GameMode);
+        m.Press(GamepadButton.DPadRight);
+        Assert.Equal("ButtonStart", m.Rt.Ui.FocusedSelectable?.Name);
+        m.Press(GamepadButton.South);
+        m.Run(1);
+        Assert.Equal("chapters", m.Scene);
+
+        m.Press(GamepadButton.South);
+        m.Lean(1f, 0f);
+        Assert.Equal("Chapter2", m.Rt.Ui.FocusedSelectable?.Name);
+        m.Press(GamepadButton.South);
+        m.RunFor(1.1f);
+        Assert.Equal("game2", m.Scene);
+        Assert.Equal(2, VariblesGlobal.GameMode);
+    }
+
+    [Fact]
+    public void In_a_chapter_start_opens_the_settings_the_pad_works_them_and_b_closes_them()
+    {
+        var m = new MenuFixture().Start("game");
+        m.Rt.Input.CursorLocked = false;
+        m.Press(GamepadButton.Start);
+        m.Object("PanelSetup");
+        Assert.True(m.Rt.Time.TimeScale == 0f);
+        float volume = m.Rt.Audio.MasterVolume;
+        m.Press(GamepadButton.South);
+        Assert.Equal(PanelSetup.CloseName, m.Rt.Ui.FocusedSelectable?.Name);
+        m.Press(GamepadButton.DPadLeft);
+        Assert.Equal(PanelSetup.PlusName, m.Rt.Ui.FocusedSelectable?.Name);
+        m.Press(GamepadButton.DPadDown);
+        m.Press(GamepadButton.DPadLeft);
+        Assert.Equal(PanelSetup.VolumeMinusName, m.Rt.Ui.FocusedSelectable?.Name);
+        m.Press(GamepadButton.South);
+        Assert.True(m.Rt.Audio.MasterVolume < volume);
+        m.Press(GamepadButton.DPadDown);
+        Assert.Equal(PanelSetup.BrightnessMinusName, m.Rt.Ui.FocusedSelectable?.Name);
+        m.Press(GamepadButton.DPadRight);
+        Assert.Equal(PanelSetup.BrightnessPlusName, m.Rt.Ui.FocusedSelectable?.Name);
+        m.Press(GamepadButton.South);
+        Assert.Equal(GameSettings.DefaultBrightness + GameSettings.BrightnessStep, m.Rt.Rendering.Brightness, 3);
+        m.Press(GamepadButton.East);
+        Assert.Null(m.Rt.Find("PanelSetup"));
+        Assert.True(m.Rt.Time.TimeScale > 0f);
+        m.Press(GamepadButton.Start);
+        m.Object("PanelSetup");
+        m.Press(GamepadButton.Start);
+        Assert.Null(m.Rt.Find("PanelSetup"));
+    }
+
+    [Fact]
     public void In_a_chapter_the_keys_reach_the_settings_panel_and_never_the_on_screen_controls()
     {
         var m = new MenuFixture().Start("game");

@@ -73,6 +73,22 @@ public class CaptionTests
         }
     }
 
+    [Fact]
+    public void The_bundled_fonts_list_every_character_of_the_captions_and_their_settings()
+    {
+        var listed = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Fonts", "charset.txt"));
+        var missing = new SortedSet<char>();
+        var texts = new List<string>();
+        foreach (var (_, words) in CaptionTexts.Lines) texts.AddRange(words);
+        foreach (var words in CaptionTexts.Directions) texts.AddRange(words);
+        foreach (var words in CaptionTexts.SettingLabels) texts.AddRange(words);
+        for (int column = 0; column < CaptionTexts.Languages.Length; column++) texts.Add(CaptionTexts.Line(Cue.Safe, CueDirection.Left, column)!);
+        foreach (var text in texts)
+        foreach (char c in text)
+            if (!listed.Contains(c)) missing.Add(c);
+        Assert.True(missing.Count == 0, "not in the fonts' character list: " + string.Concat(missing));
+    }
+
     [Theory]
     [InlineData(0f, -5f, 0f, 0f, CueDirection.Left)]
     [InlineData(0f, 5f, 0f, 0f, CueDirection.Right)]
@@ -138,6 +154,21 @@ public class CaptionTests
         Assert.Equal(2, Shown(lines).Count);
         rt.RunFor(1f, Dt);
         Assert.Empty(Shown(lines));
+    }
+
+    [Fact]
+    public void While_a_pause_holds_the_sound_the_lines_wait_hidden_and_go_on_after_it()
+    {
+        var (rt, lines, _) = Setup();
+        Play(rt, "Sound/safeclick", new Vector3(0f, 0f, 2f));
+        var line = rt.Find(CaptionLines.LinePrefix + "0")!;
+        rt.Audio.Paused = true;
+        rt.RunFor(CaptionLines.ShowTime * 2f, Dt);
+        Assert.False(line.ActiveSelf);
+        rt.Audio.Paused = false;
+        rt.Tick(Dt);
+        Assert.True(line.ActiveSelf);
+        Assert.Equal(new[] { "[Safe clicks]" }, Shown(lines));
     }
 
     [Fact]
@@ -213,7 +244,10 @@ public class CaptionTests
 
         steps.Running = true;
         rt.Tick(Dt);
-        Assert.Contains("[Grandmother running, left]", Shown(lines));
+        Assert.Equal(new[] { "[Grandmother running, left]" }, Shown(lines));
+        steps.Running = false;
+        rt.Tick(Dt);
+        Assert.Equal(new[] { "[Grandmother's footsteps, left]" }, Shown(lines));
 
         // Steps that stop (silenced while the figure stands) leave no caption once it fades.
         source.Volume = 0f;

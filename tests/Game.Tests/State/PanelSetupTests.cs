@@ -224,3 +224,70 @@ public class PanelSetupTests
         }
     }
 }
+
+public class PanelSetupAccessTests
+{
+    private static PanelFixture OpenIn(string scene, string? dataDirectory = null)
+    {
+        var f = new PanelFixture(scene, dataDirectory);
+        IcoSetup.Open(f.Rt);
+        f.Frames(2);
+        return f;
+    }
+
+    private static bool Ticked(PanelFixture f, string tick) => f.Rt.Find(tick) != null;
+
+    [Theory]
+    [InlineData(new[] { PanelSetup.CaptionsName }, false, false)]
+    [InlineData(new[] { PanelSetup.CaptionsName, PanelSetup.CaptionsName }, true, false)]
+    [InlineData(new[] { PanelSetup.GlowName }, true, true)]
+    [InlineData(new[] { PanelSetup.CaptionsName, PanelSetup.GlowName }, true, true)]
+    [InlineData(new[] { PanelSetup.GlowName, PanelSetup.CaptionsName }, false, false)]
+    [InlineData(new[] { PanelSetup.GlowName, PanelSetup.GlowName }, true, false)]
+    public void The_caption_switches_show_and_keep_their_state_and_the_glow_needs_the_captions(string[] clicks, bool captions, bool glow)
+    {
+        // Without a sound device the captions start on.
+        var f = OpenIn("game");
+        Assert.True(Ticked(f, PanelSetup.CaptionsTickName));
+        Assert.False(Ticked(f, PanelSetup.GlowTickName));
+        foreach (var button in clicks) f.Click(button);
+
+        Assert.Equal(captions, Ticked(f, PanelSetup.CaptionsTickName));
+        Assert.Equal(glow, Ticked(f, PanelSetup.GlowTickName));
+        var again = OpenIn("game", f.DataDirectory);
+        Assert.Equal(captions, GameSettings.CaptionsOn(again.Rt));
+        Assert.Equal(glow, Ticked(again, PanelSetup.GlowTickName));
+    }
+
+    [Theory]
+    [InlineData(PanelSetup.BrightnessPlusName, 1, "1.1")]
+    [InlineData(PanelSetup.BrightnessPlusName, 30, "2.0")]
+    [InlineData(PanelSetup.BrightnessMinusName, 3, "0.7")]
+    [InlineData(PanelSetup.BrightnessMinusName, 30, "0.5")]
+    public void The_brightness_steps_within_its_range_applies_at_once_and_is_kept(string button, int presses, string shown)
+    {
+        var f = OpenIn("game");
+        Assert.Equal("1.0", f.Text(PanelSetup.BrightnessTextName));
+        Assert.Equal(1f, f.Rt.Rendering.Brightness);
+        for (int i = 0; i < presses; i++) f.Click(button);
+
+        float expected = float.Parse(shown, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(shown, f.Text(PanelSetup.BrightnessTextName));
+        Assert.Equal(expected, f.Rt.Rendering.Brightness, 3);
+        var again = new PanelFixture("game", f.DataDirectory);
+        GameSettings.Apply(again.Rt);
+        Assert.Equal(expected, again.Rt.Rendering.Brightness, 3);
+    }
+
+    [Theory]
+    [InlineData("English", "Captions", "Brightness")]
+    [InlineData("Russian", "Субтитры", "Яркость")]
+    [InlineData("Japanese", "字幕", "明るさ")]
+    public void The_new_rows_are_labelled_in_the_current_language(string language, string captions, string brightness)
+    {
+        var f = OpenIn("game");
+        f.Click(PanelSetup.LanguagePrefix + language);
+        Assert.Equal(captions, f.Text(PanelSetup.CaptionsTextName));
+        Assert.Equal(brightness, f.Text(PanelSetup.BrightnessTitleName));
+    }
+}

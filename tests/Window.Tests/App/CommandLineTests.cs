@@ -49,6 +49,8 @@ public class CommandLineTests
         { "--badend|10", "--badend needs a whole number from 0 to 9" },
         { "--size|800x0", "--size needs a positive whole number" },
         { "--sceen|game", "unknown option --sceen" },
+        { "--pad-script|{dir}/missing", "--pad-script cannot read" },
+        { "--pad-script|{dir}/file", "--pad-script: line 1 (\"kept\") is not SECONDS" },
     };
 
     [Theory]

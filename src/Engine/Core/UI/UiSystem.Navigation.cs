@@ -63,7 +63,9 @@ public sealed partial class UiSystem
             float along = Vector2.Dot(d, dir);
             if (along <= 1f) continue;
             float across = MathF.Abs(d.X * dir.Y - d.Y * dir.X);
-            float score = along + across * 2f;
+            // An element in line with the focused one (their extents across the move overlap) comes before any that
+            // is not, so that Right from a row's first button reaches the row's next button, not a nearer one below.
+            float score = along + across * 2f + (across <= Reach(from, s, dir) ? 0f : OffLine);
             if (score < bestScore) { bestScore = score; best = s; }
         }
         return best != null ? Focus(best) : from;
@@ -186,6 +188,17 @@ public sealed partial class UiSystem
         var focused = FocusedSelectable;
         return focused != null && _reachable.Contains(focused) ? focused : null;
     }
+
+    private const float OffLine = 100000f;
+
+    /// <summary>Half the sum of two elements' sizes across <paramref name="dir"/> (a unit axis or diagonal).</summary>
+    private static float Reach(UiSelectable a, UiSelectable b, Vector2 dir)
+    {
+        var across = new Vector2(MathF.Abs(dir.Y), MathF.Abs(dir.X));
+        return (Vector2.Dot(Size(a), across) + Vector2.Dot(Size(b), across)) * 0.5f;
+    }
+
+    private static Vector2 Size(UiSelectable s) => s.TargetGraphic?.Rect.ScreenRect.Size ?? Vector2.Zero;
 
     private static Vector2 Centre(UiSelectable s) => s.TargetGraphic?.Rect.ScreenRect.Center ?? Vector2.Zero;
 
