@@ -21,6 +21,10 @@ public sealed class HostOptions
     /// <summary>Seconds every frame counts as, instead of the measured time: repeatable runs and screenshots.</summary>
     public float? FixedFrameTime { get; set; }
 
+    /// <summary>Wraps the window's input source before the first frame (a recorder of the input, say); null uses it
+    /// as it is.</summary>
+    public Func<IInputSource, IInputSource>? WrapInput { get; set; }
+
     /// <summary>Folder of the interface fonts; null means "Fonts" beside the executable.</summary>
     public string? FontDirectory { get; set; }
 

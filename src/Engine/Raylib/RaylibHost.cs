@@ -79,7 +79,8 @@ public static class RaylibHost
 
     private static int RunLoop(Runtime runtime, HostOptions options)
     {
-        runtime.Input.Source = new RaylibInput();
+        var devices = new RaylibInput();
+        runtime.Input.Source = options.WrapInput?.Invoke(devices) ?? devices;
         string fonts = options.FontDirectory ?? Path.Combine(AppContext.BaseDirectory, "Fonts");
         using var audio = new RaylibAudioOutput(runtime);
         using var ui = new UiRenderer(runtime, fonts);

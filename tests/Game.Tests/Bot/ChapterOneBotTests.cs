@@ -48,21 +48,36 @@ public sealed class ChapterOneBotTests
     }
 }
 
-/// <summary>A bot's run: a quiet runtime seeded for the random spawns, the game registered, "game" loaded.</summary>
+/// <summary>A bot's run: a quiet runtime seeded for the random spawns, started as the game starts, in "game";
+/// with a writer given, its input is recorded there with the bot's steps as marks.</summary>
 public sealed class BotRun
 {
     public required Runtime Rt { get; init; }
-    public required ScriptedInput Input { get; init; }
     public required PlayerBot Bot { get; init; }
+    public InputRecorder? Recorder { get; init; }
 
-    public static BotRun Start(int seed, int mode)
+    public static BotRun Start(int seed, int mode, TextWriter? record = null)
     {
-        var rt = GameRuntime.Create(out var input, seed);
-        VariblesGlobal.GameMode = mode;
-        SaveLoadG.Use(rt.Storage);
-        GameContent.Register(rt);
-        rt.Scenes.LoadImmediately("game");
-        return new BotRun { Rt = rt, Input = input, Bot = new PlayerBot(rt, input) };
+        var input = new ScriptedInput();
+        var rt = new Runtime(new RuntimeOptions
+        {
+            DataDirectory = Path.Combine(Path.GetTempPath(), "panselhill-game-tests", Guid.NewGuid().ToString("N")),
+            LogToFile = false,
+            LogToStandardError = false,
+            InputSource = input,
+            RandomSeed = seed,
+        });
+        RunStart.Prepare(rt);
+        InputRecorder? recorder = null;
+        if (record != null)
+        {
+            recorder = new InputRecorder(input, record, RunStart.RecordingHeader(rt, seed, "game", mode));
+            rt.Input.Source = recorder;
+        }
+        RunStart.Enter(rt, "game", mode);
+        var bot = new PlayerBot(rt, input);
+        if (recorder != null) bot.Noted += note => recorder.Mark(note);
+        return new BotRun { Rt = rt, Bot = bot, Recorder = recorder };
     }
 
     /// <summary>Plays on in "final" until its victory panel shows.</summary>
@@ -71,9 +86,11 @@ public sealed class BotRun
         bot.Note("drives off");
         for (int i = 0; i < 60 * 60; i++)
         {
-            if (rt.Scenes.ActiveSceneName == "final" && rt.Find("Panel2") is { ActiveSelf: true }) return true;
+            if (Won(rt)) return true;
             bot.Step();
         }
         return bot.Fail($"no victory panel in \"{rt.Scenes.ActiveSceneName}\"");
     }
+
+    public static bool Won(Runtime rt) => rt.Scenes.ActiveSceneName == "final" && rt.Find("Panel2") is { ActiveSelf: true };
 }

@@ -65,7 +65,16 @@ public sealed class PlayerBot
         for (int i = 0, n = (int)MathF.Round(seconds / Dt); i < n; i++) Step();
     }
 
-    public void Note(string step) => _trail.Add($"{Frame * Dt:0.0} s: {step}");
+    /// <summary>Hears each step as the bot begins it, with where the player stands and what the hand holds (a
+    /// recording keeps them as marks).</summary>
+    public event Action<string>? Noted;
+
+    public void Note(string step)
+    {
+        _trail.Add($"{Frame * Dt:0.0} s: {step}");
+        Vector3? feet = _rt.Find(RunSummary.PlayerName) is { } rig ? rig.Transform.Position - new Vector3(0, PlayerRig.StandingCentre, 0) : null;
+        Noted?.Invoke(Mark.Of(step, feet, VariblesGlobal.SelectObject));
+    }
 
     /// <summary>Marks the run as failed with <paramref name="what"/> and where the bot stands.</summary>
     public bool Fail(string what)
@@ -77,10 +86,9 @@ public sealed class PlayerBot
     }
 
     /// <summary>Waits until the player can turn the view (an opening may hold the camera), at most
-    /// <paramref name="seconds"/>, with the pointer locked as a desktop player's first click does.</summary>
+    /// <paramref name="seconds"/>.</summary>
     public bool WaitUntilPlayable(float seconds = 60f)
     {
-        _rt.Input.CursorLocked = true;
         for (int i = 0; i < seconds / Dt; i++)
         {
             if (_rt.Find("FPSController") is { } rig && rig.GetComponentInChildren<Camera>() is { Enabled: true }
@@ -349,5 +357,22 @@ public sealed class PlayerBot
             Wait(0.2f);
         }
         return done() || Fail($"tapped {target} with \"{held}\" and nothing came of it");
+    }
+}
+
+/// <summary>A bot's step as a recording keeps it: "STEP | at X Y Z | holding ITEM" ("at -" with no player in the
+/// scene).</summary>
+public readonly record struct Mark(string Step, Vector3? Feet, string Held)
+{
+    public static string Of(string step, Vector3? feet, string held)
+        => FormattableString.Invariant($"{step} | at {(feet is Vector3 f ? $"{f.X:0.000} {f.Y:0.000} {f.Z:0.000}" : "-")} | holding {held}");
+
+    public static Mark Parse(string text)
+    {
+        var parts = text.Split(" | ");
+        var at = parts[1]["at ".Length..].Split(' ');
+        var c = System.Globalization.CultureInfo.InvariantCulture;
+        Vector3? feet = at.Length == 3 ? new Vector3(float.Parse(at[0], c), float.Parse(at[1], c), float.Parse(at[2], c)) : null;
+        return new Mark(parts[0], feet, parts[2]["holding ".Length..]);
     }
 }

@@ -48,6 +48,12 @@ public class CommandLineTests
         { "--mode|one", "--mode needs 0 (ghost)" },
         { "--size|800x0", "--size needs a positive whole number" },
         { "--sceen|game", "unknown option --sceen" },
+        { "--record|{dir}/link", "symbolic link" },
+        { "--record|{dir}/fifo", "not a regular file" },
+        { "--record|{dir}/new.rec|--hold|Molotok", "--record keeps only the seed, the scene and the mode of the start; it cannot be combined with --hold" },
+        { "--replay|{dir}/file", "not an input recording" },
+        { "--replay|{dir}/missing.rec", "--replay cannot read" },
+        { "--replay|{dir}/file|--scene|game", "cannot be combined with --scene" },
     };
 
     [Theory]
