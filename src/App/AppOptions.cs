@@ -44,6 +44,10 @@ public sealed class AppOptions
     public int? BadEnd { get; private set; }
     /// <summary>Switch on the advertising demo of the desktop host for this run.</summary>
     public bool HostDemo { get; private set; }
+    /// <summary>Where to write the recording of this run's input (--record), or null.</summary>
+    public string? RecordPath { get; private set; }
+    /// <summary>The recording to play back without a window (--replay), or null.</summary>
+    public string? ReplayPath { get; private set; }
     /// <summary>Share of the window's pixels the 3D scene is drawn with (0.25 to 1), or null for the saved setting.</summary>
     public float? RenderScale { get; private set; }
 
@@ -87,6 +91,12 @@ public sealed class AppOptions
         new("--pad-script", "FILE", "play a gamepad from FILE: lines of SECONDS press|release|tap BUTTON or SECONDS axis\n" +
             "                       AXIS VALUE (South, East, West, North, Start, DPadUp, ..., LeftX, RightY, RightTrigger)",
             (o, v) => o.PadScript = App.PadScript.Load(v)),
+        new("--record", "FILE", "write every input event of the run with its frame number, the seed and the start to\n" +
+            "                       FILE (the run counts 1/60 s a frame, so that it replays the same); FILE must be a new\n" +
+            "                       path or a regular file", (o, v) => o.RecordPath = v),
+        new("--replay", "FILE", "play the run recorded in FILE without a window at 1/60 s a frame, from the progress it\n" +
+            "                       started with, and print where it ended: scene, player position, deaths, progress",
+            (o, v) => o.ReplayPath = v),
         new("--host-demo", null, "show the phone's advertising as demo panels (the desktop edition shows none)",
             (o, _) => o.HostDemo = true),
         new("--help", null, "show this text", (o, _) => o.ShowHelp = true),
@@ -127,7 +137,24 @@ public sealed class AppOptions
         }
         if (o.ScreenshotPath != null && o.Headless)
             throw new ArgumentException("--screenshot needs a window; it cannot be combined with --headless");
+        if (o.ReplayPath != null && Conflicting(args, ReplayTakesNoneOf) is string notWithReplay)
+            throw new ArgumentException($"--replay takes the start and the input from its recording; it cannot be combined with {notWithReplay}");
+        if (o.RecordPath != null && Conflicting(args, RecordTakesNoneOf) is string notWithRecord)
+            throw new ArgumentException($"--record keeps only the seed, the scene and the mode of the start; it cannot be combined with {notWithRecord}");
         return o;
+    }
+
+    private static readonly string[] ReplayTakesNoneOf =
+        { "--record", "--scene", "--seed", "--mode", "--at", "--hold", "--screenshot", "--map", "--figures", "--headless", "--frames", "--size" };
+
+    private static readonly string[] RecordTakesNoneOf = { "--at", "--hold", "--headless", "--map", "--figures" };
+
+    /// <summary>The first of <paramref name="names"/> among the arguments, or null.</summary>
+    private static string? Conflicting(IReadOnlyList<string> args, string[] names)
+    {
+        foreach (var arg in args)
+            if (Array.IndexOf(names, arg) >= 0) return arg;
+        return null;
     }
 
     private void ReadSize(string v)

@@ -25,22 +25,26 @@ if (options.ScreenshotPath != null && OutputFiles.Problem(options.ScreenshotPath
     return Refuse($"option --screenshot cannot write \"{options.ScreenshotPath}\": {noShot}");
 if (options.MapPath != null && OutputFiles.Problem(options.MapPath) is string noMap)
     return Refuse($"option --map cannot write \"{options.MapPath}\": {noMap}");
+if (options.RecordPath != null && OutputFiles.Problem(options.RecordPath) is string noRecord)
+    return Refuse($"option --record cannot write \"{options.RecordPath}\": {noRecord}");
+if (options.ReplayPath != null) return ReplayRun.Run(options.ReplayPath, options.DataDirectory);
 
+// A recorded run is always seeded, so that its replay draws the same random spawns.
+int? seed = options.Seed ?? (options.RecordPath != null ? Random.Shared.Next() : null);
 var runtime = new Runtime(new RuntimeOptions
 {
     DataDirectory = options.DataDirectory,
     ScreenWidth = options.Width,
     ScreenHeight = options.Height,
-    RandomSeed = options.Seed,
+    RandomSeed = seed,
     CacheTextures = true,
 });
-Panselhill.Game.SaveLoadG.Use(runtime.Storage);
-Panselhill.Game.GameSettings.Apply(runtime);
+RunStart.Prepare(runtime);
 // A scene whose walls have not changed since the last run starts without baking its walkable area.
 runtime.Navigation.KeepBakesOnDisk = true;
-GameContent.Register(runtime);
 if (options.FiguresPath != null) return FigureSheetRun.Run(runtime, options.FiguresPath);
 string scene = options.Scene ?? GameContent.StartScene;
+(TextWriter Writer, List<(string, string)> Header)? recording = null;
 if (!runtime.Scenes.Exists(scene))
     return Refuse($"there is no scene \"{scene}\"; the scenes are {string.Join(", ", runtime.Scenes.Names.Order())}");
 try
@@ -56,13 +60,11 @@ try
         Console.WriteLine($"map of \"{scene}\" written to {options.MapPath}");
         return 0;
     }
-    if (options.Mode is int mode) Panselhill.Game.VariblesGlobal.GameMode = mode;
     Panselhill.Content.Scenes.Openings.PlayWhenStartedDirectly = !options.SkipOpening && options.At == null;
     if (options.BadEnd is int badEnd) Panselhill.Game.VariblesGlobal.BadEndNumber = badEnd;
+    if (options.RecordPath != null) recording = RecordingFor(runtime, options.RecordPath, seed!.Value, scene, options.Mode);
     Panselhill.Game.DesktopHost.DemoFromCommandLine = options.HostDemo;
-    Panselhill.Content.Host.HostObjects.Create(runtime);
-    Panselhill.Content.Hud.CaptionOverlay.Create(runtime);
-    runtime.Scenes.LoadImmediately(scene);
+    RunStart.Enter(runtime, scene, options.Mode);
     if (options.At is var (feet, yaw) && !GameScenes.PlacePlayer(runtime, feet, yaw))
         return Refuse($"option --at: the scene \"{scene}\" has no player to place");
     if (options.Hold != null && !DeveloperStart.Hold(runtime, options.Hold))
@@ -92,7 +94,8 @@ if (options.RenderScale is float renderScale)
     runtime.Storage.Prefs.Save();
 }
 
-return RaylibHost.Run(runtime, new HostOptions
+InputRecorder? recorder = null;
+int exit = RaylibHost.Run(runtime, new HostOptions
 {
     Title = runtime.Device.WindowTitle,
     Width = options.Width,
@@ -100,10 +103,33 @@ return RaylibHost.Run(runtime, new HostOptions
     Fullscreen = options.Fullscreen,
     ScreenshotPath = options.ScreenshotPath,
     Frames = options.ScreenshotPath != null ? options.Frames ?? 120 : options.Frames,
-    FixedFrameTime = options.ScreenshotPath != null ? 1f / 60f : null,
+    FixedFrameTime = options.ScreenshotPath != null || recording != null ? RunStart.FrameTime : null,
     FontDirectory = Path.Combine(AppContext.BaseDirectory, "Fonts"),
-    WrapInput = options.PadScript,
+    WrapInput = WrapInput(options.PadScript, recording),
 });
+if (recorder != null)
+{
+    recorder.Finish();
+    Console.WriteLine($"input of {recorder.Frames} frames (seed {seed}) recorded to {options.RecordPath}");
+    Console.WriteLine(Panselhill.Game.RunSummary.Describe(runtime));
+}
+else recording?.Writer.Dispose();
+return exit;
+
+// The devices as the run sees them: a scripted gamepad on top of them, and the recorder on top of both.
+Func<IInputSource, IInputSource>? WrapInput(Func<IInputSource, IInputSource>? pad, (TextWriter Writer, List<(string, string)> Header)? rec)
+{
+    if (pad == null && rec == null) return null;
+    return devices =>
+    {
+        var source = pad?.Invoke(devices) ?? devices;
+        return rec is var (writer, header) ? recorder = new InputRecorder(source, writer, header) : source;
+    };
+}
+
+// The file and the header of the recording of a run about to enter its first scene.
+static (TextWriter, List<(string, string)>) RecordingFor(Runtime runtime, string path, int seed, string scene, int? mode)
+    => (new StreamWriter(path, append: false) { NewLine = "\n" }, RunStart.RecordingHeader(runtime, seed, scene, mode));
 
 // One line on standard error for a command line that cannot be followed, and the exit code for it.
 static int Refuse(string message)

@@ -21,6 +21,10 @@ public sealed class HostOptions
     /// <summary>Seconds every frame counts as, instead of the measured time: repeatable runs and screenshots.</summary>
     public float? FixedFrameTime { get; set; }
 
+    /// <summary>Wraps the window's own input source before the first frame (a developer's scripted gamepad, a recorder
+    /// of the input); null uses the devices as they are.</summary>
+    public Func<IInputSource, IInputSource>? WrapInput { get; set; }
+
     /// <summary>Folder of the interface fonts; null means "Fonts" beside the executable.</summary>
     public string? FontDirectory { get; set; }
 
@@ -46,9 +50,5 @@ public sealed class HostOptions
     public Action<int, int, byte[]>? Picture { get; set; }
 
     /// <summary>Wait for the display's refresh between frames (ignored for fixed-time runs).</summary>
-    /// <summary>Wraps the window's own input source before the loop starts (a developer's recorded or scripted
-    /// input on top of the devices); null uses the devices as they are.</summary>
-    public Func<IInputSource, IInputSource>? WrapInput { get; set; }
-
     public bool VSync { get; set; } = true;
 }

@@ -51,6 +51,12 @@ public class CommandLineTests
         { "--sceen|game", "unknown option --sceen" },
         { "--pad-script|{dir}/missing", "--pad-script cannot read" },
         { "--pad-script|{dir}/file", "--pad-script: line 1 (\"kept\") is not SECONDS" },
+        { "--record|{dir}/link", "symbolic link" },
+        { "--record|{dir}/fifo", "not a regular file" },
+        { "--record|{dir}/new.rec|--hold|Molotok", "--record keeps only the seed, the scene and the mode of the start; it cannot be combined with --hold" },
+        { "--replay|{dir}/file", "not an input recording" },
+        { "--replay|{dir}/missing.rec", "--replay cannot read" },
+        { "--replay|{dir}/file|--scene|game", "cannot be combined with --scene" },
     };
 
     [Theory]

@@ -1,0 +1,101 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Panselhill.Engine;
+using Panselhill.Game;
+
+namespace Panselhill.Content;
+
+/// <summary>
+/// How a run of the game begins, in one place for the executable, its replays and the test bots, so that a recorded
+/// run and its replay start from the same state: the progress file and settings read, the game registered, the mode
+/// chosen, the host's objects made and the first scene loaded. Also what a recording's header keeps of that start,
+/// and the replay of a recording.
+/// </summary>
+public static class RunStart
+{
+    /// <summary>Seconds every frame of a recorded or replayed run counts as.</summary>
+    public const float FrameTime = 1f / 60f;
+
+    /// <summary>Readies a new runtime: fresh game values, the progress file and settings, the game's scenes.</summary>
+    public static void Prepare(Runtime rt)
+    {
+        VariblesGlobal.ResetToProcessStart();
+        SaveLoadG.Use(rt.Storage);
+        GameSettings.Apply(rt);
+        GameContent.Register(rt);
+    }
+
+    /// <summary>Chooses game mode <paramref name="mode"/> (null keeps the default), makes the host's objects and
+    /// loads <paramref name="scene"/>.</summary>
+    public static void Enter(Runtime rt, string scene, int? mode)
+    {
+        if (mode is int m) VariblesGlobal.GameMode = m;
+        Host.HostObjects.Create(rt);
+        Hud.CaptionOverlay.Create(rt);
+        rt.Scenes.LoadImmediately(scene);
+    }
+
+    /// <summary>The header of a recording of a run that starts now in <paramref name="rt"/> (prepared, not yet
+    /// entered): its seed, scene, mode, screen size and the progress file it starts with.</summary>
+    public static List<(string, string)> RecordingHeader(Runtime rt, int seed, string scene, int? mode)
+    {
+        var c = CultureInfo.InvariantCulture;
+        var header = new List<(string, string)>
+        {
+            ("seed", seed.ToString(c)),
+            ("scene", scene),
+            ("size", rt.Device.ScreenWidth.ToString(c) + "x" + rt.Device.ScreenHeight.ToString(c)),
+        };
+        if (mode is int m) header.Add(("mode", m.ToString(c)));
+        // A chapter opened directly plays its opening only when the run asked for it; the replay must do the same.
+        header.Add(("opening", Scenes.Openings.PlayWhenStartedDirectly ? "play" : "skip"));
+        if (rt.Storage.Saves.ReadObject(SaveLoadG.Root) is { } progress) header.Add(("progress", progress.ToJsonString()));
+        return header;
+    }
+
+    /// <summary>
+    /// Plays <paramref name="replay"/> from its start to its end at <see cref="FrameTime"/> in a headless runtime
+    /// keeping its files in <paramref name="dataDirectory"/> (which should be new: the run starts from the progress
+    /// file the recording began with), and returns the runtime as the run left it. <paramref name="eachFrame"/>, if
+    /// given, is called after every frame with the frame's number. Throws <see cref="InvalidDataException"/> when the
+    /// header lacks what a start needs.
+    /// </summary>
+    public static Runtime Replay(InputReplay replay, string dataDirectory, Action<Runtime, int>? eachFrame = null, bool quiet = false)
+    {
+        var h = replay.Header;
+        int seed = HeaderInt(h, "seed");
+        string scene = h.TryGetValue("scene", out var s) ? s : throw new InvalidDataException("the recording names no scene");
+        var size = (h.TryGetValue("size", out var wh) ? wh : "1280x720").Split('x');
+        int? mode = h.ContainsKey("mode") ? HeaderInt(h, "mode") : null;
+        var rt = new Runtime(new RuntimeOptions
+        {
+            DataDirectory = dataDirectory,
+            ScreenWidth = int.Parse(size[0], CultureInfo.InvariantCulture),
+            ScreenHeight = int.Parse(size[1], CultureInfo.InvariantCulture),
+            RandomSeed = seed,
+            InputSource = replay,
+            LogToFile = !quiet,
+            LogToStandardError = false,
+        });
+        if (h.TryGetValue("progress", out var progress) && JsonNode.Parse(progress) is JsonObject saved)
+            rt.Storage.Saves.WriteObject(SaveLoadG.Root, saved);
+        Prepare(rt);
+        if (!rt.Scenes.Exists(scene)) throw new InvalidDataException($"the recording starts in \"{scene}\", a scene the game does not have");
+        bool playOpening = Scenes.Openings.PlayWhenStartedDirectly;
+        // Recordings made before chapters had openings say nothing of them and started at once.
+        Scenes.Openings.PlayWhenStartedDirectly = h.TryGetValue("opening", out var opening) && opening == "play";
+        try { Enter(rt, scene, mode); }
+        finally { Scenes.Openings.PlayWhenStartedDirectly = playOpening; }
+        int frames = replay.EndFrame ?? replay.LastFrame + 1;
+        for (int i = 0; i < frames && !rt.QuitRequested; i++)
+        {
+            rt.Tick(FrameTime);
+            eachFrame?.Invoke(rt, i);
+        }
+        return rt;
+    }
+
+    private static int HeaderInt(IReadOnlyDictionary<string, string> h, string name)
+        => h.TryGetValue(name, out var v) && int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n)
+            ? n : throw new InvalidDataException($"the recording's {name} is missing or not a whole number");
+}

@@ -1,0 +1,96 @@
+using System.Diagnostics;
+using Panselhill.Content;
+using Panselhill.Engine;
+using Xunit.Abstractions;
+
+namespace Panselhill.Game.Tests.Bot;
+
+/// <summary>
+/// The bot plays chapter one in ghost mode from the start of "game" to the victory panel of "final", through the
+/// input alone, for a sample of the random spawns: each seed draws its own places for the keys, the screwdriver,
+/// the cutters and the first wheel. Afterwards the progress file holds the chapter as won.
+/// </summary>
+public sealed class ChapterOneBotTests
+{
+    private readonly ITestOutputHelper _out;
+    public ChapterOneBotTests(ITestOutputHelper output) { _out = output; }
+
+    public static TheoryData<int> Seeds()
+    {
+        var data = new TheoryData<int>();
+        var (first, last) = SeedRange(Environment.GetEnvironmentVariable("PANSELHILL_BOT_SEEDS"));
+        for (int seed = first; seed <= last; seed++) data.Add(seed);
+        return data;
+    }
+
+    /// <summary>Seeds 1 to 20, or the range "FIRST-LAST" (or the one seed) a longer run by hand asks for.</summary>
+    private static (int, int) SeedRange(string? asked)
+    {
+        if (string.IsNullOrWhiteSpace(asked)) return (1, 20);
+        var parts = asked.Split('-', 2);
+        int first = int.Parse(parts[0], System.Globalization.CultureInfo.InvariantCulture);
+        return (first, parts.Length == 2 ? int.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture) : first);
+    }
+
+    [Theory]
+    [MemberData(nameof(Seeds))]
+    public void The_bot_finishes_chapter_one_by_car_in_ghost_mode(int seed)
+    {
+        var sw = Stopwatch.StartNew();
+        var run = BotRun.Start(seed, mode: 0);
+        bool won = ChapterOneRun.Play(run.Rt, run.Bot) && BotRun.ReachVictory(run.Rt, run.Bot);
+        _out.WriteLine($"seed {seed}: {(won ? "won" : "failed")} after {run.Bot.Frame * PlayerBot.Dt:0} s of play in {sw.Elapsed.TotalSeconds:0.0} s");
+        foreach (var step in run.Bot.Trail) _out.WriteLine(step);
+        Assert.True(won, $"seed {seed}: {run.Bot.Failure}");
+        var progress = run.Rt.Storage.Saves.ReadObject(SaveLoadG.Root)!;
+        Assert.Equal(1, (int)progress["Achievement1"]!);
+        Assert.Equal(1, (int)progress["Level"]!);
+    }
+}
+
+/// <summary>A bot's run: a quiet runtime seeded for the random spawns, started as the game starts, in "game";
+/// with a writer given, its input is recorded there with the bot's steps as marks.</summary>
+public sealed class BotRun
+{
+    public required Runtime Rt { get; init; }
+    public required PlayerBot Bot { get; init; }
+    public InputRecorder? Recorder { get; init; }
+
+    public static BotRun Start(int seed, int mode, TextWriter? record = null)
+    {
+        var input = new ScriptedInput();
+        var rt = new Runtime(new RuntimeOptions
+        {
+            DataDirectory = Path.Combine(Path.GetTempPath(), "panselhill-game-tests", Guid.NewGuid().ToString("N")),
+            LogToFile = false,
+            LogToStandardError = false,
+            InputSource = input,
+            RandomSeed = seed,
+        });
+        RunStart.Prepare(rt);
+        InputRecorder? recorder = null;
+        if (record != null)
+        {
+            recorder = new InputRecorder(input, record, RunStart.RecordingHeader(rt, seed, "game", mode));
+            rt.Input.Source = recorder;
+        }
+        RunStart.Enter(rt, "game", mode);
+        var bot = new PlayerBot(rt, input);
+        if (recorder != null) bot.Noted += note => recorder.Mark(note);
+        return new BotRun { Rt = rt, Bot = bot, Recorder = recorder };
+    }
+
+    /// <summary>Plays on in "final" until its victory panel shows.</summary>
+    public static bool ReachVictory(Runtime rt, PlayerBot bot)
+    {
+        bot.Note("drives off");
+        for (int i = 0; i < 60 * 60; i++)
+        {
+            if (Won(rt)) return true;
+            bot.Step();
+        }
+        return bot.Fail($"no victory panel in \"{rt.Scenes.ActiveSceneName}\"");
+    }
+
+    public static bool Won(Runtime rt) => rt.Scenes.ActiveSceneName == "final" && rt.Find("Panel2") is { ActiveSelf: true };
+}
