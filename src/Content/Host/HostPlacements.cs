@@ -12,14 +12,14 @@ namespace Panselhill.Content.Host;
 /// game-center buttons in a column at the top right; in a game scene the notice that pauses the game every 45 s. A
 /// self-drawn native ad sits beside the main menu's quit question (it asks for content each time the question opens),
 /// the present icon under the settings button of the HUD, and the once-a-process health notice of the domestic market
-/// covers the consent screen for its first 2 s.
+/// covers the main menu for its first 2 s.
 /// </summary>
 public static class HostPlacements
 {
     /// <summary>Name of the groups that exist only in the domestic market.</summary>
     public const string DomesticGroup = "ChineseOnly";
 
-    /// <summary>Name of the domestic start-up cover on the consent screen.</summary>
+    /// <summary>Name of the domestic start-up cover of the main menu.</summary>
     public const string HealthCover = "HealthNotice";
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
@@ -56,18 +56,20 @@ public static class HostPlacements
         rt.Resources.Instantiate("UI/showtishi", Domestic(rt, canvas), false);
     }
 
-    /// <summary>The consent screen's cover: in the domestic market the health notice over everything, once per
-    /// process, gone after 2 s.</summary>
-    public static void Policy(Runtime rt, Transform root)
+    /// <summary>The main menu's cover: in the domestic market the health notice over everything, once per process,
+    /// gone after 2 s. It belongs to the menu rather than the consent screen, whose whole time the publisher's logo
+    /// covers in that market.</summary>
+    public static void HealthNotice(Runtime rt, Transform root)
     {
         var marker = HudKit.Group(rt, "guoneishow", root, Centre, Vector2.Zero);
         marker.GetComponent<UiRect>()!.Stretch();
         var cover = HudKit.Image(rt, HealthCover, marker.Transform, Centre, Vector2.Zero, Vector2.Zero, new Color(0.02f, 0.02f, 0.03f));
         cover.Rect.Stretch();
-        HudKit.Text(rt, "HealthTitle", cover.Transform, Centre, new Vector2(900, 70), new Vector2(0, 120), "健康游戏忠告", 48,
+        HudKit.Text(rt, "HealthTitle", cover.Transform, Centre, new Vector2(900, 70), new Vector2(0, 120), "Healthy gaming", 48,
             color: HostObjects.Accent);
-        HudKit.Text(rt, "HealthBody", cover.Transform, Centre, new Vector2(900, 180), new Vector2(0, -20),
-            "抵制不良游戏，拒绝盗版游戏。\n注意自我保护，谨防受骗上当。\n适度游戏益脑，沉迷游戏伤身。\n合理安排时间，享受健康生活。", 30);
+        HudKit.Text(rt, "HealthBody", cover.Transform, Centre, new Vector2(900, 200), new Vector2(0, -30),
+            "Say no to harmful games and to pirated copies.\nProtect yourself and beware of fraud.\n" +
+            "Play in moderation: too much harms the body.\nPlan your time and enjoy a healthy life.", 30);
         cover.GameObject.AddComponent<loadingEnable>();
         cover.GameObject.SetActive(false);
         marker.AddComponent<guoneishow>().loading = cover.GameObject;

@@ -34,6 +34,7 @@ public static class MainMenuScene
         AchievementsPanel(rt, root, menu);
         LanguagePanel(rt, root);
         Host.HostPlacements.QuitAd(rt, QuitPanel(rt, root, menu));
+        Host.HostPlacements.HealthNotice(rt, root);
     }
 
     /// <summary>The portraits are placed from the middle of the screen outwards, so that on a squarer screen they

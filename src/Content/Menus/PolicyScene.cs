@@ -43,7 +43,6 @@ public static class PolicyScene
         MenuKit.IconButton(rt, "btnPanel3Back", plate, new Vector2(0.5f, 0f), 80, new Vector2(-70, 64), HudIcons.Back, policy.btnPanel3Back);
         panel3.SetActive(false);
 
-        Host.HostPlacements.Policy(rt, root);
         policy.Panel1 = panel1;
         policy.Panel3 = panel3;
     }

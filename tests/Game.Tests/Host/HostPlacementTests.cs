@@ -153,15 +153,17 @@ public sealed class HostPlacementTests : IDisposable
     [Theory]
     [InlineData(0, false)]
     [InlineData(1, true)]
-    public void The_consent_screen_shows_the_health_notice_once_and_only_in_the_domestic_market(int market, bool shown)
+    public void The_menu_shows_the_health_notice_once_and_only_in_the_domestic_market(int market, bool shown)
     {
         StartHost(market);
         _f.Start("Policy");
-        _f.RunFor(1f);
+        _f.RunFor(2.6f);
+        Assert.Equal("main", _f.Scene);
+        Assert.False(Shown("Image"), "the publisher's logo is gone");
         Assert.Equal(shown, Shown(HostPlacements.HealthCover));
-        _f.RunFor(1.2f);
+        _f.RunFor(2.1f);
         Assert.False(Shown(HostPlacements.HealthCover));
-        _f.Rt.Scenes.LoadImmediately("Policy");
+        _f.Rt.Scenes.LoadImmediately("main");
         _f.Run(2);
         Assert.False(Shown(HostPlacements.HealthCover));
     }
