@@ -24,6 +24,7 @@ public static class GameScenes
         Pursuers.Place(rt);
         AddPlayer(rt);
         GameHud.Build(rt);
+        Host.HostPlacements.GameScene(rt);
         AddActions(rt);
         rt.CreateObject("GameLoad").AddComponent<GameLoad>();
         Scenes.Openings.Add(rt);

@@ -84,6 +84,8 @@ public static class HostResources
         zepa.btn1 = HostObjects.TextButton(rt, "btn1", go.Transform, new Vector2(1f, 1f), new Vector2(160, 56), new Vector2(-90, -180), "Game center", zepa.clickbtn).GameObject;
         var layer = HostObjects.Shade(rt, "gamecenterLayer", go.Transform);
         var card = HostObjects.CardWithTitle(rt, "Card", layer.Transform, new Vector2(600, 320), "Game center", out _);
+        HudKit.Text(rt, "Body", card.Transform, new Vector2(0.5f, 0.5f), new Vector2(540, 90), new Vector2(0, 20),
+            "Visit the store's game center once a day.", 26);
         zepa.btn2 = HostObjects.TextButton(rt, "btn2", card.Transform, new Vector2(0.5f, 0f), new Vector2(220, 60), new Vector2(-120, 60), "Visit", zepa.open).GameObject;
         HostObjects.TextButton(rt, "Close", card.Transform, new Vector2(0.5f, 0f), new Vector2(220, 60), new Vector2(120, 60), "Close",
             () => layer.GameObject.SetActive(false));

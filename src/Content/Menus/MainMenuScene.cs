@@ -10,7 +10,7 @@ namespace Panselhill.Content.Menus;
 /// ("ImageBG_velka") and the grandfather ("ImageBG_grandpa"), the dog ("GermanDog") lying in front; the game's name,
 /// START, SETTINGS (the settings panel of <see cref="IcoSetup"/>), the round buttons for the characters, achievements, language, privacy policy and quitting, the version
 /// caption, "Panel2" (the invitation to rate the game, from the second visit on) and the panels "PanelAchievements",
-/// "PanelLanguage" and "PanelQuit". The script <see cref="StartUiMain"/> runs it.
+/// "PanelLanguage" and "PanelQuit"; the host objects of <see cref="Host.HostPlacements.MainMenu"/>. The script <see cref="StartUiMain"/> runs it.
 /// </summary>
 public static class MainMenuScene
 {
@@ -30,9 +30,11 @@ public static class MainMenuScene
         Panel2(rt, root, menu);
         HudKit.Text(rt, "TextVersion", root, new Vector2(0, 0), new Vector2(240, 30), new Vector2(14, 8), "", 18,
             TextAnchor.LowerLeft, MenuKit.Dim, pivot: Vector2.Zero);
+        Host.HostPlacements.MainMenu(rt, root);
         AchievementsPanel(rt, root, menu);
         LanguagePanel(rt, root);
-        QuitPanel(rt, root, menu);
+        Host.HostPlacements.QuitAd(rt, QuitPanel(rt, root, menu));
+        Host.HostPlacements.HealthNotice(rt, root);
     }
 
     /// <summary>The portraits are placed from the middle of the screen outwards, so that on a squarer screen they
@@ -127,14 +129,15 @@ public static class MainMenuScene
         MenuKit.IconButton(rt, "ButtonLanguageBack", plate, new Vector2(0, 1), 56, new Vector2(40, -40), HudIcons.Back, choose.BackButon);
     }
 
-    private static void QuitPanel(Runtime rt, Transform root, StartUiMain menu)
+    private static GameObject QuitPanel(Runtime rt, Transform root, StartUiMain menu)
     {
-        var plate = MenuKit.Modal(rt, StartUiMain.QuitPanelName, root, new Vector2(420, 260), out _);
+        var plate = MenuKit.Modal(rt, StartUiMain.QuitPanelName, root, new Vector2(420, 260), out var panel);
         HudKit.Image(rt, "QuitDoor", plate, new Vector2(0.5f, 1f), new Vector2(90, 90), new Vector2(-20, -70), Color.White, HudIcons.Door)
             .RaycastTarget = false;
         HudKit.Image(rt, "QuitQuestion", plate, new Vector2(0.5f, 1f), new Vector2(60, 60), new Vector2(45, -60), Color.White, HudIcons.Question)
             .RaycastTarget = false;
         MenuKit.IconButton(rt, "ButtonQuitYes", plate, new Vector2(0.5f, 0f), 76, new Vector2(-70, 64), HudIcons.Tick, menu.ExitApp);
         MenuKit.IconButton(rt, "ButtonQuitNo", plate, new Vector2(0.5f, 0f), 76, new Vector2(70, 64), HudIcons.Cross, menu.HideQuit);
+        return panel;
     }
 }

@@ -29,9 +29,9 @@ public sealed class IcoPresent : Component, IPointerClickHandler
         ADManager._instance?.showVideo(_reward ??= Reward, null);
     }
 
-    private static void Reward()
+    private void Reward()
     {
-        VariblesGlobal.BankaEnergy++;
+        BankaEnergy.AddDrink(Runtime);
         VariblesGlobal.ShowADrewad = false;
         VariblesGlobal.ADrewadShowed = 1;
     }

@@ -8,9 +8,12 @@ public sealed class MoreScript : Component
 {
     protected override void Start()
     {
-        var m = ADManager._instance;
-        if (m == null || !m.isGuoNei || !m.hasMore || m.isApplication) GameObject.SetActive(false);
+        if (!Shown(ADManager._instance)) GameObject.SetActive(false);
     }
+
+    /// <summary>Whether the button shows under the ad manager <paramref name="m"/>: domestic mode, more games, no
+    /// application build.</summary>
+    public static bool Shown(ADManager? m) => m != null && m.isGuoNei && m.hasMore && !m.isApplication;
 
     public void clickMore() => ADManager._instance?.more();
 }

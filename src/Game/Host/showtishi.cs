@@ -21,6 +21,9 @@ public sealed class showtishi : Component
     /// <summary>The notice panel.</summary>
     public GameObject? tishichuangpanl;
 
+    private MouseLook? _look;
+    private bool _pointerFreed;
+
     protected override void Start()
     {
         _instance = this;
@@ -41,12 +44,13 @@ public sealed class showtishi : Component
         showtiship();
     }
 
-    /// <summary>Opens the notice and pauses the game.</summary>
+    /// <summary>Opens the notice and pauses the game; the pointer is freed so that the close button can be pressed.</summary>
     public void showtiship()
     {
         tishichuangpanl?.SetActive(true);
         if (ADManager._instance != null) ADManager._instance.insertdelay1 = 0.75f;
         Time.TimeScale = 0f;
+        FreePointer();
     }
 
     /// <summary>The close button: hides the notice and resumes the game.</summary>
@@ -54,5 +58,19 @@ public sealed class showtishi : Component
     {
         tishichuangpanl?.SetActive(false);
         Time.TimeScale = 1f;
+        if (!_pointerFreed) return;
+        _pointerFreed = false;
+        _look?.ResumePointer();
+    }
+
+    // The notice repeats while open; the pointer is taken only on the first opening, so closing gives back the
+    // state from before the notice.
+    private void FreePointer()
+    {
+        if (_pointerFreed) return;
+        _pointerFreed = true;
+        _look = Find("FPSController")?.GetComponent<FirstPersonController>()?.m_MouseLook;
+        if (_look != null) _look.PausePointer();
+        else Runtime.Input.CursorLocked = false;
     }
 }

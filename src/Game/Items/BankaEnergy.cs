@@ -1,3 +1,5 @@
+using Panselhill.Engine;
+
 namespace Panselhill.Game;
 
 /// <summary>An energy drink. A tap adds one to <see cref="VariblesGlobal.BankaEnergy"/>, updates the drink counter,
@@ -12,16 +14,20 @@ public sealed class BankaEnergy : PickUp
 
     protected override void TakeObject()
     {
-        VariblesGlobal.BankaEnergy++;
-        ShowCount(CounterName, VariblesGlobal.BankaEnergy);
+        AddDrink(Runtime);
         ShowHint(VariblesGlobalText.Text57);
-        if (Find(ButtonName) == null && Find(Hint.CanvasName) is { } canvas)
-        {
-            var button = Instantiate(ButtonResource, canvas.Transform, worldPositionStays: false);
-            button.Name = ButtonName;
-            // The counter inside the new button starts from its resource's text; it must show the drinks carried.
-            ShowCount(CounterName, VariblesGlobal.BankaEnergy);
-        }
         Destroy(GameObject);
+    }
+
+    /// <summary>Adds one drink to those carried and shows it: the counter, and the drink button on the canvas if it is
+    /// not there yet. Used by the cans and by rewards that grant a drink.</summary>
+    public static void AddDrink(Runtime rt)
+    {
+        VariblesGlobal.BankaEnergy++;
+        if (rt.Find(ButtonName) == null && rt.Find(Hint.CanvasName) is { } canvas)
+            rt.Resources.Instantiate(ButtonResource, canvas.Transform, false).Name = ButtonName;
+        // A new button starts from its resource's text; it must show the drinks carried.
+        var text = rt.Find(CounterName)?.GetComponent<UiText>();
+        if (text != null) text.Text = VariblesGlobal.BankaEnergy.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 }

@@ -7,7 +7,8 @@ namespace Panselhill.Game;
 /// <see cref="Parametr"/> 1, up for 2) until it rests within <see cref="RestBand"/> of its place, then the chapter
 /// title "UI/Chapter1" is shown under "CanvasBlack". The title comes after <see cref="TimeChapter"/> seconds at the
 /// latest, even if the panel never gets there; the overlay's panels share one title. When the overlay is switched
-/// off or goes away, the ad manager may schedule an interstitial.
+/// off or goes away within its scene, the ad manager may schedule an interstitial and the notice opens where there
+/// is one.
 /// </summary>
 public sealed class CanvasBlack : Component
 {
@@ -50,11 +51,14 @@ public sealed class CanvasBlack : Component
         else if (!StateChapter) ShowTitle();
     }
 
-    // Switched off or destroyed alike: the overlay's part in the opening is over.
+    // Switched off or destroyed alike: the overlay's part in the opening is over, and the notice (placed only where
+    // the market has one) opens. Leaving the scene is no end of the opening: the notice would pause the next scene.
     protected override void OnDisable()
     {
+        if (Runtime.Scenes.IsUnloading) return;
         var ads = ADManager._instance;
         if (ads != null && ads.istan) ads.insertdelay1 = AdDelay;
+        if (showtishi._instance is { IsDestroyed: false } notice) notice.showtiship();
     }
 
     // The speed is in pixels, the position in canvas units; the slide stops at the resting place rather than pass it.

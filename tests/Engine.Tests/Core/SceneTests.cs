@@ -75,4 +75,26 @@ public class SceneTests
         rt.RunFor(0.5f);
         Assert.False(fired);
     }
+
+    private sealed class UnloadWitness : Component
+    {
+        public readonly List<bool> SeenWhileDisabled = new();
+
+        protected internal override void OnDisable() => SeenWhileDisabled.Add(Runtime.Scenes.IsUnloading);
+    }
+
+    [Fact]
+    public void A_component_going_away_can_tell_leaving_the_scene_from_being_switched_off()
+    {
+        var rt = TestRuntime.Create();
+        rt.Scenes.Register("one", r => r.CreateObject("witness").AddComponent<UnloadWitness>());
+        rt.Scenes.Register("two", _ => { });
+        rt.Scenes.LoadImmediately("one");
+        var witness = rt.Find("witness")!.GetComponent<UnloadWitness>()!;
+        witness.GameObject.SetActive(false);
+        witness.GameObject.SetActive(true);
+        rt.Scenes.LoadImmediately("two");
+        Assert.Equal(new[] { false, true }, witness.SeenWhileDisabled);
+        Assert.False(rt.Scenes.IsUnloading);
+    }
 }

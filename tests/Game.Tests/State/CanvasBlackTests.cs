@@ -80,6 +80,41 @@ public class CanvasBlackTests
         }
     }
 
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void Removing_the_overlay_opens_the_notice_where_there_is_one_but_leaving_the_scene_does_not(bool destroy, bool leave)
+    {
+        var (f, overlay) = Opening();
+        var notice = f.Rt.Resources.Instantiate("UI/showtishi").GetComponent<showtishi>()!;
+        try
+        {
+            f.Frames(5);
+            Assert.Same(notice, showtishi._instance);
+            if (leave) f.Rt.Scenes.LoadImmediately("main");
+            else if (destroy) f.Rt.Destroy(overlay);
+            else overlay.SetActive(false);
+            f.Frames(1);
+            Assert.Equal(leave ? 1f : 0f, f.Rt.Time.TimeScale);
+            Assert.Equal(!leave, notice.tishichuangpanl!.ActiveSelf);
+        }
+        finally
+        {
+            showtishi._instance = null;
+        }
+    }
+
+    [Fact]
+    public void Without_a_notice_removing_the_overlay_leaves_the_game_running()
+    {
+        var (f, overlay) = Opening();
+        f.Frames(5);
+        f.Rt.Destroy(overlay);
+        f.Frames(1);
+        Assert.Equal(1f, f.Rt.Time.TimeScale);
+    }
+
     [Fact]
     public void The_slide_speed_follows_the_screen_height()
     {

@@ -22,6 +22,10 @@ public sealed class SceneManager
     /// <summary>Number of loads completed; lets a component notice it survived a load.</summary>
     public int LoadCount { get; private set; }
 
+    /// <summary>True while the objects of the scene being left are destroyed, so that a component going away can tell
+    /// leaving the scene from being switched off within it.</summary>
+    public bool IsUnloading { get; private set; }
+
     public IEnumerable<string> Names => _builders.Keys;
 
     public void Register(string name, Action<Runtime> builder) => _builders[name] = builder;
@@ -49,7 +53,9 @@ public sealed class SceneManager
         if (_pending == null) return;
         var name = _pending;
         _pending = null;
-        _runtime.UnloadSceneObjects();
+        IsUnloading = true;
+        try { _runtime.UnloadSceneObjects(); }
+        finally { IsUnloading = false; }
         ActiveSceneName = name;
         LoadCount++;
         _builders[name](_runtime);
