@@ -8,13 +8,16 @@ namespace Panselhill.Content.Player;
 /// <summary>
 /// Makes a game scene's carried things takeable: puts the tap script of each item world object "gm_..." the level
 /// holds on it, and adds the small things every chapter scatters: in the house two stun-gun charges "Battery", two
-/// energy drinks "BankaEnergy" and the two stun-gun parts "PartPistol"; in "game2" also the paddle, the map and the
+/// energy drinks "BankaEnergy" and the two stun-gun parts "PartPistol"; in "game2" also the paddle (at "spot_canoePaddle" where the level marks it), the map and the
 /// nails, which chapter one does not use. The extras lie inside the level's breakables where it marks places for
 /// them, otherwise beside the items' random spawn points, which are on floors and furniture in rooms open from the start.
 /// </summary>
 public static class PickupItems
 {
     private const string Game2 = "game2";
+
+    /// <summary>The marker a level may put where the paddle lies; without it the paddle lies by a spawn point.</summary>
+    public const string PaddlePlace = "spot_canoePaddle";
 
     /// <summary>The script each item world object gets.</summary>
     public static readonly (string WorldObject, Func<GameObject, PickUp> Attach)[] Scripts =
@@ -54,7 +57,7 @@ public static class PickupItems
 
     private static void AddChapterTwoItems(Runtime rt, Kit kit, Transform group)
     {
-        Put(rt, "spawn_RedKey_2", "gm_canoe_paddle", kit.Paddle, group, kit.Material);
+        Put(rt, rt.Objects.FindIncludingInactive(PaddlePlace) != null ? PaddlePlace : "spawn_RedKey_2", "gm_canoe_paddle", kit.Paddle, group, kit.Material);
         Put(rt, "spawn_SpawnScrewdriver_1", "gm_map", kit.Map, group, kit.Material);
         if (Put(rt, "spawn_Kusachki_1", "Gvozdi", kit.Nails, group, kit.Material) is { } nails) nails.AddComponent<Gvozi>();
     }

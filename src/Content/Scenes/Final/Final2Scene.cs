@@ -120,9 +120,7 @@ public static class Final2Scene
         var boat = b.Runtime.CreateObject("Game2Canoe");
         boat.Transform.Position = CanoeStart;
         boat.Transform.Rotation = LevelBuilder.Yaw(90f);
-        var hull = new ModelBuilder(b.Shapes)
-            .Ball(new Vector3(0, 0.15f, 0), new Vector3(0.8f, 0.35f, 3.6f), new Color(0.45f, 0.25f, 0.12f))
-            .Box(new Vector3(0, 0.3f, 0), new Vector3(0.6f, 0.05f, 3f), new Color(0.3f, 0.17f, 0.08f))
+        var hull = YardRiver.CanoeHull(new ModelBuilder(b.Shapes))
             .Ball(new Vector3(0, 0.7f, -0.3f), new Vector3(0.4f, 0.7f, 0.35f), new Color(0.15f, 0.2f, 0.3f))
             .Ball(new Vector3(0, 1.15f, -0.3f), new Vector3(0.22f, 0.25f, 0.22f), new Color(0.78f, 0.6f, 0.5f))
             .Box(new Vector3(0.35f, 0.7f, 0f), new Vector3(0.05f, 0.05f, 1.6f), new Color(0.55f, 0.4f, 0.22f))

@@ -22,12 +22,15 @@ public static class Game2Scene
     /// <summary>Where the dog starts: in the shed, at the feet of the grandfather keeping his post there.</summary>
     public static readonly Vector3 DogStart = new(9.7f, 0f, 13.1f);
 
+    /// <summary>Where the dark key lies (in the grass by the campfire's log seat) and the loose board (by the woodpile).</summary>
+    public static readonly Vector3 KeyDarkPosition = new(-6.7f, 0f, 10.5f), BoardPosition = new(13.3f, 0f, 13.6f);
+
     /// <summary>The grandmother's patrol points, the grandfather's post, the dog's posts.</summary>
     public static readonly string[] Landmarks =
         { "campfireStones", "treeStump1", "Stairs758", "treeStump2", "PosGrandPA", "DogGrandPa", "DogPos0", "DogPos1", "DogPos2", "DogPos3" };
 
     public static readonly SceneInfo Info = new(SceneName, SpawnPosition, SpawnYaw,
-        new Bounds(new Vector3(-19f, -1f, -2f), new Vector3(19f, 8f, 29f)),
+        new Bounds(new Vector3(-19f, YardRiver.BedY - 0.5f, -2f), new Vector3(19f, 8f, 46f)),
         new[] { new MapStorey("yard", 0f, -1f) },
         Landmarks);
 
@@ -62,6 +65,7 @@ internal sealed class YardBuilder
         Markers();
         Items();
         new YardMechanisms(_b, _world).Build();
+        new YardRiver(_b, _world).Build();
         Game2Scene.Info.Attach(_b.Runtime);
         _b.Runtime.Navigation.BakeOnSceneBuilt = HouseBuilder.NavigationSettings(Game2Scene.Info);
     }
@@ -76,14 +80,16 @@ internal sealed class YardBuilder
         var beyond = _b.Group("GroundBeyondFence", _world);
         beyond.AddComponent<NavMeshIgnore>();
         // It runs on under the house too: a player squeezed past the back door stands on ground, not on nothing.
-        Floors.Floor(_b, beyond.Transform, "ground", new Area(-30f, -12f, 30f, 45f), 0f, grass, new[] { yard }, thickness: 0.3f);
+        Floors.Floor(_b, beyond.Transform, "ground", new Area(-30f, -12f, 30f, 45f), 0f, grass, new[] { yard, YardRiver.Grounds }, thickness: 0.3f);
         _b.Block(_world, "path", P(-0.5f, 0.01f, 8f), P(1.4f, 0.02f, 12f), dirt, solid: false);
         _b.Block(_world, "path", P(-0.5f, 0.01f, 21.5f), P(1.4f, 0.02f, 13f), LevelBuilder.Yaw(12f), dirt, solid: false);
         _b.Block(_world, "path", P(5f, 0.011f, 13.5f), P(9f, 0.02f, 1.2f), dirt, solid: false);
         var boards = s.Planks("fence", new Color(0.32f, 0.28f, 0.22f), 0.9f, 53);
         Decor.Fence(_b, _world, "fenceWest", P(-18f, 0, 0f), P(-18f, 0, 28f), 2.1f, boards);
         Decor.Fence(_b, _world, "fenceEast", P(18f, 0, 0f), P(18f, 0, 28f), 2.1f, boards);
-        Decor.Fence(_b, _world, "fenceNorthWest", P(-18f, 0, 28f), P(-1.4f, 0, 28f), 2.1f, boards);
+        // The boathouse stands in the north fence: its river door opens onto the bank.
+        Decor.Fence(_b, _world, "fenceNorthWest", P(-18f, 0, 28f), P(YardMechanisms.Boathouse.X0 - 0.1f, 0, 28f), 2.1f, boards);
+        Decor.Fence(_b, _world, "fenceNorthWest", P(YardMechanisms.Boathouse.X1 + 0.1f, 0, 28f), P(-1.4f, 0, 28f), 2.1f, boards);
         Decor.Fence(_b, _world, "fenceNorthEast", P(0.4f, 0, 28f), P(18f, 0, 28f), 2.1f, boards);
     }
 
@@ -208,8 +214,9 @@ internal sealed class YardBuilder
         Mark("DogGrandPa", Game2Scene.DogStart, 200f);
         Mark("DogPos0", P(-6f, 0f, 3.5f), 0f);
         Mark("DogPos1", P(5f, 0f, 3.5f), 0f);
-        Mark("DogPos2", P(-0.5f, 0f, 26f), 180f);
-        Mark("DogPos3", P(14f, 0f, 25f), 180f);
+        // Posts 2 and 3 keep the ways out: the bank by the dock and the bridge's head.
+        Mark("DogPos2", P(-6.2f, 0f, 29.1f), 0f);
+        Mark("DogPos3", P(9.8f, 0f, 29.1f), 270f);
         Mark("spot_campfire", P(-4f, 0f, 10f), 0f);
         Decor.CodeDisplay(_b, _markers, P(11.84f, 1.5f, 12.9f), 90f, 0.18f);
     }
@@ -235,8 +242,21 @@ internal sealed class YardBuilder
         Building.Items.Screwdriver(_b, items, "gm_screwdriver", Spawns[2][0], 75f);
         Building.Items.WireCutters(_b, items, "gm_kusachki", Spawns[3][0], 140f);
         Building.Items.Wheel(_b, items, "gm_wheel1", Spawns[4][0], 0f);
+        // In the grass by the log seat at the campfire, and the loose board by the woodpile.
+        Building.Items.Key(_b, items, "gm_KeyDark", Game2Scene.KeyDarkPosition, 60f, new Color(0.15f, 0.12f, 0.3f));
+        Board(items, "gm_wood", Game2Scene.BoardPosition);
         // On the butcher's block, where every cut from the big meat lands too: away from the dog's ways and posts.
         Building.Items.Meat(_b, items, "gm_meat", YardMechanisms.BigMeatPosition + P(0f, 0.85f, 0.35f), 20f);
+    }
+
+    /// <summary>A loose board lying along X, taken as "Wood" and laid over the bridge's gap.</summary>
+    private void Board(Transform parent, string name, Vector3 at)
+    {
+        var go = _b.Runtime.CreateObject(name, parent);
+        go.Transform.Position = at;
+        go.AddComponent(new MeshRenderer { Mesh = Furniture.Board(_b.Shapes, 2.0f, 0.24f, 0.04f, 1), Material = Building.Items.ItemMaterial(_b) });
+        go.AddComponent(new BoxCollider { Center = P(0, 0.06f, 0), Size = P(2.0f, 0.12f, 0.24f) });
+        go.AddComponent<NavMeshIgnore>();
     }
 
     private GameObject Mark(string name, Vector3 position, float yaw = 0f, string? tag = null)

@@ -9,18 +9,22 @@ namespace Panselhill.Content.Scenes;
 /// Chapter two's mechanisms in the yard: the powered gate at the north fence with its red cable on a pole and the
 /// green lamp "CodeDoorGreen" that lights once the cable is cut, the broken ladder against the shed with the repaired
 /// one "ladderLong811u82", the big meat on a butcher's frame above the block where its cut bait lands, the marker on
-/// the grandfather's way, and the boathouse behind the dark door "doorKeyDark". What a script finds by name at start
+/// the grandfather's way, and the boathouse behind the dark door "doorKeyDark" with the paddle's place. What a script finds by name at start
 /// is built active; the scripts hide it themselves.
 /// </summary>
-internal sealed class YardMechanisms
+public sealed class YardMechanisms
 {
     private static Vector3 P(float x, float y, float z) => new(x, y, z);
 
     /// <summary>The gap in the north fence that the gate closes, and the gate's height.</summary>
     private const float GateX0 = -1.4f, GateX1 = 0.4f, GateZ = 28f, GateHeight = 2.0f;
 
-    private static readonly Area Boathouse = new(-9f, 22f, -6f, 25f);
+    /// <summary>The boathouse, its north wall on the yard's north fence.</summary>
+    public static readonly Area Boathouse = new(-9f, 25f, -6f, 28f);
     private const float BoathouseDoorX0 = -8.1f, BoathouseDoorX1 = -7.1f;
+
+    /// <summary>The marker where the paddle lies: on the boathouse's canoe rack.</summary>
+    public const string PaddlePlace = Player.PickupItems.PaddlePlace;
 
     private readonly LevelBuilder _b;
     private readonly Transform _t;
@@ -141,7 +145,8 @@ internal sealed class YardMechanisms
         go.AddComponent<game2PaTrigger>();
     }
 
-    /// <summary>A plank boathouse (the chapter's river comes later) shut by the door that the dark key opens.</summary>
+    /// <summary>A plank boathouse shut from the yard by the door that the dark key opens; the paddle lies on its floor,
+    /// and its open river door leads onto the dock.</summary>
     private void BoathouseWithDarkDoor()
     {
         var s = _b.Surfaces;
@@ -149,15 +154,19 @@ internal sealed class YardMechanisms
         var t = _b.Group("Boathouse", _t).Transform;
         var a = Boathouse;
         _b.Doorway(t, "boathouseDoorway", WallLine.Z(a.Z0), BoathouseDoorX0, BoathouseDoorX1, 0f, 2.0f);
+        _b.Doorway(t, "boathouseRiverDoorway", WallLine.Z(a.Z1), YardRiver.DockX0 + 0.1f, YardRiver.DockX1 - 0.1f, 0f, 2.0f);
         new Room("boathouseRoom", a, 0f, 2.4f, planks, s.Planks("boathouseFloor", new Color(0.26f, 0.22f, 0.17f), 0.9f, 62), planks).Build(_b, t);
         Walls.Straight(_b, t, "boathouseOuter", WallLine.Z(a.Z0), a.X0 - 0.1f, a.X1 + 0.1f, 0f, 2.4f, 0.1f, -0.05f, planks);
         Walls.Straight(_b, t, "boathouseOuter", WallLine.Z(a.Z1), a.X0 - 0.1f, a.X1 + 0.1f, 0f, 2.4f, 0.1f, 0.05f, planks);
         Walls.Straight(_b, t, "boathouseOuter", WallLine.X(a.X0), a.Z0, a.Z1, 0f, 2.4f, 0.1f, -0.05f, planks);
         Walls.Straight(_b, t, "boathouseOuter", WallLine.X(a.X1), a.Z0, a.Z1, 0f, 2.4f, 0.1f, 0.05f, planks);
         _b.Block(t, "boathouseRoof", P(a.Center.X, 2.55f, a.Center.Y), P(a.Width + 0.6f, 0.12f, a.Depth + 0.6f), s.DarkWood, solid: false);
-        var canoe = _b.Prop(t, "canoeRack", P(a.Center.X, 0f, a.Z1 - 0.5f), 180f);
+        // Along the east wall, clear of both doorways.
+        var canoe = _b.Prop(t, "canoeRack", P(a.X1 - 0.35f, 0f, a.Center.Y), 90f);
         canoe.Box(P(0, 0.5f, 0), P(2.4f, 0.05f, 0.5f), s.Wood, "rack");
         canoe.Solid(P(0, 0.25f, 0), P(2.4f, 0.5f, 0.5f));
+        // The paddle lies on the floor in the middle, across the way from the dark door to the river door.
+        _b.Marker(PaddlePlace, P(a.Center.X - 0.3f, 0f, a.Center.Y + 0.2f), 0f, t);
 
         float width = BoathouseDoorX1 - BoathouseDoorX0 - 0.04f, height = 2.0f - 0.02f;
         var mesh = Furniture.DoorLeaf(_b.Shapes, width, height, new Color(0.16f, 0.13f, 0.12f), new Color(0.2f, 0.17f, 0.15f), new Color(0.15f, 0.12f, 0.3f));
