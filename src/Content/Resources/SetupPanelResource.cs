@@ -40,7 +40,9 @@ public static class SetupPanelResource
         StepRow(rt, box, 56, PanelSetup.BrightnessMinusName, PanelSetup.BrightnessTextName, PanelSetup.BrightnessPlusName);
         HudKit.Text(rt, PanelSetup.BrightnessTitleName, box, new Vector2(0.5f, 0.5f), new Vector2(150, 56), new Vector2(-300, 56), "", 22);
 
-        PanelKit.TextButton(rt, PanelSetup.FullscreenName, PanelSetup.FullscreenName + "Caption", box, Switch, new Vector2(-250, -22), "", 22);
+        // A plain switch under the screen picture, which keeps its own shape.
+        HudKit.Image(rt, PanelSetup.FullscreenName, box, new Vector2(0.5f, 0.5f), Switch, new Vector2(-250, -22), PanelKit.ButtonColor,
+            cornerRadius: 12f).GameObject.AddComponent<UiButton>();
         var screen = HudKit.Image(rt, "IcoFullscreen", box, new Vector2(0.5f, 0.5f), new Vector2(52, 52), new Vector2(-250, -22), Color.White,
             HudIcons.Screen);
         screen.RaycastTarget = false;
