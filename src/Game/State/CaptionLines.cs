@@ -39,6 +39,9 @@ public sealed class CaptionLines : Component
     /// <summary>Height difference (metres) from which a sound is above or below rather than to a side.</summary>
     public const float Storey = 2f;
 
+    /// <summary>Opacity of an edge's glow when a pursuer is upon the player: a hint, not a wall of red.</summary>
+    public const float GlowStrength = 0.45f;
+
     private const int DirectionCount = 6;
     private static readonly int CueCount = Enum.GetValues<Cue>().Length;
 
@@ -223,7 +226,7 @@ public sealed class CaptionLines : Component
 
     private void ShowGlow(bool on)
     {
-        for (int i = 0; i < _glows.Length; i++) SetAlpha(_glows[i], on ? _glow[i] * 0.7f : 0f);
+        for (int i = 0; i < _glows.Length; i++) SetAlpha(_glows[i], on ? _glow[i] * GlowStrength : 0f);
     }
 
     private void Age(ref Line line, bool on, float dt)
