@@ -33,11 +33,18 @@ public sealed class CaptionLines : Component
     /// <summary>Seconds a line shows after its sound last started (or was last heard near), the last of them fading.</summary>
     public const float ShowTime = 4f, FadeTime = 1f;
 
+    /// <summary>Loudness (0..1, before the master volume) from which a sound counts as heard: the same fade a hearing
+    /// player meets, so a caption never tells of a sound too faint to make out.</summary>
+    public const float Audible = 0.05f;
+
     /// <summary>A placed sound nearer than this (metres, across the floor) has no side.</summary>
     public const float Beside = 1f;
 
     /// <summary>Height difference (metres) from which a sound is above or below rather than to a side.</summary>
     public const float Storey = 2f;
+
+    /// <summary>Opacity of an edge's glow when a pursuer is upon the player: a hint, not a wall of red.</summary>
+    public const float GlowStrength = 0.45f;
 
     private const int DirectionCount = 6;
     private static readonly int CueCount = Enum.GetValues<Cue>().Length;
@@ -163,7 +170,7 @@ public sealed class CaptionLines : Component
             Track(source, rule);
             return;
         }
-        if (source.SpatialBlend > 0f && Distance(source) > source.MaxDistance) return;
+        if (Runtime.Audio.Loudness(source) < Audible) return;
         Post(rule.Cue, Placed(source) ? DirectionOf(Runtime.Audio.ListenerTransform, source.Transform.Position) : CueDirection.None);
     }
 
@@ -187,18 +194,17 @@ public sealed class CaptionLines : Component
                 _loops.RemoveAt(i);
                 continue;
             }
-            if (!on || !Heard(source)) continue;
+            if (!on || !source.IsActiveAndEnabled) continue;
             var direction = Placed(source) ? DirectionOf(ears, source.Transform.Position) : CueDirection.None;
+            // The danger is the pursuer's, whether or not its steps can be heard just now.
             if (loop.Steps is { } steps) Gather(steps.Threat, direction);
+            if (Runtime.Audio.Loudness(source) < Audible) continue;
             float range = loop.Rule.NearRange > 0f ? loop.Rule.NearRange : source.MaxDistance;
             if (Distance(source) > range) continue;
             var cue = loop.Steps is { Running: true } ? CaptionCues.Running(loop.Rule.Cue) : loop.Rule.Cue;
             Post(cue, direction);
         }
     }
-
-    private static bool Heard(AudioSource source) =>
-        source.IsActiveAndEnabled && source.IsPlaying && !source.Mute && source.Volume > 0.05f;
 
     private static bool Placed(AudioSource source) => source.SpatialBlend >= 0.25f;
 
@@ -223,7 +229,7 @@ public sealed class CaptionLines : Component
 
     private void ShowGlow(bool on)
     {
-        for (int i = 0; i < _glows.Length; i++) SetAlpha(_glows[i], on ? _glow[i] * 0.7f : 0f);
+        for (int i = 0; i < _glows.Length; i++) SetAlpha(_glows[i], on ? _glow[i] * GlowStrength : 0f);
     }
 
     private void Age(ref Line line, bool on, float dt)

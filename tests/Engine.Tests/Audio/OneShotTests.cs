@@ -175,3 +175,29 @@ public class SoundStartedTests
         Assert.Equal(0, made);
     }
 }
+
+public class LoudnessTests
+{
+    [Theory]
+    [InlineData(0f, 40f, 0.5f, false, true, 0.5f)]
+    [InlineData(1f, 0.5f, 0.5f, false, true, 0.5f)]
+    [InlineData(1f, 25f, 1f, false, true, 0f)]
+    [InlineData(0.5f, 25f, 1f, false, true, 0.5f)]
+    [InlineData(1f, 0.5f, 1f, true, true, 0f)]
+    [InlineData(0f, 0.5f, 1f, false, false, 0f)]
+    public void A_source_is_as_loud_as_its_volume_faded_by_distance_as_its_blend_asks_and_silent_when_muted_or_stopped(
+        float blend, float distance, float volume, bool mute, bool playing, float expected)
+    {
+        var rt = TestRuntime.Create();
+        rt.CreateObject("ears").AddComponent<AudioListener>();
+        var go = rt.CreateObject("source");
+        go.Transform.Position = new Vector3(distance, 0f, 0f);
+        var source = go.AddComponent(new AudioSource
+        {
+            Clip = new AudioClip("tone", new float[44100]), Loop = true, SpatialBlend = blend, MaxDistance = 20f, Volume = volume,
+            Mute = mute, PlayOnAwake = playing,
+        });
+        rt.Tick(1f / 60f);
+        Assert.Equal(expected, rt.Audio.Loudness(source), 3);
+    }
+}

@@ -124,6 +124,21 @@ public class MenuFlowTests
     }
 
     [Fact]
+    public void On_the_main_menu_start_opens_the_settings_and_b_closes_them_without_asking_to_quit()
+    {
+        var m = new MenuFixture().Start("main");
+        m.Press(GamepadButton.Start);
+        m.Object("PanelSetup");
+        m.Press(GamepadButton.East);
+        Assert.Null(m.Rt.Find("PanelSetup"));
+        Assert.Null(m.Rt.Find(StartUiMain.QuitPanelName));
+        // With no panel open, B asks whether to quit, as Escape does.
+        m.Press(GamepadButton.East);
+        m.Object(StartUiMain.QuitPanelName);
+        Assert.Equal("main", m.Scene);
+    }
+
+    [Fact]
     public void In_a_chapter_start_opens_the_settings_the_pad_works_them_and_b_closes_them()
     {
         var m = new MenuFixture().Start("game");

@@ -122,16 +122,21 @@ public class CaptionTests
         Assert.Equal(new[] { expected }, Shown(lines));
     }
 
-    [Fact]
-    public void A_flat_sound_has_no_side_and_a_sound_beyond_its_hearing_has_no_caption()
+    [Theory]
+    [InlineData(1f, 0f, true)]
+    [InlineData(0f, 0f, false)]
+    [InlineData(1f, 60f, true)]
+    public void A_flat_sound_has_no_side_and_only_a_sound_loud_enough_to_hear_has_a_caption(float volume, float away, bool captioned)
     {
         var (rt, lines, _) = Setup();
         Play(rt, "Sound/doorClose", new Vector3(-30f, 0f, 0f));
         Assert.Equal(new[] { "[Door rattles, locked]" }, Shown(lines));
-        var far = rt.Resources.Instantiate("Sound/SoundDoor2");
-        far.Transform.Position = new Vector3(0f, 0f, far.GetComponent<AudioSource>()!.MaxDistance + 5f);
+        // The creak is mostly placed: far away its flat share is still heard, and its side is still told.
+        var creak = rt.Resources.Instantiate("Sound/SoundDoor2");
+        creak.Transform.Position = new Vector3(away, 0f, 0.5f);
+        creak.GetComponent<AudioSource>()!.Volume = volume;
         rt.Tick(Dt);
-        Assert.Equal(new[] { "[Door rattles, locked]" }, Shown(lines));
+        Assert.Equal(captioned, Shown(lines).Count == 2);
     }
 
     [Fact]

@@ -83,6 +83,19 @@ public sealed partial class AudioSystem
         right = volume * MathF.Sin(angle) * Sqrt2;
     }
 
+    /// <summary>How loud the listener hears <paramref name="source"/> now, 0 to 1, before the master volume: its volume
+    /// (0 while muted or not playing) faded by its distance from the listener as much as its spatial blend asks. For
+    /// telling whether a sound is heard at all (captions), not for mixing. Allocates nothing.</summary>
+    public float Loudness(AudioSource source)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        if (!source.IsPlaying || source.Mute || !source.IsActiveAndEnabled) return 0f;
+        float volume = source.Volume, blend = source.SpatialBlend;
+        if (blend <= 0f) return volume;
+        ListenerPose(out var ears, out _);
+        return volume * (1f - blend + blend * DistanceGain(source, Vector3.Distance(source.Transform.Position, ears)));
+    }
+
     /// <summary>Distance fade of a 3D source: 1 within its minimum distance, 0 from its maximum.</summary>
     internal static float DistanceGain(AudioSource s, float distance)
     {
