@@ -9,7 +9,8 @@ namespace Panselhill.Game;
 /// Once the actor is within <see cref="ArrivalDistance"/> of the bench (or after
 /// <see cref="LongestOpening"/> seconds in any case) the overlay goes and the player takes over:
 /// until then the player stands still and the pursuers wait (<see cref="VariblesGlobal.PlayerHide"/> and
-/// <see cref="VariblesGlobal.PauseGame"/> are held), and then the opening's camera and its actor leave the scene.
+/// <see cref="VariblesGlobal.PauseGame"/> are held), and then the opening's camera and its actor
+/// leave the scene.
 /// </summary>
 public sealed class PromoStart : Component
 {
@@ -31,6 +32,7 @@ public sealed class PromoStart : Component
     public GameObject? OpeningCamera;
 
     private float _time;
+    private Canvas? _overlay;
 
     protected override void Start()
     {
@@ -42,18 +44,29 @@ public sealed class PromoStart : Component
         // become part of that tree and lose its place on top.
         mCanvasBlack = Instantiate(OverlayResource);
         mCanvasBlack.Name = CanvasBlack.OverlayName;
+        _overlay = mCanvasBlack.GetComponent<Canvas>();
+        ShowSettingsIfOpen();
         Hold();
     }
 
     protected override void Update()
     {
         if (mCanvasBlack == null) return;
+        ShowSettingsIfOpen();
         Hold();
         _time += Time.DeltaTime;
         if (Vector3.Distance(Transform.Position, toPos) > ArrivalDistance && _time < LongestOpening) return;
         Destroy(mCanvasBlack);
         mCanvasBlack = null;
         HandOver();
+    }
+
+    // The overlay covers everything, the settings panel (Escape) too: while that panel is open the overlay steps
+    // aside, so that the paused opening shows it.
+    private void ShowSettingsIfOpen()
+    {
+        bool settings = PanelSetup.OpenIn(Runtime) != null;
+        if (_overlay != null) _overlay.Enabled = !settings;
     }
 
     // Written every frame of the opening, since the run's start-up clears both whenever it happens to run.

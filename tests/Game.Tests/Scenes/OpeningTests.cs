@@ -74,6 +74,20 @@ public class OpeningTests : IDisposable
     }
 
     [Fact]
+    public void The_settings_panel_opened_during_the_opening_is_shown_and_the_opening_goes_on_after_it()
+    {
+        var rt = Chapter(HouseScene.SceneName, throughMenu: true);
+        var overlay = rt.Find(CanvasBlack.OverlayName)!.GetComponent<Canvas>()!;
+        IcoSetup.Open(rt);
+        rt.Tick(Step);
+        Assert.False(overlay.Enabled);
+        PanelSetup.OpenIn(rt)!.CloseSetup();
+        rt.Tick(Step);
+        rt.Tick(Step);
+        Assert.True(overlay.Enabled);
+    }
+
+    [Fact]
     public void An_actor_that_never_gets_to_the_bench_still_lets_the_player_in()
     {
         var rt = Chapter(HouseScene.SceneName, throughMenu: true);
