@@ -37,6 +37,12 @@ public sealed class PlayerBot
         _input = input;
     }
 
+    /// <summary>Frame at which the bot stops whatever it does and fails with the time up; none by default.</summary>
+    public int StopAt { get; set; } = int.MaxValue;
+
+    /// <summary>Whether the time given to the run is up.</summary>
+    public bool TimeUp => Frame >= StopAt;
+
     /// <summary>Frames the bot has played.</summary>
     public int Frame { get; private set; }
 
@@ -124,6 +130,7 @@ public sealed class PlayerBot
                 lastCheck = at;
                 if (stuckFrames >= 120) Unstick();
             }
+            if (TimeUp) return Fail("the time of the run is up");
             if (_unstick > 0) _unstick--;
             else Steer(at);
             Step();
@@ -235,7 +242,7 @@ public sealed class PlayerBot
         var collider = target.GetComponent<Collider>();
         if (collider == null) return Fail($"{target.Name} has nothing to tap");
         float left = 0f;
-        for (int i = 0; i < 90; i++)
+        for (int i = 0; i < 90 && !TimeUp; i++)
         {
             var aim = collider.Transform.TransformPoint(collider.Center);
             var to = aim - View.Transform.Position;

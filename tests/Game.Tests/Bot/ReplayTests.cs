@@ -17,7 +17,7 @@ public sealed class ReplayTests
     /// <summary>Seed of the kept recording's run.</summary>
     public const int KeptSeed = 3;
 
-    private static string NewDataDirectory() => Path.Combine(Path.GetTempPath(), "panselhill-game-tests", Guid.NewGuid().ToString("N"));
+    internal static string NewDataDirectory() => Path.Combine(Path.GetTempPath(), "panselhill-game-tests", Guid.NewGuid().ToString("N"));
 
     /// <summary>
     /// Records the bot winning chapter one and replays the recording. With PANSELHILL_WRITE_REPLAY set to a path the

@@ -94,7 +94,7 @@ public sealed class InputRecorder : IInputSource, IDisposable
             Item('e');
             Number((int)e.Device);
             Number(e.Button);
-            Item(e.Down ? 'd' : 'u');
+            Flag(e.Down);
         }
         if (!InputRecording.SameBits(s.MousePosition.X, _mouse.X) || !InputRecording.SameBits(s.MousePosition.Y, _mouse.Y))
         {
@@ -120,7 +120,7 @@ public sealed class InputRecorder : IInputSource, IDisposable
             Number(id);
             Number(position.X);
             Number(position.Y);
-            Item(down ? 'd' : 'u');
+            Flag(down);
         }
         if (s.GamepadAvailable != _gamepad)
         {
@@ -148,6 +148,13 @@ public sealed class InputRecorder : IInputSource, IDisposable
         Room();
         _line[_length++] = ' ';
         _line[_length++] = letter;
+    }
+
+    /// <summary>The press or release that ends an event's or a finger's item.</summary>
+    private void Flag(bool down)
+    {
+        _line[_length++] = ' ';
+        _line[_length++] = down ? 'd' : 'u';
     }
 
     private void Number(int n)

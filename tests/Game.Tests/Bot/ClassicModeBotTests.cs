@@ -1,0 +1,50 @@
+using System.Numerics;
+using Panselhill.Content;
+using Panselhill.Engine;
+
+namespace Panselhill.Game.Tests.Bot;
+
+/// <summary>
+/// The bot in classic mode, where the grandparents see and catch: a bot that walks up to the grandmother is caught,
+/// counted dead once and put back at the spawn point, from where it plays on.
+/// </summary>
+public sealed class ClassicModeBotTests
+{
+    [Fact]
+    public void A_bot_that_walks_up_to_the_grandmother_is_caught_once_and_plays_on_from_the_spawn_point_and_its_replay_ends_the_same()
+    {
+        var text = new StringWriter { NewLine = "\n" };
+        var run = BotRun.Start(1, mode: 1, record: text);
+        var bot = run.Bot;
+        Assert.True(bot.WaitUntilPlayable(), bot.Failure);
+        var spawn = run.Rt.Objects.FindIncludingInactive("SpawnPoint")!.Transform.Position;
+        GameObject grandmother = null!;
+        foreach (var go in run.Rt.Objects.All)
+            if (go.GetComponent<HumanMa>() != null) grandmother = go;
+
+        bot.StopAt = 60 * 180;
+        while (VariblesGlobal.Death == 0 && !bot.TimeUp)
+        {
+            var her = grandmother.Transform.Position;
+            // Within reach of her the walk is over at once: the bot stands and lets her come.
+            bot.WalkTo(her, 1f, seconds: 2f);
+            bot.Wait(0.2f);
+        }
+        Assert.Equal(1, VariblesGlobal.Death);
+        Assert.True(Vector3.Distance(bot.Rig.Transform.Position, spawn) < 0.6f, $"caught, the player stands at {bot.Rig.Transform.Position}, not at the spawn point {spawn}");
+        Assert.Equal("game", run.Rt.Scenes.ActiveSceneName);
+
+        // Back at the spawn point the player walks again, and is not caught again at once.
+        bot.Wait(1f);
+        var from = bot.Feet;
+        Assert.True(bot.WalkTo(from + bot.Rig.Transform.Forward * 1.5f, 0.5f, seconds: 10f) || Vector3.Distance(bot.Feet, from) > 0.5f,
+            $"the player did not walk from {from} after the respawn");
+        Assert.Equal(1, VariblesGlobal.Death);
+
+        run.Recorder!.Finish();
+        string recorded = RunSummary.Describe(run.Rt);
+        Assert.Contains("deaths 1", recorded);
+        var replayed = RunStart.Replay(new InputReplay(new StringReader(text.ToString())), ReplayTests.NewDataDirectory(), quiet: true);
+        Assert.Equal(recorded, RunSummary.Describe(replayed));
+    }
+}
