@@ -9,7 +9,8 @@ namespace Panselhill.Content;
 
 /// <summary>
 /// Puts together a playable game scene: the chapter's level with its takeable items and its pursuers, then the player
-/// rig (with the hand) standing at "SpawnPoint", the HUD, the scene's start-up script and the pause on Escape.
+/// rig (with the hand) standing at "SpawnPoint", the HUD with the host objects it carries, the scene's start-up script and
+/// the pause on Escape.
 /// </summary>
 public static class GameScenes
 {

@@ -9,7 +9,7 @@ namespace Panselhill.Content.Host;
 /// <summary>
 /// Where the scenes place the host components. The domestic market's extras sit under a <see cref="Chinese_show"/>
 /// group "ChineseOnly", so the international edition never starts them: in "main" the privacy-policy, more-games and
-/// game-center buttons in a column at the top right; in a game scene the notice that pauses the game every 45 s. A
+/// game-center buttons in a row in the top right corner; in a game scene the notice that pauses the game every 45 s. A
 /// self-drawn native ad sits beside the main menu's quit question (it asks for content each time the question opens),
 /// the present icon under the settings button of the HUD, and the once-a-process health notice of the domestic market
 /// covers the main menu for its first 2 s.

@@ -24,6 +24,9 @@ public sealed class DesktopHostOverlay : Component
     /// <summary>Where the buttons' answers go; set by the host.</summary>
     public HostAnswers? Answers;
 
+    // The cards are clicked with the pointer, which mouse-look may hold locked.
+    private readonly FreedPointer _pointer = new();
+
     private float _toastLeft;
     private float _videoLeft;
     private int _shownSecond = -1;
@@ -42,10 +45,15 @@ public sealed class DesktopHostOverlay : Component
     {
         if (interstitialTitle != null) interstitialTitle.Text = title + " (demo)";
         interstitial?.SetActive(true);
+        _pointer.Take(Runtime);
     }
 
     /// <summary>The interstitial's close button.</summary>
-    public void CloseInterstitial() => interstitial?.SetActive(false);
+    public void CloseInterstitial()
+    {
+        interstitial?.SetActive(false);
+        GiveBackPointer();
+    }
 
     /// <summary>Opens the rewarded video at its first screen: play it, or have no ad to show.</summary>
     public void ShowRewarded()
@@ -54,6 +62,7 @@ public sealed class DesktopHostOverlay : Component
         videoChoice?.SetActive(true);
         videoPlaying?.SetActive(false);
         rewarded?.SetActive(true);
+        _pointer.Take(Runtime);
     }
 
     /// <summary>The video starts: the host reports it shown and counts down to the reward.</summary>
@@ -125,6 +134,13 @@ public sealed class DesktopHostOverlay : Component
     {
         _videoLeft = 0f;
         rewarded?.SetActive(false);
+        GiveBackPointer();
         Answers?.Post(answer);
+    }
+
+    private void GiveBackPointer()
+    {
+        if (interstitial is { ActiveSelf: true } || rewarded is { ActiveSelf: true }) return;
+        _pointer.GiveBack();
     }
 }

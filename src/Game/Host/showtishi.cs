@@ -21,8 +21,7 @@ public sealed class showtishi : Component
     /// <summary>The notice panel.</summary>
     public GameObject? tishichuangpanl;
 
-    private MouseLook? _look;
-    private bool _pointerFreed;
+    private readonly FreedPointer _pointer = new();
 
     protected override void Start()
     {
@@ -50,7 +49,8 @@ public sealed class showtishi : Component
         tishichuangpanl?.SetActive(true);
         if (ADManager._instance != null) ADManager._instance.insertdelay1 = 0.75f;
         Time.TimeScale = 0f;
-        FreePointer();
+        // The notice repeats while open; the pointer is taken on the first opening only.
+        _pointer.Take(Runtime);
     }
 
     /// <summary>The close button: hides the notice and resumes the game.</summary>
@@ -58,19 +58,6 @@ public sealed class showtishi : Component
     {
         tishichuangpanl?.SetActive(false);
         Time.TimeScale = 1f;
-        if (!_pointerFreed) return;
-        _pointerFreed = false;
-        _look?.ResumePointer();
-    }
-
-    // The notice repeats while open; the pointer is taken only on the first opening, so closing gives back the
-    // state from before the notice.
-    private void FreePointer()
-    {
-        if (_pointerFreed) return;
-        _pointerFreed = true;
-        _look = Find("FPSController")?.GetComponent<FirstPersonController>()?.m_MouseLook;
-        if (_look != null) _look.PausePointer();
-        else Runtime.Input.CursorLocked = false;
+        _pointer.GiveBack();
     }
 }

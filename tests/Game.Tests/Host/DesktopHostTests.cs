@@ -24,6 +24,30 @@ public class DesktopHostTests : HostTestBase
         return MakeManager(market);
     }
 
+    public static TheoryData<string> Cards => new() { "interstitial", "rewarded" };
+
+    [Theory]
+    [MemberData(nameof(Cards))]
+    public void A_demo_card_frees_a_locked_pointer_and_closing_it_locks_it_again(string card)
+    {
+        Content.GameContent.Register(Rt);
+        Content.Player.PlayerRig.Build(Rt, System.Numerics.Vector3.Zero);
+        var m = Start(demo: true);
+        Rt.Run(2);
+        Rt.Input.CursorLocked = true;
+        var look = Rt.Find("FPSController")!.GetComponent<FirstPersonController>()!.m_MouseLook;
+        look.lockCursor = true;
+
+        if (card == "interstitial") Overlay.ShowInterstitial("Interstitial");
+        else m.showVideo(() => { }, null);
+        Rt.Run(1);
+        Assert.False(Rt.Input.CursorLocked);
+        if (card == "interstitial") Overlay.CloseInterstitial();
+        else Overlay.NoVideo();
+        Rt.Run(1);
+        Assert.True(Rt.Input.CursorLocked);
+    }
+
     [Theory]
     [InlineData(gnhw.EN)]
     [InlineData(gnhw.CN)]
