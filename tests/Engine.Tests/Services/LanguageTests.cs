@@ -73,6 +73,8 @@ public class LanguageTests
     [Theory]
     [InlineData("German", "German")]
     [InlineData("chinesetraditional", "ChineseTraditional")]
+    [InlineData("Chinese", "ChineseSimplified")]
+    [InlineData(" chinese ", "ChineseSimplified")]
     [InlineData("ja-JP", "Japanese")]
     [InlineData("tr_TR.UTF-8", "Turkish")]
     public void The_override_variable_beats_the_culture(string value, string expected)

@@ -26,6 +26,8 @@ public static class Final2Scene
 
     public static void Build(Runtime rt)
     {
+        // Filled before the promotion's start-up reads the texts, for a scene opened on its own.
+        rt.CreateObject("VariblesGlobalText").AddComponent<VariblesGlobalText>();
         var b = new LevelBuilder(rt);
         Dusk(b);
         var world = b.Group("World").Transform;
@@ -38,7 +40,6 @@ public static class Final2Scene
         var promo = rt.CreateObject("Game2FinishPromo").AddComponent<Game2FinishPromo>();
         promo.Panel1 = first;
         promo.Panel2 = victory;
-        rt.CreateObject("VariblesGlobalText").AddComponent<VariblesGlobalText>();
         rt.Navigation.BakeOnSceneBuilt = new NavBakeSettings
         {
             AgentRadius = 0.4f, AgentHeight = 1.7f, MaxStepHeight = 0.3f, CellSize = 0.4f,

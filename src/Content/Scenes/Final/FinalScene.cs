@@ -32,6 +32,9 @@ public static class FinalScene
 
     public static void Build(Runtime rt)
     {
+        // Texts stay filled from the chapter; opened on its own (a developer's --scene), the scene fills them itself,
+        // first, so that the trigger's start-up puts the texts of the player's language on the panels.
+        rt.CreateObject("VariblesGlobalText").AddComponent<VariblesGlobalText>();
         var b = new LevelBuilder(rt);
         Night(rt);
         var world = b.Group("World").Transform;
@@ -48,8 +51,6 @@ public static class FinalScene
         zone.AddComponent<trigger>();
         Camera(rt);
         FinalPanels.Build(rt);
-        // Texts stay filled from the chapter; opened on its own (a developer's --scene), the scene fills them itself.
-        rt.CreateObject("VariblesGlobalText").AddComponent<VariblesGlobalText>();
     }
 
     private static void Night(Runtime rt)

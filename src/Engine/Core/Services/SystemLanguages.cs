@@ -92,12 +92,14 @@ public static class SystemLanguages
         return fromLocale ?? English;
     }
 
-    /// <summary>A language name as the game spells it ("german" → "German"), or the language of a locale name.</summary>
+    /// <summary>A language name as the game spells it ("german" → "German"; "Chinese" alone, as the language panels
+    /// name it, is the simplified script), or the language of a locale name.</summary>
     public static string FromNameOrLocale(string value)
     {
         string v = value.Trim();
         foreach (var name in KnownNames)
             if (string.Equals(name, v, StringComparison.OrdinalIgnoreCase)) return name;
+        if (string.Equals(v, "Chinese", StringComparison.OrdinalIgnoreCase)) return ChineseSimplified;
         return FromLocaleName(v) ?? English;
     }
 
