@@ -38,6 +38,7 @@ public class WalkThroughTests
         var target = rt.Find(landmark)!.Transform.Position;
         rt.Tick(Dt);
         var rig = rt.Find("FPSController")!;
+        OpenTheWayOut(rt, input, rig, scene);
         // Landmarks are furniture: the place to reach is the walkable point nearest to it on its own floor (a room
         // under it may lie nearer to its middle than the floor round it), and the way must end there.
         var home = rt.Navigation.SamplePosition(Feet(rig), 0.5f, out NavHit start) ? start.Region : -1;
@@ -67,6 +68,24 @@ public class WalkThroughTests
         foreach (var e in errors.Take(3)) _out.WriteLine(e);
         _out.WriteLine($"{scene}: {landmark} reached after {frames * Dt:0.0} s at {Feet(rig)}");
         Assert.True(arrived, $"did not reach {landmark} at {goal}; stuck at {Feet(rig)}");
+    }
+
+    /// <summary>The doors shut round a chapter's start, which a player opens with a tap before setting out, and
+    /// where they stand to tap each.</summary>
+    private static readonly (string Scene, string Door, Vector3 Feet)[] DoorsAtTheStart =
+    {
+        ("game3", "doorNursery", new Vector3(4.4f, 3f, 9.5f)),
+    };
+
+    private static void OpenTheWayOut(Runtime rt, ScriptedInput input, GameObject rig, string scene)
+    {
+        var chain = new HouseMechanismsTests.Chain(rt, input, rig);
+        foreach (var (where, door, feet) in DoorsAtTheStart)
+        {
+            if (where != scene) continue;
+            chain.Tap(feet, door, "");
+            Assert.True(rt.Find(door)!.GetComponent<Door>()!.Open, $"the tap did not open {door}");
+        }
     }
 
     /// <summary>The walkable point of <paramref name="region"/> nearest to <paramref name="target"/> on its floor,

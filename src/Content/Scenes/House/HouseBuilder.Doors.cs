@@ -34,6 +34,7 @@ internal sealed partial class HouseBuilder
         KeyDoor(t, "doorRed", "doorway_wineCellar", hingeAtStart: false, -Vector3.UnitX, "KeyRed", new Color(0.3f, 0.2f, 0.14f), RedPlate);
         KeyDoor(t, "doorStorage", "futureLockedDoor", hingeAtStart: true, Vector3.UnitZ, StorageKey, new Color(0.4f, 0.37f, 0.32f), GreyPlate,
             isSealed: true);
+        if (Night) NurseryDoor(t);
         GarageCodeDoor(t);
         Keypad(t);
         PantryHatch(t);
@@ -89,6 +90,17 @@ internal sealed partial class HouseBuilder
         door.Angle = angle;
         door.Sealed = isSealed;
         if (isSealed) hinge.AddComponent<NavMeshObstacle>();
+    }
+
+    /// <summary>At night the nursery, where the player wakes, is shut by a plain door that any tap opens: the
+    /// grandmother's rounds upstairs pass it, and the closed leaf keeps a player who has not yet stirred out of sight.</summary>
+    private void NurseryDoor(Transform parent)
+    {
+        var (hinge, leaf, angle) = Hinge(parent, "doorNursery", "doorway_nursery", hingeAtStart: true, -Vector3.UnitX);
+        var wood = new Color(0.5f, 0.42f, 0.3f);
+        Furniture.HingedLeaf(_b, hinge, Furniture.DoorLeaf(_b.Shapes, leaf.X, leaf.Y, wood, wood * 1.2f, wood * 0.8f), leaf, pursuersOpen: true);
+        var door = hinge.AddComponent<Door>();
+        door.Angle = angle;
     }
 
     private void GarageCodeDoor(Transform parent)

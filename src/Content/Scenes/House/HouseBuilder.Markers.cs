@@ -14,7 +14,9 @@ internal sealed partial class HouseBuilder
         var t = _markers;
         Mark("SpawnPoint", _info.SpawnPoint, _info.SpawnYaw);
         Mark("PanelBlock", Vector3.Zero);
-        Mark("PosGrandPA", Night ? P(13.6f, Ground, 2.2f) : P(6.9f, Ground, 10.9f), Night ? 20f : 160f);
+        // At night the grandfather keeps watch in the dining room's north-west corner: the wall between it and the
+        // living room hides the living room's doorway from him, so walking in there is not a catch at once.
+        Mark("PosGrandPA", Night ? P(11.0f, Ground, 11.2f) : P(6.9f, Ground, 10.9f), Night ? 135f : 160f);
         MechanismSpots();
         HintAndPictureSpots();
         BreakableSpots();

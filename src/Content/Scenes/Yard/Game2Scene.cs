@@ -14,10 +14,10 @@ public static class Game2Scene
 {
     public const string SceneName = "game2";
 
-    /// <summary>Where the player starts: at the foot of the back steps, facing the yard.</summary>
-    public static readonly Vector3 SpawnPosition = new(-0.5f, 0f, 2.2f);
+    /// <summary>Where the player starts: at the foot of the back steps in the porch, facing its way out to the east.</summary>
+    public static readonly Vector3 SpawnPosition = new(-0.9f, 0f, 2.5f);
 
-    public const float SpawnYaw = 0f;
+    public const float SpawnYaw = 90f;
 
     /// <summary>Where the dog starts: in the shed, at the feet of the grandfather keeping his post there.</summary>
     public static readonly Vector3 DogStart = new(9.7f, 0f, 13.1f);
@@ -111,8 +111,25 @@ internal sealed class YardBuilder
         _b.Block(t, "darkInterior", P(0f, 3f, -1.6f), P(24f, 6f, 2.6f), _b.Palette.Plain("interior", new Color(0.02f, 0.02f, 0.03f)), solid: false);
         _b.Block(t, "backDoor", P(-0.5f, 0.54f + 1.05f, -0.12f), P(1.1f, 2.1f, 0.06f), s.DarkWood);
         _b.Block(t, "landing", P(-0.5f, 0.27f, 0.22f), P(1.6f, 0.54f, 0.44f), s.Stone);
-        Stairs.Straight(_b, t, "Stairs758", P(-0.5f, 0f, 1.22f), 180f, 1.6f, 0.54f, s.Stone);
+        Stairs.Straight(_b, t, "backSteps", P(-0.5f, 0f, 1.22f), 180f, 1.6f, 0.54f, s.Stone);
+        Porch(t, brick);
         _b.Block(t, "roofEdge", P(0f, 6.4f, 0.2f), P(25f, 0.2f, 0.8f), _b.Palette.Plain("eaves", new Color(0.18f, 0.12f, 0.1f)), solid: false);
+    }
+
+    /// <summary>Where the porch's walls stand: either side of the back steps and across their foot, with the way in
+    /// on the east so that nobody in the yard sees the player at the foot of the steps.</summary>
+    private const float PorchX0 = -2.2f, PorchX1 = 1.2f, PorchZ = 3.2f, PorchOpeningZ0 = 2.2f;
+
+    /// <summary>A brick porch round the back steps: closed towards the yard, open to the east along the house wall,
+    /// under a plank roof.</summary>
+    private void Porch(Transform t, Material brick)
+    {
+        const float h = 2.6f, thick = 0.2f;
+        Walls.Straight(_b, t, "porchWall", WallLine.X(PorchX0), 0.15f, PorchZ, 0f, h, thick, 0f, brick);
+        Walls.Straight(_b, t, "porchWall", WallLine.X(PorchX1), 0.15f, PorchOpeningZ0, 0f, h, thick, 0f, brick);
+        Walls.Straight(_b, t, "porchWall", WallLine.Z(PorchZ), PorchX0 - thick * 0.5f, PorchX1 + thick * 0.5f, 0f, h, thick, 0f, brick);
+        _b.Block(t, "porchRoof", P((PorchX0 + PorchX1) * 0.5f, h + 0.06f, PorchZ * 0.5f), P(PorchX1 - PorchX0 + 0.4f, 0.12f, PorchZ + 0.3f),
+            _b.Surfaces.Planks("porchRoof", new Color(0.24f, 0.2f, 0.16f), 0.8f, 59), solid: false);
     }
 
     /// <summary>A plank shed with a door opening to the south; the code display hangs inside.</summary>

@@ -172,6 +172,9 @@ public sealed class YardMechanisms
         var mesh = Furniture.DoorLeaf(_b.Shapes, width, height, new Color(0.16f, 0.13f, 0.12f), new Color(0.2f, 0.17f, 0.15f), new Color(0.15f, 0.12f, 0.3f));
         var leaf = Leaf("doorKeyDark", P(BoathouseDoorX0 + 0.02f, 0f, a.Z0), width, height, mesh);
         Furniture.Padlock(_b, leaf.Transform, width);
+        // The stone step before the dark door is the grandmother's first goal and one of her rounds: far from the
+        // back steps where the player starts, behind the campfire and the stumps from there.
+        _b.Block(t, "Stairs758", P(BoathouseDoorX0 + width * 0.5f, 0.04f, a.Z0 - 0.45f), P(1.4f, 0.08f, 0.7f), s.Stone);
         var door = leaf.AddComponent<Door>();
         door.Lock = true;
         door.LockNameKey = "KeyDark";

@@ -16,7 +16,7 @@ public sealed class YardRiver
     private static Vector3 P(float x, float y, float z) => new(x, y, z);
 
     /// <summary>The river's near and far edges along Z, its water and its bed.</summary>
-    public const float NearEdgeZ = 30f, FarEdgeZ = 36f, WaterY = -0.7f, BedY = -2f;
+    public const float NearEdgeZ = 30f, FarEdgeZ = 36f, WaterY = -0.4f, BedY = -2f;
 
     /// <summary>How far the river and its banks reach along X, and how far north the far bank goes.</summary>
     private const float RiverX0 = -30f, RiverX1 = 30f, FarBankEndZ = 45f;
@@ -28,7 +28,7 @@ public sealed class YardRiver
     public const float DockX0 = -8.2f, DockX1 = -7.0f, DockZ0 = 28.05f, DockZ1 = 32.2f, DockY = 0.12f;
 
     /// <summary>Where the canoe lies at the dock, along Z on its east side.</summary>
-    public static readonly Vector3 CanoePosition = new(-6.4f, WaterY - 0.05f, 31f);
+    public static readonly Vector3 CanoePosition = new(-6.4f, WaterY + 0.05f, 31f);
 
     /// <summary>The exit past the bridge, across the bridge's far end.</summary>
     public static readonly Vector3 FinishPosition = new(8f, 0f, 38f);
@@ -107,7 +107,7 @@ public sealed class YardRiver
         boat.Transform.Position = CanoePosition;
         var mesh = CanoeHull(new ModelBuilder(_b.Shapes)).ToMesh("canoe");
         boat.AddComponent(new MeshRenderer { Mesh = mesh, Material = Items.ItemMaterial(_b) });
-        boat.AddComponent(new BoxCollider { Center = P(0, 0.85f, 0), Size = P(0.9f, 1.7f, 3.6f) });
+        boat.AddComponent(new BoxCollider { Center = P(0, 1.2f, 0), Size = P(0.9f, 2.4f, 3.6f) });
         boat.AddComponent<NavMeshIgnore>();
         boat.AddComponent<canoe>();
     }
