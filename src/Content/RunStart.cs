@@ -20,6 +20,10 @@ public static class RunStart
     public static void Prepare(Runtime rt)
     {
         VariblesGlobal.ResetToProcessStart();
+        // What lives for the whole process starts afresh too, so a replay in the same process begins as its run did.
+        ADManager._instance = null;
+        showtishi._instance = null;
+        guoneishow.hasshow = false;
         SaveLoadG.Use(rt.Storage);
         GameSettings.Apply(rt);
         GameContent.Register(rt);

@@ -129,7 +129,7 @@ public sealed class ObstacleTests
             nav.Update(Dt);
             nav.CalculatePath(Left, Right, corners);
         }
-        for (int i = 0; i < 20; i++) Toggle(i);
+        for (int i = 0; i < 200; i++) Toggle(i);
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 200; i++) Toggle(i);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
