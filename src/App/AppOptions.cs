@@ -113,7 +113,7 @@ public sealed class AppOptions
                 .Replace("{items}", Wrapped(ItemList()), StringComparison.Ordinal);
             sb.Append("  ").Append(left.PadRight(20)).Append(' ').Append(help).Append('\n');
         }
-        sb.Append("The window's close button quits; Escape frees the mouse pointer.");
+        sb.Append("The window's close button quits; in a chapter Escape pauses and Alt frees the mouse pointer.");
         return sb.ToString();
     }
 

@@ -102,6 +102,7 @@ public class CommandLineTests
         foreach (var scene in rt.Scenes.Names) Assert.Contains(scene, sceneLine);
         foreach (var item in MeHuman.Vocabulary) Assert.Contains(item.Name, r.StdOut);
         Assert.Contains("close button quits", r.StdOut);
+        Assert.Contains("Escape pauses", r.StdOut);
     }
 
     [Fact]
@@ -123,6 +124,10 @@ public class CommandLineTests
             .SkipWhile(l => !l.TrimStart().StartsWith("--scene", StringComparison.Ordinal))
             .TakeWhile((l, i) => i == 0 || !l.TrimStart().StartsWith("--", StringComparison.Ordinal)));
         foreach (var scene in rt.Scenes.Names) Assert.Contains(scene, sceneLine);
+        // ...and names no scene that --scene refuses.
+        string listed = sceneLine[(sceneLine.IndexOf('(') + 1)..sceneLine.IndexOf(')')];
+        foreach (var scene in listed.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries))
+            Assert.Contains(scene, rt.Scenes.Names);
         foreach (var item in MeHuman.Vocabulary) Assert.Contains(item.Name, options);
         Assert.Contains("close button quits", readme);
     }
