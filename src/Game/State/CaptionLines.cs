@@ -73,6 +73,7 @@ public sealed class CaptionLines : Component
     private readonly float[] _glow = new float[4];
     private string?[] _texts = Array.Empty<string?>();
     private string? _language;
+    private string? _scene;
     private int _column;
     private Action<AudioSource, AudioClip>? _hook;
 
@@ -111,6 +112,7 @@ public sealed class CaptionLines : Component
     protected override void Update()
     {
         FollowLanguage();
+        ForgetLeftScene();
         bool on = GameSettings.CaptionsOn(Runtime);
         Array.Clear(_glow);
         // While the sound is held (a pause panel) nothing is heard: the lines wait, hidden, for it to go on.
@@ -125,10 +127,25 @@ public sealed class CaptionLines : Component
         ShowGlow(on && GameSettings.ThreatGlowOn(Runtime));
     }
 
+    /// <summary>What was heard in a scene is not heard once it is left: the lines of the last scene go at once.</summary>
+    private void ForgetLeftScene()
+    {
+        string scene = Runtime.Scenes.ActiveSceneName;
+        if (ReferenceEquals(scene, _scene)) return;
+        _scene = scene;
+        _loops.Clear();
+        for (int i = 0; i < MaxLines; i++)
+        {
+            _lines[i].Used = false;
+            Show(ref _lines[i], false);
+        }
+    }
+
     /// <summary>Shows (or refreshes) the caption of <paramref name="cue"/> heard from <paramref name="direction"/>; a
     /// pursuer's steps turning to running (or back) change their line rather than add one.</summary>
     public void Post(Cue cue, CueDirection direction)
     {
+        ForgetLeftScene();
         if (!GameSettings.CaptionsOn(Runtime)) return;
         FollowLanguage();
         int slot = -1;

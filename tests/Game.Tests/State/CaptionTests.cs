@@ -40,6 +40,20 @@ public class CaptionTests
     }
 
     [Fact]
+    public void What_was_heard_in_a_scene_is_no_longer_captioned_once_another_scene_loads()
+    {
+        var (rt, lines, _) = Setup();
+        rt.Scenes.Register("elsewhere", r => r.CreateObject("Ears").AddComponent<AudioListener>());
+        Play(rt, "Sound/doorClose", new Vector3(-3f, 0f, 0f));
+        Assert.NotEmpty(Shown(lines));
+
+        rt.Scenes.LoadScene("elsewhere");
+        rt.Tick(Dt);
+        rt.Tick(Dt);
+        Assert.Empty(Shown(lines));
+    }
+
+    [Fact]
     public void Every_registered_sound_is_captioned_in_all_seven_languages_or_ambient()
     {
         var rt = GameRuntime.Create();
