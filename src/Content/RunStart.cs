@@ -20,6 +20,7 @@ public static class RunStart
     public static void Prepare(Runtime rt)
     {
         VariblesGlobal.ResetToProcessStart();
+        LetGoOfSingletons(null);
         SaveLoadG.Use(rt.Storage);
         GameSettings.Apply(rt);
         GameContent.Register(rt);
@@ -86,6 +87,17 @@ public static class RunStart
             eachFrame?.Invoke(rt, i);
         }
         return rt;
+    }
+
+    /// <summary>Ends a run that shares its process with later ones (a test, a replay): the ad and language managers
+    /// it made are let go, so that the next runtime makes its own as a new game does, instead of finding these.</summary>
+    public static void End(Runtime rt) => LetGoOfSingletons(rt);
+
+    /// <summary>Clears the managers of <paramref name="owner"/>, or of any runtime when null.</summary>
+    private static void LetGoOfSingletons(Runtime? owner)
+    {
+        if (ADManager._instance is { } ads && (owner == null || ads.Runtime == owner)) ADManager._instance = null;
+        if (LanguageManager._instance is { } language && (owner == null || language.Runtime == owner)) LanguageManager._instance = null;
     }
 
     private static int HeaderInt(IReadOnlyDictionary<string, string> h, string name)

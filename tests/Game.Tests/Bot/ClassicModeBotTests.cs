@@ -14,7 +14,7 @@ public sealed class ClassicModeBotTests
     public void A_bot_that_walks_up_to_the_grandmother_is_caught_once_and_plays_on_from_the_spawn_point_and_its_replay_ends_the_same()
     {
         var text = new StringWriter { NewLine = "\n" };
-        var run = BotRun.Start(1, mode: 1, record: text);
+        using var run = BotRun.Start(1, mode: 1, record: text);
         var bot = run.Bot;
         Assert.True(bot.WaitUntilPlayable(), bot.Failure);
         var spawn = run.Rt.Objects.FindIncludingInactive("SpawnPoint")!.Transform.Position;
@@ -45,6 +45,7 @@ public sealed class ClassicModeBotTests
         string recorded = RunSummary.Describe(run.Rt);
         Assert.Contains("deaths 1", recorded);
         var replayed = RunStart.Replay(new InputReplay(new StringReader(text.ToString())), ReplayTests.NewDataDirectory(), quiet: true);
+        RunStart.End(replayed);
         Assert.Equal(recorded, RunSummary.Describe(replayed));
     }
 }
