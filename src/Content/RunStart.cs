@@ -20,8 +20,7 @@ public static class RunStart
     public static void Prepare(Runtime rt)
     {
         VariblesGlobal.ResetToProcessStart();
-        // What lives for the whole process starts afresh too, so a replay in the same process begins as its run did.
-        ADManager._instance = null;
+        LetGoOfSingletons(null);
         showtishi._instance = null;
         guoneishow.hasshow = false;
         SaveLoadG.Use(rt.Storage);
@@ -97,6 +96,17 @@ public static class RunStart
             eachFrame?.Invoke(rt, i);
         }
         return rt;
+    }
+
+    /// <summary>Ends a run that shares its process with later ones (a test, a replay): the ad and language managers
+    /// it made are let go, so that the next runtime makes its own as a new game does, instead of finding these.</summary>
+    public static void End(Runtime rt) => LetGoOfSingletons(rt);
+
+    /// <summary>Clears the managers of <paramref name="owner"/>, or of any runtime when null.</summary>
+    private static void LetGoOfSingletons(Runtime? owner)
+    {
+        if (ADManager._instance is { } ads && (owner == null || ads.Runtime == owner)) ADManager._instance = null;
+        if (LanguageManager._instance is { } language && (owner == null || language.Runtime == owner)) LanguageManager._instance = null;
     }
 
     private static int HeaderInt(IReadOnlyDictionary<string, string> h, string name)

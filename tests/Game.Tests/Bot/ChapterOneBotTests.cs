@@ -37,7 +37,7 @@ public sealed class ChapterOneBotTests
     public void The_bot_finishes_chapter_one_by_car_in_ghost_mode(int seed)
     {
         var sw = Stopwatch.StartNew();
-        var run = BotRun.Start(seed, mode: 0);
+        using var run = BotRun.Start(seed, mode: 0);
         bool won = ChapterOneRun.Play(run.Rt, run.Bot) && BotRun.ReachVictory(run.Rt, run.Bot);
         _out.WriteLine($"seed {seed}: {(won ? "won" : "failed")} after {run.Bot.Frame * PlayerBot.Dt:0} s of play in {sw.Elapsed.TotalSeconds:0.0} s");
         foreach (var step in run.Bot.Trail) _out.WriteLine(step);
@@ -50,7 +50,7 @@ public sealed class ChapterOneBotTests
 
 /// <summary>A bot's run: a quiet runtime seeded for the random spawns, started as the game starts, in "game";
 /// with a writer given, its input is recorded there with the bot's steps as marks.</summary>
-public sealed class BotRun
+public sealed class BotRun : IDisposable
 {
     public required Runtime Rt { get; init; }
     public required PlayerBot Bot { get; init; }
@@ -79,6 +79,9 @@ public sealed class BotRun
         if (recorder != null) bot.Noted += note => recorder.Mark(note);
         return new BotRun { Rt = rt, Bot = bot, Recorder = recorder };
     }
+
+    /// <summary>Lets go of what the run left in the process, for the tests after it.</summary>
+    public void Dispose() => RunStart.End(Rt);
 
     /// <summary>Plays on in "final" until its victory panel shows.</summary>
     public static bool ReachVictory(Runtime rt, PlayerBot bot)

@@ -59,12 +59,32 @@ public sealed class PlayerBot
     /// <summary>The camera the player sees through (the one a tap casts its ray from).</summary>
     private Camera View => _rt.Rendering.ActiveCamera ?? Rig.GetComponentInChildren<Camera>()!;
 
+    /// <summary>Looked at before every frame: may take over for a while (to hide, say) and returns when the bot may
+    /// go on with what it was doing. Not asked again while it runs.</summary>
+    public Action? Guard { get; set; }
+
+    private bool _guarding;
+
     /// <summary>Runs one frame with what the bot holds down now.</summary>
     public void Step()
     {
+        if (Guard != null && !_guarding)
+        {
+            _guarding = true;
+            try { Guard(); }
+            finally { _guarding = false; }
+        }
         _rt.Tick(Dt);
         Frame++;
     }
+
+    /// <summary>Lets go of the walking key (before a guard takes over, say).</summary>
+    public void Halt() => StopWalking();
+
+    /// <summary>Forgets a failure that the caller recovers from.</summary>
+    public void Forgive() => Failure = null;
+
+    public void TapKey(Key key) => _input.TapKey(key);
 
     public void Wait(float seconds)
     {

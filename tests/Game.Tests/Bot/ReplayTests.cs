@@ -27,13 +27,14 @@ public sealed class ReplayTests
     public void A_recorded_won_chapter_replays_to_the_same_end()
     {
         var text = new StringWriter { NewLine = "\n" };
-        var run = BotRun.Start(KeptSeed, mode: 0, record: text);
+        using var run = BotRun.Start(KeptSeed, mode: 0, record: text);
         Assert.True(ChapterOneRun.Play(run.Rt, run.Bot) && BotRun.ReachVictory(run.Rt, run.Bot), run.Bot.Failure);
         run.Recorder!.Finish();
         string recorded = RunSummary.Describe(run.Rt);
         if (Environment.GetEnvironmentVariable("PANSELHILL_WRITE_REPLAY") is { Length: > 0 } path) File.WriteAllText(path, text.ToString());
 
         var replayed = RunStart.Replay(new InputReplay(new StringReader(text.ToString())), NewDataDirectory(), quiet: true);
+        RunStart.End(replayed);
         Assert.Equal(recorded, RunSummary.Describe(replayed));
         Assert.True(BotRun.Won(replayed));
     }
@@ -56,6 +57,7 @@ public sealed class ReplayTests
                 wentWrong = Diverged(rt, Mark.Parse(text), at);
             }
         }, quiet: true);
+        RunStart.End(rt);
         Assert.True(BotRun.Won(rt), wentWrong ?? $"the replay ended in \"{rt.Scenes.ActiveSceneName}\" without the victory panel, " +
                                                  "though every step of the bot began where it had");
         var progress = rt.Storage.Saves.ReadObject(SaveLoadG.Root)!;

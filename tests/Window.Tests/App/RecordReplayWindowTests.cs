@@ -1,0 +1,56 @@
+using System.Diagnostics;
+using Xunit.Abstractions;
+
+namespace Panselhill.Window.Tests.App;
+
+/// <summary>
+/// A run played in the real window with the keyboard and the mouse, recorded with --record, replays with --replay
+/// to the very end the recorded run printed as it quit.
+/// </summary>
+public class RecordReplayWindowTests
+{
+    private readonly ITestOutputHelper _out;
+    public RecordReplayWindowTests(ITestOutputHelper output) { _out = output; }
+
+    [Fact]
+    public void A_run_recorded_in_the_window_replays_to_the_same_end()
+    {
+        if (!TestDisplay.RequireQuiet(_out.WriteLine, out var display)) return;
+        var dir = AppProcess.TempDir();
+        var file = Path.Combine(dir, "run.rec");
+        // A player clicks into the view, walks, turns and walks on while the game records.
+        var player = Task.Run(() =>
+        {
+            for (int i = 0; i < 200 && Xdotool(display, "search --name Panselhill") == ""; i++) Thread.Sleep(100);
+            Thread.Sleep(1500);
+            string window = Xdotool(display, "search --name Panselhill").Split('\n')[0];
+            Xdotool(display, $"windowfocus {window}");
+            Xdotool(display, "mousemove 960 540 click 1");
+            Xdotool(display, "keydown w sleep 1 keyup w mousemove_relative 120 10 sleep 0.2 keydown w keydown d sleep 0.8 keyup d keyup w");
+        });
+        var recorded = AppProcess.Run(display, TimeSpan.FromSeconds(180),
+            "--scene", "game", "--mode", "0", "--record", file, "--frames", "600", "--data-dir", Path.Combine(dir, "data"));
+        player.Wait();
+        Assert.True(recorded.ExitCode == 0, $"exit {recorded.ExitCode}: {recorded.StdErr}");
+        string text = File.ReadAllText(file);
+        Assert.Contains(" e 0 ", text);
+        Assert.Contains(" m ", text);
+        string end = recorded.StdOut[recorded.StdOut.IndexOf("scene ", StringComparison.Ordinal)..];
+
+        var replayed = AppProcess.Run(null, TimeSpan.FromSeconds(120), "--replay", file);
+        Assert.True(replayed.ExitCode == 0, $"exit {replayed.ExitCode}: {replayed.StdErr}");
+        Assert.Contains("replayed 600 frames", replayed.StdOut);
+        Assert.Equal(end.Trim(), replayed.StdOut[replayed.StdOut.IndexOf("scene ", StringComparison.Ordinal)..].Trim());
+        Assert.Contains("scene game", end);
+    }
+
+    private static string Xdotool(string display, string arguments)
+    {
+        var psi = new ProcessStartInfo("xdotool", arguments) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.Environment["DISPLAY"] = display;
+        using var p = Process.Start(psi)!;
+        string output = p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        return output.Trim();
+    }
+}
