@@ -125,11 +125,19 @@ internal static class Pursuit
     }
 
     /// <summary>Makes the sound resource <paramref name="path"/> at the pursuer. A scene that does not provide the
-    /// sound stays silent rather than failing the catch.</summary>
+    /// sound stays silent rather than failing the catch. The sound's object is reused by the next catch.</summary>
     public static void Play(Component self, string path)
     {
         if (!self.Runtime.Resources.HasPrefab(path)) return;
-        self.Instantiate(path).Transform.Position = self.Transform.Position;
+        self.Runtime.Audio.PlaySoundResource(path, self.Transform.Position);
+    }
+
+    /// <summary>Makes ready, silent, the objects of the sound resources <paramref name="paths"/> the pursuer plays
+    /// when it catches (those the scene provides), so that the catch builds nothing (start-up only).</summary>
+    public static void PrepareSounds(Component self, params string[] paths)
+    {
+        foreach (var path in paths)
+            if (self.Runtime.Resources.HasPrefab(path)) self.Runtime.Audio.PrepareSoundResource(path);
     }
 
     /// <summary>The catch camera found by <paramref name="name"/>, active or not, raised to
