@@ -48,11 +48,56 @@ public sealed partial class PhysicsWorld
         switch (body.Kind)
         {
             case BodyKind.Rigid: DetachFromRigid(body, c); break;
-            case BodyKind.Static: RemoveBody(_staticBodies, body); break;
-            default: RemoveBody(_controllerBodies, body); break;
+            case BodyKind.Static: KeepBody(_staticBodies, body, c); break;
+            default: KeepBody(_controllerBodies, body, c); break;
         }
         c.Body = null;
         c.Shape = null;
+    }
+
+    /// <summary>Takes a switched-off collider's own body out of play but keeps it in the world, shapeless and so
+    /// invisible to everything, so that switching the collider on again (a capsule moved by a respawn, a door
+    /// unlocked) builds nothing.</summary>
+    private void KeepBody(List<PhysicsBody> list, PhysicsBody body, Collider c)
+    {
+        Unlist(list, body);
+        body.Jitter.RemoveShape(c.Shape!, MassInertiaUpdateMode.Preserve);
+        c.KeptBody = body;
+        c.KeptShape = c.Shape;
+    }
+
+    /// <summary>Removes the body a switched-off collider kept, when the collider goes for good.</summary>
+    internal void DropKeptBody(Collider c)
+    {
+        var kept = c.KeptBody;
+        c.KeptBody = null;
+        c.KeptShape = null;
+        if (kept != null && _world != null) _world.Remove(kept.Jitter);
+    }
+
+    /// <summary>The kept body of <paramref name="c"/> if it is of <paramref name="kind"/>, else a new one; and the
+    /// kept shape if it was sized for the collider's present scale, else a new one.</summary>
+    private (PhysicsBody Body, RigidBodyShape Shape) TakeBody(Collider c, BodyKind kind)
+    {
+        var body = c.KeptBody;
+        var shape = c.KeptShape;
+        c.KeptBody = null;
+        c.KeptShape = null;
+        if (body != null && body.Kind != kind)
+        {
+            _world!.Remove(body.Jitter);
+            body = null;
+        }
+        if (body == null)
+        {
+            var jitter = _world!.CreateRigidBody();
+            jitter.MotionType = MotionType.Static;
+            body = new PhysicsBody(this, kind, jitter, c.Transform, null, c);
+        }
+        var scale = JitterMath.AbsScale(c.Transform.LossyScale);
+        if (shape == null || scale != c.ShapeScale) shape = c.CreateShape(scale);
+        c.ShapeScale = scale;
+        return (body, shape);
     }
 
     /// <summary>Takes a collider out and puts it back, for changes (trigger flag) that alter how it is filed.</summary>
@@ -224,12 +269,9 @@ public sealed partial class PhysicsWorld
 
     private void AddStatic(Collider c)
     {
-        var jitter = _world!.CreateRigidBody();
-        jitter.MotionType = MotionType.Static;
-        var body = new PhysicsBody(this, BodyKind.Static, jitter, c.Transform, null, c);
-        c.ShapeScale = JitterMath.AbsScale(c.Transform.LossyScale);
-        c.Shape = c.CreateShape(c.ShapeScale);
-        jitter.AddShape(c.Shape, MassInertiaUpdateMode.Preserve);
+        var (body, shape) = TakeBody(c, BodyKind.Static);
+        c.Shape = shape;
+        body.Jitter.AddShape(shape, MassInertiaUpdateMode.Preserve);
         c.Body = body;
         PlaceFollower(body, c);
         AddToList(_staticBodies, body);
@@ -237,12 +279,9 @@ public sealed partial class PhysicsWorld
 
     private void AddController(CharacterController cc)
     {
-        var jitter = _world!.CreateRigidBody();
-        jitter.MotionType = MotionType.Static;
-        var body = new PhysicsBody(this, BodyKind.Controller, jitter, cc.Transform, null, cc);
-        cc.ShapeScale = JitterMath.AbsScale(cc.Transform.LossyScale);
-        cc.Shape = cc.CreateShape(cc.ShapeScale);
-        jitter.AddShape(cc.Shape, MassInertiaUpdateMode.Preserve);
+        var (body, shape) = TakeBody(cc, BodyKind.Controller);
+        cc.Shape = shape;
+        body.Jitter.AddShape(shape, MassInertiaUpdateMode.Preserve);
         cc.Body = body;
         cc.IsGrounded = false;
         cc.Velocity = Vector3.Zero;
@@ -299,6 +338,12 @@ public sealed partial class PhysicsWorld
 
     private void RemoveBody(List<PhysicsBody> list, PhysicsBody body)
     {
+        Unlist(list, body);
+        _world!.Remove(body.Jitter);
+    }
+
+    private static void Unlist(List<PhysicsBody> list, PhysicsBody body)
+    {
         int i = body.ListIndex;
         int last = list.Count - 1;
         if (i != last)
@@ -308,6 +353,5 @@ public sealed partial class PhysicsWorld
         }
         list.RemoveAt(last);
         body.ListIndex = -1;
-        _world!.Remove(body.Jitter);
     }
 }
