@@ -132,7 +132,7 @@ public sealed class DogGrandpa : Component
         GrandPA = Runtime.Objects.FindIncludingInactive("GrandPA");
         sceneName = Runtime.Scenes.ActiveSceneName;
         StepSound = GetComponent<AudioSource>();
-        Pursuit.PrepareSounds(this, AttackSound, Pursuit.DeadmanSound);
+        Pursuit.PrepareCatch(this, AttackSound, Pursuit.DeadmanSound);
         Player = Find("FPSController");
         CameraGrandMA = Pursuit.FindCatchCamera(Runtime, CatchCameraName);
         navMeshAgent = GetComponent<NavMeshAgent>();

@@ -100,7 +100,7 @@ public sealed class HumanPa : Component
     {
         sceneName = Runtime.Scenes.ActiveSceneName;
         StepSound = GetComponent<AudioSource>();
-        Pursuit.PrepareSounds(this, KickSound, Pursuit.DeadmanSound, LaughSound, SecondLaughSound);
+        Pursuit.PrepareCatch(this, KickSound, Pursuit.DeadmanSound, LaughSound, SecondLaughSound);
         Player = Find("FPSController");
         CameraGrandPA = Pursuit.FindCatchCamera(Runtime, CatchCameraName);
         navMeshAgent = GetComponent<NavMeshAgent>();
