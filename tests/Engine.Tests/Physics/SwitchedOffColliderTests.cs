@@ -69,6 +69,38 @@ public class SwitchedOffColliderTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    [Fact]
+    public void A_rigidbody_hidden_and_shown_again_falls_again_from_where_it_is_shown_and_builds_nothing()
+    {
+        var rt = TestRuntime.Create();
+        Scene.Floor(rt);
+        var crate = Scene.DynamicBox(rt, "Crate", new Vector3(0, 3, 5));
+        void HideAndShowAt(float height)
+        {
+            crate.GameObject.SetActive(false);
+            crate.Transform.Position = new Vector3(0, height, 5);
+            crate.GameObject.SetActive(true);
+        }
+        for (int i = 0; i < 30; i++) rt.Physics.Step(Scene.Step);
+        for (int round = 0; round < 3; round++)
+        {
+            HideAndShowAt(3f);
+            for (int i = 0; i < 180; i++) rt.Physics.Step(Scene.Step);
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        HideAndShowAt(4f);
+        for (int i = 0; i < 5; i++) rt.Physics.Step(Scene.Step);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        for (int i = 0; i < 25; i++) rt.Physics.Step(Scene.Step);
+
+        Assert.InRange(crate.Transform.Position.Y, 0.5f, 3.9f);
+        Assert.True(crate.Velocity.Y < -1f, "shown again, the crate falls");
+        Assert.True(rt.Physics.Raycast(new Vector3(0, crate.Transform.Position.Y, 0), Vector3.UnitZ, out var hit, 20f));
+        Assert.Same(crate.GetComponent<BoxCollider>(), hit.Collider);
+        Assert.Equal(0, allocated);
+    }
+
     [Theory]
     [MemberData(nameof(Kinds))]
     public void Destroyed_while_off_it_never_comes_back(string kind)
