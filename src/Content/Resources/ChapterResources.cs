@@ -36,8 +36,7 @@ public static class ChapterResources
         var image = go.AddComponent<UiImage>();
         image.Texture = HudIcons.SurveillanceCamera;
         image.RaycastTarget = false;
-        go.AddComponent<IcoCamera>();
-        go.AddComponent<Destroy>().DestroyTimer = CameraIconSeconds;
+        go.AddComponent<IcoCamera>().ShowSeconds = CameraIconSeconds;
         return go;
     }
 

@@ -132,6 +132,7 @@ public sealed class DogGrandpa : Component
         GrandPA = Runtime.Objects.FindIncludingInactive("GrandPA");
         sceneName = Runtime.Scenes.ActiveSceneName;
         StepSound = GetComponent<AudioSource>();
+        Pursuit.PrepareCatch(this, AttackSound, Pursuit.DeadmanSound);
         Player = Find("FPSController");
         CameraGrandMA = Pursuit.FindCatchCamera(Runtime, CatchCameraName);
         navMeshAgent = GetComponent<NavMeshAgent>();

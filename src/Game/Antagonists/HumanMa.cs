@@ -97,6 +97,7 @@ public sealed class HumanMa : Component
     {
         sceneName = Runtime.Scenes.ActiveSceneName;
         StepSound = GetComponent<AudioSource>();
+        Pursuit.PrepareCatch(this, KickSound, Pursuit.DeadmanSound, LaughSound);
         Player = Find("FPSController");
         CameraGrandMA = Pursuit.FindCatchCamera(Runtime, CatchCameraName);
         navMeshAgent = GetComponent<NavMeshAgent>();

@@ -100,6 +100,7 @@ public sealed class HumanPa : Component
     {
         sceneName = Runtime.Scenes.ActiveSceneName;
         StepSound = GetComponent<AudioSource>();
+        Pursuit.PrepareCatch(this, KickSound, Pursuit.DeadmanSound, LaughSound, SecondLaughSound);
         Player = Find("FPSController");
         CameraGrandPA = Pursuit.FindCatchCamera(Runtime, CatchCameraName);
         navMeshAgent = GetComponent<NavMeshAgent>();

@@ -125,11 +125,40 @@ internal static class Pursuit
     }
 
     /// <summary>Makes the sound resource <paramref name="path"/> at the pursuer. A scene that does not provide the
-    /// sound stays silent rather than failing the catch.</summary>
+    /// sound stays silent rather than failing the catch. The sound's object is reused by the next catch.</summary>
     public static void Play(Component self, string path)
     {
         if (!self.Runtime.Resources.HasPrefab(path)) return;
-        self.Instantiate(path).Transform.Position = self.Transform.Position;
+        self.Runtime.Audio.PlaySoundResource(path, self.Transform.Position);
+    }
+
+    /// <summary>Death counts up to this one are shown from texts made once.</summary>
+    public const int CachedDeathTexts = 100;
+
+    private static string[]? _deathTexts;
+
+    /// <summary>Makes ready what a catch uses, so that it builds and formats nothing: silent objects for the sound
+    /// resources <paramref name="paths"/> the pursuer plays (those the scene provides) and the death counter's texts
+    /// (start-up only).</summary>
+    public static void PrepareCatch(Component self, params string[] paths)
+    {
+        _deathTexts ??= CountTexts(CachedDeathTexts);
+        foreach (var path in paths)
+            if (self.Runtime.Resources.HasPrefab(path)) self.Runtime.Audio.PrepareSoundResource(path);
+    }
+
+    /// <summary>The death counter's text for <paramref name="deaths"/>: made once for the usual counts.</summary>
+    public static string DeathText(int deaths)
+    {
+        var texts = _deathTexts ??= CountTexts(CachedDeathTexts);
+        return (uint)deaths < (uint)texts.Length ? texts[deaths] : deaths.ToString(CultureInfo.InvariantCulture);
+    }
+
+    private static string[] CountTexts(int count)
+    {
+        var texts = new string[count];
+        for (int i = 0; i < count; i++) texts[i] = i.ToString(CultureInfo.InvariantCulture);
+        return texts;
     }
 
     /// <summary>The catch camera found by <paramref name="name"/>, active or not, raised to
@@ -181,7 +210,7 @@ internal static class Pursuit
         VariblesGlobal.PlayerHide = 0;
         VariblesGlobal.Death++;
         if (ADManager._instance != null) ADManager._instance.insertdelay = RespawnAdDelay;
-        if (skull != null) skull.Text = VariblesGlobal.Death.ToString(CultureInfo.InvariantCulture);
+        if (skull != null) skull.Text = DeathText(VariblesGlobal.Death);
     }
 
     /// <summary>A catch ends an energy drink at once: its time and its extra run speed, which the hand's timer would

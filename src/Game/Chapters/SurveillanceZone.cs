@@ -18,7 +18,12 @@ public abstract class SurveillanceZone : Component
     /// <summary>Whether the summons shows the camera icon.</summary>
     protected virtual bool ShowsIcon => true;
 
-    protected override void Start() => OneTimeHint.HideOwnMesh(this);
+    protected override void Start()
+    {
+        OneTimeHint.HideOwnMesh(this);
+        // Made now and kept hidden: building the icon in the middle of play would allocate on the frame it shows.
+        if (HiddenIcon() == null) MakeIcon();
+    }
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -29,8 +34,25 @@ public abstract class SurveillanceZone : Component
 
     private void ShowIcon()
     {
-        if (Find(IconName) != null || !Runtime.Resources.HasPrefab(IconPath)) return;
+        if (Find(IconName) != null) return;
+        (HiddenIcon() ?? MakeIcon())?.SetActive(true);
+    }
+
+    /// <summary>The one icon of the scene, shown or not; it hides itself when its time is up.</summary>
+    private GameObject? HiddenIcon()
+    {
+        var icon = Runtime.Objects.FindIncludingInactive(IconName);
+        return icon != null && !icon.IsDestroyed ? icon : null;
+    }
+
+    private GameObject? MakeIcon()
+    {
+        if (!Runtime.Resources.HasPrefab(IconPath)) return null;
         var canvas = Find(Hint.CanvasName);
-        if (canvas != null) Instantiate(IconPath, canvas.Transform).Name = IconName;
+        if (canvas == null) return null;
+        var icon = Instantiate(IconPath, canvas.Transform);
+        icon.Name = IconName;
+        icon.SetActive(false);
+        return icon;
     }
 }

@@ -4,7 +4,9 @@ namespace Panselhill.Game;
 
 /// <summary>
 /// Makes the surveillance-camera icon breathe: its square grows to about <see cref="LargestSize"/> pixels and shrinks
-/// back to <see cref="SmallestSize"/>, with the step fixed at each turn.
+/// back to <see cref="SmallestSize"/>, with the step fixed at each turn. After <see cref="ShowSeconds"/> on screen
+/// it hides itself; shown again, it starts its pulse and its time afresh. The icon is kept rather than rebuilt, so
+/// that showing it costs nothing in the middle of play.
 /// </summary>
 public sealed class IcoCamera : Component
 {
@@ -23,9 +25,20 @@ public sealed class IcoCamera : Component
     /// <summary>Change of the side per frame, in pixels.</summary>
     public float SizePlus;
 
+    /// <summary>How long the icon stays on screen each time it shows, in seconds of game time; zero keeps it up.</summary>
+    public float ShowSeconds;
+
     private UiRect? _rect;
+    private float _timeLeft;
 
     protected override void Start() => _rect = GetComponent<UiRect>();
+
+    protected override void OnEnable()
+    {
+        Size = SmallestSize;
+        SizePlus = 0f;
+        _timeLeft = ShowSeconds;
+    }
 
     protected override void Update()
     {
@@ -33,5 +46,8 @@ public sealed class IcoCamera : Component
         if (Size <= SmallestSize) SizePlus = Time.DeltaTime * PulseSpeed;
         if (Size >= LargestSize) SizePlus = Time.DeltaTime * -PulseSpeed;
         Size += SizePlus;
+        if (ShowSeconds <= 0f) return;
+        _timeLeft -= Time.DeltaTime;
+        if (_timeLeft <= 0f) GameObject.SetActive(false);
     }
 }

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Panselhill.Content;
+using Panselhill.Engine;
 using static Panselhill.Game.Tests.Antagonists.PursuitFixture;
 
 namespace Panselhill.Game.Tests.Antagonists;
@@ -40,6 +42,49 @@ public sealed class PursuitAllocationTests
 
         Assert.Equal(1, VariblesGlobal.MaSee);
         Assert.Equal(0, VariblesGlobal.PlayerHide);
+        Assert.Equal(0, allocated);
+    }
+
+    /// <summary>In the real house, a pursuer catches the player (the attack, the fallen camera, the sounds, the death
+    /// counter's new text) and the player respawns: once one catch has happened, the next allocates nothing.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_catch_and_respawn_in_the_house_allocate_nothing_after_the_first(bool grandfather)
+    {
+        var rt = GameRuntime.Create();
+        VariblesGlobal.GameMode = 1;
+        GameContent.Register(rt);
+        rt.Scenes.LoadImmediately("game");
+        HumanMa? ma = null;
+        HumanPa? pa = null;
+        foreach (var go in rt.Objects.All)
+        {
+            ma ??= go.GetComponent<HumanMa>();
+            pa ??= go.GetComponent<HumanPa>();
+        }
+        Assert.NotNull(grandfather ? pa : ma);
+        int State() => grandfather ? pa!.State : ma!.State;
+        // The asserts stay out of the measured catch: they allocate.
+        bool Catch()
+        {
+            if (grandfather) pa!.State = 3;
+            else ma!.State = 3;
+            for (int i = 0; i < 600 && (i < 2 || State() != 0); i++) rt.Tick(1f / 60f);
+            bool over = State() == 0;
+            rt.Run(60);
+            return over;
+        }
+        rt.Run(120);
+        Assert.True(Catch());
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        bool secondOver = Catch();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(secondOver);
+        Assert.Equal(2, VariblesGlobal.Death);
+        Assert.Equal("2", rt.Objects.FindIncludingInactive("IcoSkullText")!.GetComponent<UiText>()!.Text);
         Assert.Equal(0, allocated);
     }
 }

@@ -21,6 +21,8 @@ public sealed partial class AudioSystem
     private readonly List<AudioSource> _playing = new();
     private readonly List<AudioSource> _pendingPlay = new();
     private readonly List<AudioSource> _finished = new();
+    private readonly List<AudioSource> _finishing = new();
+    private readonly Dictionary<string, List<OneShotSound>> _soundPool = new();
     private readonly List<AudioListener> _listeners = new();
     private float _masterVolume = 1f;
     private double _clockFrames;
@@ -87,6 +89,66 @@ public sealed partial class AudioSystem
             go.AddComponent<OneShotSound>();
             return go;
         });
+    }
+
+    /// <summary>Plays the sound resource <paramref name="path"/> (one registered with
+    /// <see cref="RegisterSoundResource"/>) once at <paramref name="position"/>. The object that plays it is kept,
+    /// switched off, when the sound ends, and the next call for the same path plays it again, so a sound heard over
+    /// and over builds nothing after its first time; a second object is made only while the first still plays. The
+    /// objects belong to the scene and go with it. Call on the game thread.</summary>
+    /// <returns>The object playing the sound.</returns>
+    public GameObject PlaySoundResource(string path, Vector3 position)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        if (!_soundPool.TryGetValue(path, out var pool)) _soundPool[path] = pool = new List<OneShotSound>(2);
+        var shot = TakeIdle(pool);
+        if (shot != null)
+        {
+            shot.Transform.Position = position;
+            shot.GameObject.SetActive(true);
+            return shot.GameObject;
+        }
+        var made = _runtime.Resources.Instantiate(path);
+        made.Transform.Position = position;
+        shot = made.GetComponent<OneShotSound>();
+        if (shot != null)
+        {
+            shot.KeptForReuse = true;
+            pool.Add(shot);
+        }
+        return made;
+    }
+
+    /// <summary>Makes, switched off and silent, the object <see cref="PlaySoundResource"/> will play
+    /// <paramref name="path"/> from, unless one is kept already: called when a scene starts, so that the first time
+    /// the sound is heard builds nothing either.</summary>
+    public void PrepareSoundResource(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        if (!_soundPool.TryGetValue(path, out var pool)) _soundPool[path] = pool = new List<OneShotSound>(2);
+        if (TakeIdle(pool) != null) return;
+        var made = _runtime.Resources.Instantiate(path);
+        var shot = made.GetComponent<OneShotSound>();
+        if (shot == null)
+        {
+            _runtime.Destroy(made);
+            return;
+        }
+        // Switched off before the audio system starts it: it was only queued, so nothing is heard.
+        made.SetActive(false);
+        shot.KeptForReuse = true;
+        pool.Add(shot);
+    }
+
+    private static OneShotSound? TakeIdle(List<OneShotSound> pool)
+    {
+        for (int i = pool.Count - 1; i >= 0; i--)
+        {
+            var shot = pool[i];
+            if (shot.IsDestroyed || shot.GameObject.IsDestroyRequested) pool.RemoveAt(i);
+            else if (!shot.GameObject.ActiveSelf) return shot;
+        }
+        return null;
     }
 
     /// <summary>Plays <paramref name="clip"/> once as a 3D sound at <paramref name="position"/> from a temporary
@@ -182,11 +244,14 @@ public sealed partial class AudioSystem
 
     private void FinishSources()
     {
-        for (int i = 0; i < _finished.Count; i++)
+        // A kept one-shot is switched off at once, which takes it out of the finished list: walk a copy.
+        _finishing.AddRange(_finished);
+        _finished.Clear();
+        for (int i = 0; i < _finishing.Count; i++)
         {
-            var s = _finished[i];
+            var s = _finishing[i];
             if (!s.IsDestroyed && !s.HasVoices) s.OneShot?.SourceFinished();
         }
-        _finished.Clear();
+        _finishing.Clear();
     }
 }

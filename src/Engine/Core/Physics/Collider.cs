@@ -56,6 +56,11 @@ public abstract class Collider : Component
     /// <summary>The shape registered for this collider (tagged with it), or null.</summary>
     internal RigidBodyShape? Shape;
 
+    /// <summary>The body and shape of a static or controller collider that was switched off, kept to be put back in
+    /// the world when it runs again instead of rebuilt; dropped when the collider goes or its size changes.</summary>
+    internal PhysicsBody? KeptBody;
+    internal RigidBodyShape? KeptShape;
+
     /// <summary>The absolute lossy scale the registered shape was sized with.</summary>
     internal Vector3 ShapeScale;
 
@@ -70,10 +75,14 @@ public abstract class Collider : Component
     /// <summary>Leaves the physics world at once; its trigger overlaps end (exits go out at the next step).</summary>
     protected internal override void OnDisable() => Runtime.Physics.RemoveCollider(this);
 
+    /// <summary>Lets go of the body kept while the collider was switched off.</summary>
+    protected internal override void OnDestroy() => Runtime.Physics.DropKeptBody(this);
+
     /// <summary>Rebuilds the registered shape after a size property changed.</summary>
     protected void ShapeChanged()
     {
         if (Body != null) Runtime.Physics.RebuildShape(this);
+        else KeptShape = null;
     }
 
     /// <summary>Makes this collider's shape, centred on its own origin, sized for <paramref name="absScale"/>.</summary>

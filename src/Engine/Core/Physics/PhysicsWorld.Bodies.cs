@@ -34,7 +34,7 @@ public sealed partial class PhysicsWorld
         EnsureWorld();
         EnsureId(c);
         if (c is CharacterController cc) AddController(cc);
-        else if (FindBodyRigidbody(c) is { } rb) AttachToRigid(rb.Body!, c);
+        else if ((FindBodyRigidbody(c) ?? ReturningRigidbody(c)) is { } rb) AttachToRigid(rb.Body!, c);
         else AddStatic(c);
         if (c.IsTrigger) _triggers.Add(c);
     }
@@ -48,11 +48,64 @@ public sealed partial class PhysicsWorld
         switch (body.Kind)
         {
             case BodyKind.Rigid: DetachFromRigid(body, c); break;
-            case BodyKind.Static: RemoveBody(_staticBodies, body); break;
-            default: RemoveBody(_controllerBodies, body); break;
+            case BodyKind.Static: KeepBody(_staticBodies, body, c); break;
+            default: KeepBody(_controllerBodies, body, c); break;
         }
         c.Body = null;
         c.Shape = null;
+    }
+
+    /// <summary>Takes a switched-off collider's own body out of play but keeps it in the world, shapeless and so
+    /// invisible to everything, so that switching the collider on again (a capsule moved by a respawn, a door
+    /// unlocked) builds nothing.</summary>
+    private void KeepBody(List<PhysicsBody> list, PhysicsBody body, Collider c)
+    {
+        Unlist(list, body);
+        body.Jitter.RemoveShape(c.Shape!, MassInertiaUpdateMode.Preserve);
+        c.KeptBody = body;
+        c.KeptShape = c.Shape;
+    }
+
+    /// <summary>Removes the body a switched-off rigidbody kept, when the rigidbody goes for good.</summary>
+    internal void DropKeptBody(Rigidbody rb)
+    {
+        var kept = rb.KeptBody;
+        rb.KeptBody = null;
+        if (kept != null && _world != null) _world.Remove(kept.Jitter);
+    }
+
+    /// <summary>Removes the body a switched-off collider kept, when the collider goes for good.</summary>
+    internal void DropKeptBody(Collider c)
+    {
+        var kept = c.KeptBody;
+        c.KeptBody = null;
+        c.KeptShape = null;
+        if (kept != null && _world != null) _world.Remove(kept.Jitter);
+    }
+
+    /// <summary>The kept body of <paramref name="c"/> if it is of <paramref name="kind"/>, else a new one; and the
+    /// kept shape if it was sized for the collider's present scale, else a new one.</summary>
+    private (PhysicsBody Body, RigidBodyShape Shape) TakeBody(Collider c, BodyKind kind)
+    {
+        var body = c.KeptBody;
+        var shape = c.KeptShape;
+        c.KeptBody = null;
+        c.KeptShape = null;
+        if (body != null && body.Kind != kind)
+        {
+            _world!.Remove(body.Jitter);
+            body = null;
+        }
+        if (body == null)
+        {
+            var jitter = _world!.CreateRigidBody();
+            jitter.MotionType = MotionType.Static;
+            body = new PhysicsBody(this, kind, jitter, c.Transform, null, c);
+        }
+        var scale = JitterMath.AbsScale(c.Transform.LossyScale);
+        if (shape == null || scale != c.ShapeScale) shape = c.CreateShape(scale);
+        c.ShapeScale = scale;
+        return (body, shape);
     }
 
     /// <summary>Takes a collider out and puts it back, for changes (trigger flag) that alter how it is filed.</summary>
@@ -89,8 +142,9 @@ public sealed partial class PhysicsWorld
     {
         if (rb.Body != null || !rb.IsActiveAndEnabled) return;
         var world = EnsureWorld();
-        var jitter = world.CreateRigidBody();
-        var body = new PhysicsBody(this, BodyKind.Rigid, jitter, rb.Transform, rb, null);
+        var body = rb.KeptBody ?? new PhysicsBody(this, BodyKind.Rigid, world.CreateRigidBody(), rb.Transform, rb, null);
+        rb.KeptBody = null;
+        var jitter = body.Jitter;
         jitter.Position = JitterMath.ToJ(rb.Transform.Position);
         jitter.Orientation = JitterMath.ToJ(rb.Transform.Rotation);
         rb.Configure(jitter, _dampingStep);
@@ -114,11 +168,19 @@ public sealed partial class PhysicsWorld
         _scratchColliders.AddRange(body.Colliders);
         foreach (var c in _scratchColliders)
         {
+            body.Jitter.RemoveShape(c.Shape!, MassInertiaUpdateMode.Preserve);
+            KeepPlainShape(c);
             c.Body = null;
             c.Shape = null;
         }
         body.Colliders.Clear();
-        RemoveBody(_rigidBodies, body);
+        // Kept in the world, shapeless and still, for the next time the rigidbody runs.
+        Unlist(_rigidBodies, body);
+        body.Jitter.Velocity = JVector.Zero;
+        body.Jitter.AngularVelocity = JVector.Zero;
+        body.Jitter.MotionType = MotionType.Static;
+        body.KinematicDriven = false;
+        rb.KeptBody = body;
         // Colliders that still run fall back to static geometry or to a rigidbody further up.
         foreach (var c in _scratchColliders)
         {
@@ -184,6 +246,22 @@ public sealed partial class PhysicsWorld
         return null;
     }
 
+    /// <summary>A switched-off rigidbody above <paramref name="c"/> that is switched on in the same pass (its object
+    /// shown again) but has not had its turn yet: it goes back in first, so that the collider joins it at once
+    /// rather than standing as static geometry for a moment.</summary>
+    private Rigidbody? ReturningRigidbody(Collider c)
+    {
+        for (var t = c.Transform; t != null; t = t.Parent)
+        {
+            var rb = t.GameObject.GetComponent<Rigidbody>();
+            if (rb == null) continue;
+            if (rb.KeptBody == null || !rb.IsActiveAndEnabled) return null;
+            AddRigidbody(rb);
+            return rb.Body != null ? rb : null;
+        }
+        return null;
+    }
+
     /// <summary>Puts a collider that is already counted (trigger list, id) onto the right body again.</summary>
     private void PlaceCollider(Collider c)
     {
@@ -217,19 +295,16 @@ public sealed partial class PhysicsWorld
     {
         var body = c.Body!;
         if (body.Kind == BodyKind.Rigid) DetachFromRigid(body, c);
-        else RemoveBody(_staticBodies, body);
+        else KeepBody(_staticBodies, body, c);
         c.Body = null;
         c.Shape = null;
     }
 
     private void AddStatic(Collider c)
     {
-        var jitter = _world!.CreateRigidBody();
-        jitter.MotionType = MotionType.Static;
-        var body = new PhysicsBody(this, BodyKind.Static, jitter, c.Transform, null, c);
-        c.ShapeScale = JitterMath.AbsScale(c.Transform.LossyScale);
-        c.Shape = c.CreateShape(c.ShapeScale);
-        jitter.AddShape(c.Shape, MassInertiaUpdateMode.Preserve);
+        var (body, shape) = TakeBody(c, BodyKind.Static);
+        c.Shape = shape;
+        body.Jitter.AddShape(shape, MassInertiaUpdateMode.Preserve);
         c.Body = body;
         PlaceFollower(body, c);
         AddToList(_staticBodies, body);
@@ -237,12 +312,9 @@ public sealed partial class PhysicsWorld
 
     private void AddController(CharacterController cc)
     {
-        var jitter = _world!.CreateRigidBody();
-        jitter.MotionType = MotionType.Static;
-        var body = new PhysicsBody(this, BodyKind.Controller, jitter, cc.Transform, null, cc);
-        cc.ShapeScale = JitterMath.AbsScale(cc.Transform.LossyScale);
-        cc.Shape = cc.CreateShape(cc.ShapeScale);
-        jitter.AddShape(cc.Shape, MassInertiaUpdateMode.Preserve);
+        var (body, shape) = TakeBody(cc, BodyKind.Controller);
+        cc.Shape = shape;
+        body.Jitter.AddShape(shape, MassInertiaUpdateMode.Preserve);
         cc.Body = body;
         cc.IsGrounded = false;
         cc.Velocity = Vector3.Zero;
@@ -274,19 +346,31 @@ public sealed partial class PhysicsWorld
         body.Colliders.Remove(c);
         body.Jitter.RemoveShape(c.Shape!, MassInertiaUpdateMode.Preserve);
         body.Jitter.SetMassInertia(body.Rigidbody!.Mass);
+        KeepPlainShape(c);
+    }
+
+    /// <summary>Keeps a shape taken off a rigid body for the collider's next registration, unless it was placed in
+    /// the body's frame (that placement may no longer hold).</summary>
+    private static void KeepPlainShape(Collider c)
+    {
+        if (c.Shape is not OffsetColliderShape) c.KeptShape = c.Shape;
     }
 
     /// <summary>A collider's shape placed in its rigidbody's frame (position and rotation, no scale).</summary>
     private static RigidBodyShape MakeRigidShape(PhysicsBody body, Collider c)
     {
         var t = c.Transform;
-        c.ShapeScale = JitterMath.AbsScale(t.LossyScale);
-        var shape = c.CreateShape(c.ShapeScale);
+        var scale = JitterMath.AbsScale(t.LossyScale);
         var bodyRotation = body.Source.Rotation;
         var inverse = Quaternion.Inverse(bodyRotation);
         var offset = Vector3.Transform(t.TransformPoint(c.Center) - body.Source.Position, inverse);
         var turn = Quaternion.Normalize(inverse * t.Rotation);
         bool placed = offset.LengthSquared() > 1e-10f || MathF.Abs(turn.W) < 0.999999f;
+        var kept = c.KeptShape;
+        c.KeptShape = null;
+        if (!placed && kept != null && scale == c.ShapeScale) return kept;
+        c.ShapeScale = scale;
+        var shape = c.CreateShape(scale);
         if (!placed) return shape;
         return new OffsetColliderShape(c, shape, JitterMath.ToJ(offset), JitterMath.ToMatrix(turn));
     }
@@ -299,6 +383,12 @@ public sealed partial class PhysicsWorld
 
     private void RemoveBody(List<PhysicsBody> list, PhysicsBody body)
     {
+        Unlist(list, body);
+        _world!.Remove(body.Jitter);
+    }
+
+    private static void Unlist(List<PhysicsBody> list, PhysicsBody body)
+    {
         int i = body.ListIndex;
         int last = list.Count - 1;
         if (i != last)
@@ -308,6 +398,5 @@ public sealed partial class PhysicsWorld
         }
         list.RemoveAt(last);
         body.ListIndex = -1;
-        _world!.Remove(body.Jitter);
     }
 }

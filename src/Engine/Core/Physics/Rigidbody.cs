@@ -38,6 +38,10 @@ public sealed class Rigidbody : Component
     /// <summary>The world body while the component runs.</summary>
     internal PhysicsBody? Body;
 
+    /// <summary>The body of a rigidbody that was switched off, kept (shapeless and static) to be used again when it
+    /// runs again instead of rebuilt; dropped when the rigidbody goes.</summary>
+    internal PhysicsBody? KeptBody;
+
     /// <summary>Impulse (N·s) and angular impulse gathered since the last fixed step; applied just before it.</summary>
     internal Vector3 PendingImpulse;
     internal Vector3 PendingAngularImpulse;
@@ -191,6 +195,9 @@ public sealed class Rigidbody : Component
 
     /// <summary>Drops the body; colliders that still run become static geometry (or join a rigidbody above).</summary>
     protected internal override void OnDisable() => Runtime.Physics.RemoveRigidbody(this);
+
+    /// <summary>Lets go of the body kept while the rigidbody was switched off.</summary>
+    protected internal override void OnDestroy() => Runtime.Physics.DropKeptBody(this);
 
     /// <summary>Applies the stored settings to a newly made body.</summary>
     internal void Configure(RigidBody body, float fixedStep)
