@@ -48,8 +48,9 @@ void Frame(int i)
 for (int i = 0; i < warmup; i++) Frame(i);
 var samples = new double[frames];
 var frameBytes = new long[frames];
-// A frame that loads a scene (a chapter reloaded after a catch) builds a whole level; it is no steady-state frame,
-// so its bytes are reported apart and left out of the check.
+// A frame that loads a scene (a chapter reloaded after a catch) builds a whole level, and the frame that asks for
+// the load shows a loading panel over the level about to be thrown away; neither is a steady-state frame, so their
+// bytes are reported apart and left out of the check.
 var loadedScene = new bool[frames];
 var sw = new Stopwatch();
 GC.Collect();
@@ -66,7 +67,7 @@ for (int i = 0; i < frames; i++)
     int loads = runtime.Scenes.LoadCount;
     Frame(warmup + i);
     frameBytes[i] = GC.GetAllocatedBytesForCurrentThread() - b0;
-    loadedScene[i] = runtime.Scenes.LoadCount != loads;
+    loadedScene[i] = runtime.Scenes.LoadCount != loads || runtime.Scenes.PendingLoad != null;
     samples[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
 }
 sw.Stop();
@@ -90,7 +91,7 @@ if (showAllocating)
 {
     for (int i = 0; i < frames; i++)
         if (frameBytes[i] > 0)
-            Console.WriteLine($"frame {warmup + i} (t = {(warmup + i) * dt:0.00} s): {frameBytes[i]} bytes{(loadedScene[i] ? ", loaded a scene" : "")}");
+            Console.WriteLine($"frame {warmup + i} (t = {(warmup + i) * dt:0.00} s): {frameBytes[i]} bytes{(loadedScene[i] ? ", loaded or asked for a scene" : "")}");
 }
 if (check && allocated > 0)
 {

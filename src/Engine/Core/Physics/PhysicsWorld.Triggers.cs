@@ -11,14 +11,17 @@ namespace Panselhill.Engine;
 // hears OnTriggerExit at the next step; components that no longer run hear nothing.
 public sealed partial class PhysicsWorld
 {
+    // Sized for a house's worth of overlaps from the start: growing them the first time the player walks into
+    // more zones at once than before would allocate in the middle of play.
+    private const int OverlapCapacity = 64;
     private readonly List<Collider> _triggers = new();
-    private List<TriggerPair> _pairs = new();
-    private List<TriggerPair> _nextPairs = new();
-    private HashSet<long> _pairKeys = new();
-    private HashSet<long> _nextPairKeys = new();
-    private readonly List<TriggerPair> _departedPairs = new();
-    private readonly List<TriggerEvent> _triggerEvents = new();
-    private readonly List<IDynamicTreeProxy> _candidates = new();
+    private List<TriggerPair> _pairs = new(OverlapCapacity);
+    private List<TriggerPair> _nextPairs = new(OverlapCapacity);
+    private HashSet<long> _pairKeys = new(OverlapCapacity);
+    private HashSet<long> _nextPairKeys = new(OverlapCapacity);
+    private readonly List<TriggerPair> _departedPairs = new(OverlapCapacity);
+    private readonly List<TriggerEvent> _triggerEvents = new(OverlapCapacity);
+    private readonly List<IDynamicTreeProxy> _candidates = new(OverlapCapacity);
     private Collider? _hookCollider;
 
     private static readonly Action<Component> TriggerEnterHook =
