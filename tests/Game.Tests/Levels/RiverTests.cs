@@ -125,4 +125,32 @@ public sealed class RiverTests
         var paddle = rt.Find("gm_canoe_paddle")!;
         Assert.True(paddle.Transform.Position.Y > -0.1f && paddle.Transform.Position.Z < 10f, $"the paddle lies at {paddle.Transform.Position}");
     }
+
+    [Fact]
+    public void A_player_on_the_dock_looking_level_at_the_canoe_points_at_it()
+    {
+        var rt = LoadGrounds(0, out _, out var rig);
+        GameScenes.PlacePlayer(rt, new Vector3(-7.6f, YardRiver.DockY, YardRiver.CanoePosition.Z), 90f);
+        rt.RunFor(0.2f, Dt);
+        var eye = rig.GetComponentInChildren<Camera>()!.Transform;
+        var canoe = rt.Find("canoe")!;
+        var level = Vector3.Normalize(canoe.Transform.Position - eye.Position with { Y = canoe.Transform.Position.Y });
+        Assert.True(rt.Physics.Raycast(eye.Position, level, out var hit, Game.canoe.Reach, QueryTriggers.Ignore, null),
+            "a level look from the dock meets nothing");
+        Assert.Same(canoe, hit.Collider.GameObject);
+    }
+
+    public static TheoryData<string> DogPosts() => new() { "DogPos2", "DogPos3" };
+
+    [Theory]
+    [MemberData(nameof(DogPosts))]
+    public void The_dog_can_walk_from_its_start_to_its_posts_by_the_ways_out(string post)
+    {
+        var rt = LoadGrounds(0, out _, out _);
+        var goal = rt.Objects.FindIncludingInactive(post)!.Transform.Position;
+        var corners = new List<Vector3>();
+        rt.Navigation.FindPath(Game2Scene.DogStart, goal, corners);
+        Assert.NotEmpty(corners);
+        Assert.True(Vector3.Distance(corners[^1], goal) < 0.6f, $"the way to {post} ends at {corners[^1]}, not at {goal}");
+    }
 }
