@@ -20,6 +20,7 @@ public static class RunStart
     public static void Prepare(Runtime rt)
     {
         VariblesGlobal.ResetToProcessStart();
+        PursuerMemory.ResetToProcessStart();
         LetGoOfSingletons(null);
         showtishi._instance = null;
         guoneishow.hasshow = false;

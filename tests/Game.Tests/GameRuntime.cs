@@ -8,6 +8,7 @@ public static class GameRuntime
     public static Runtime Create(out ScriptedInput input, int seed = 1234)
     {
         VariblesGlobal.ResetToProcessStart();
+        PursuerMemory.ResetToProcessStart();
         // Managers kept across scene loads outlive the runtime of an earlier test; each test starts without them.
         ADManager._instance = null;
         showtishi._instance = null;

@@ -452,6 +452,8 @@ public class MixerTests
             return allocated;
         }
 
+        // Two rounds grow the lists and let the runtime finish compiling the mixer's loops.
+        RoundOfPlay();
         RoundOfPlay();
 
         Assert.Equal(0, RoundOfPlay());
