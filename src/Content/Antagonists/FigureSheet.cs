@@ -91,12 +91,7 @@ internal sealed class FigureStage
     /// <summary>Lit like the house with its lamps on, or dark like the house at night.</summary>
     public void Light(Runtime rt, bool dark)
     {
-        var env = rt.Rendering.Environment;
-        env.AmbientColor = dark ? new Color(0.07f, 0.08f, 0.13f) : new Color(0.1f, 0.1f, 0.12f);
-        env.AmbientIntensity = 1f;
-        env.FogMode = FogMode.ExponentialSquared;
-        env.FogColor = dark ? new Color(0.01f, 0.012f, 0.025f) : new Color(0.015f, 0.015f, 0.02f);
-        env.FogDensity = dark ? 0.08f : 0.065f;
+        Scenes.HouseBuilder.Air(rt.Rendering.Environment, dark);
         Lamp.Enabled = !dark;
         Moon.Enabled = dark;
     }

@@ -48,12 +48,7 @@ public static class InfoCharacterScene
 
     private static void Stage(Runtime rt)
     {
-        var env = rt.Rendering.Environment;
-        env.AmbientColor = new Color(0.45f, 0.45f, 0.55f);
-        env.AmbientIntensity = 0.08f;
-        env.FogMode = FogMode.Exponential;
-        env.FogColor = new Color(0.01f, 0.01f, 0.015f);
-        env.FogDensity = 0.08f;
+        rt.Rendering.Environment.Set(new Color(0.45f, 0.45f, 0.55f), 0.08f, FogMode.Exponential, new Color(0.01f, 0.01f, 0.015f), 0.08f);
         var b = new LevelBuilder(rt);
         var s = b.Surfaces;
         var room = b.Group("Stage").Transform;

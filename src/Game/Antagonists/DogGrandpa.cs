@@ -18,8 +18,8 @@ public sealed class DogGrandpa : Component
 {
     public const string CatchCameraName = "CameraDogPA";
     public const string AttackSound = "sound/soundDogAttack";
-    public const string LoadingPanelResource = "UI/PanelLoad";
-    public const string LoadingPanelName = "PanelLoad";
+    public const string LoadingPanelResource = LoadingPanel.ResourcePath;
+    public const string LoadingPanelName = LoadingPanel.ObjectName;
 
     /// <summary>Speed at start, while it follows the grandfather, in units per second.</summary>
     public const float TrotSpeed = 3.6f;
@@ -269,15 +269,8 @@ public sealed class DogGrandpa : Component
             TeleporteT(HumanMaPos);
             return;
         }
-        ShowLoadingPanel();
+        LoadingPanel.Show(Runtime);
         Pursuit.Load(Runtime, "game2");
-    }
-
-    private void ShowLoadingPanel()
-    {
-        if (!Runtime.Resources.HasPrefab(LoadingPanelResource)) return;
-        var panel = Instantiate(LoadingPanelResource, Find(Hint.CanvasName)?.Transform, worldPositionStays: false);
-        panel.Name = LoadingPanelName;
     }
 
     private void Eat()

@@ -76,12 +76,7 @@ public static class BadEndScene
 
     private static void Environment(Runtime rt)
     {
-        var env = rt.Rendering.Environment;
-        env.AmbientColor = new Color(0.45f, 0.45f, 0.55f);
-        env.AmbientIntensity = 0.2f;
-        env.FogMode = FogMode.Exponential;
-        env.FogColor = new Color(0.02f, 0.02f, 0.03f);
-        env.FogDensity = 0.045f;
+        rt.Rendering.Environment.Set(new Color(0.45f, 0.45f, 0.55f), 0.2f, FogMode.Exponential, new Color(0.02f, 0.02f, 0.03f), 0.045f);
     }
 
     /// <summary>The player's eye in one ending: the camera, its listener, the looped dragging noise and the small

@@ -49,12 +49,7 @@ public static class Final2Scene
 
     private static void Dusk(LevelBuilder b)
     {
-        var env = b.Runtime.Rendering.Environment;
-        env.AmbientColor = new Color(0.35f, 0.3f, 0.42f);
-        env.AmbientIntensity = 0.8f;
-        env.FogMode = FogMode.Exponential;
-        env.FogColor = new Color(0.22f, 0.16f, 0.22f);
-        env.FogDensity = 0.018f;
+        b.Runtime.Rendering.Environment.Set(new Color(0.35f, 0.3f, 0.42f), 0.8f, FogMode.Exponential, new Color(0.22f, 0.16f, 0.22f), 0.018f);
         b.DirectionalLight(b.Group("Lights").Transform, "sun", Vector3.Normalize(new Vector3(-0.7f, -0.3f, 0.6f)), new Color(1f, 0.55f, 0.35f), 0.6f);
     }
 

@@ -55,12 +55,7 @@ public static class FinalScene
 
     private static void Night(Runtime rt)
     {
-        var env = rt.Rendering.Environment;
-        env.AmbientColor = new Color(0.35f, 0.4f, 0.6f);
-        env.AmbientIntensity = 0.5f;
-        env.FogMode = FogMode.Exponential;
-        env.FogColor = new Color(0.03f, 0.04f, 0.07f);
-        env.FogDensity = 0.022f;
+        rt.Rendering.Environment.Set(new Color(0.35f, 0.4f, 0.6f), 0.5f, FogMode.Exponential, new Color(0.03f, 0.04f, 0.07f), 0.022f);
     }
 
     private static void Ground(LevelBuilder b, Transform world)

@@ -18,17 +18,17 @@ internal sealed partial class HouseBuilder
 
     private void Light()
     {
-        var env = _b.Runtime.Rendering.Environment;
-        env.AmbientColor = Night ? new Color(0.07f, 0.08f, 0.13f) : new Color(0.1f, 0.1f, 0.12f);
-        env.AmbientIntensity = 1f;
-        env.FogMode = FogMode.ExponentialSquared;
-        env.FogColor = Night ? new Color(0.01f, 0.012f, 0.025f) : new Color(0.015f, 0.015f, 0.02f);
-        env.FogDensity = Night ? 0.08f : 0.065f;
+        Air(_b.Runtime.Rendering.Environment, Night);
         _b.DirectionalLight(_lights, "moon", Vector3.Normalize(new Vector3(0.3f, -1f, 0.5f)), Moon, Night ? 0.14f : 0.08f);
         MoonThroughWindows();
         if (Night) NightLights();
         else HouseLights();
     }
+
+    /// <summary>The house's ambient light and dark fog, with its lamps on or at night.</summary>
+    public static void Air(RenderEnvironment env, bool night) => env.Set(
+        night ? new Color(0.07f, 0.08f, 0.13f) : new Color(0.1f, 0.1f, 0.12f), 1f, FogMode.ExponentialSquared,
+        night ? new Color(0.01f, 0.012f, 0.025f) : new Color(0.015f, 0.015f, 0.02f), night ? 0.08f : 0.065f);
 
     private void HouseLights()
     {

@@ -209,12 +209,7 @@ internal sealed class YardBuilder
     /// <summary>Dusk: a low orange sun, a purple sky fog, the campfire, a lamp by the back door and one in the shed.</summary>
     private void Light()
     {
-        var env = _b.Runtime.Rendering.Environment;
-        env.AmbientColor = new Color(0.2f, 0.17f, 0.24f);
-        env.AmbientIntensity = 1f;
-        env.FogMode = FogMode.ExponentialSquared;
-        env.FogColor = new Color(0.24f, 0.16f, 0.2f);
-        env.FogDensity = 0.035f;
+        _b.Runtime.Rendering.Environment.Set(new Color(0.2f, 0.17f, 0.24f), 1f, FogMode.ExponentialSquared, new Color(0.24f, 0.16f, 0.2f), 0.035f);
         var lights = _b.Group("Lights").Transform;
         _b.DirectionalLight(lights, "sun", Vector3.Normalize(new Vector3(-0.6f, -0.35f, 0.7f)), new Color(1f, 0.55f, 0.3f), 0.55f);
         Lamps.CeilingBulb(_b, lights, "lamp_backDoor", P(-0.5f, 2.95f, 0.35f), Lamps.Warm, 0.7f, 5f, 0.1f, shade: false);

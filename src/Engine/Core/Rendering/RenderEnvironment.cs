@@ -45,6 +45,16 @@ public sealed class RenderEnvironment
     /// <summary>Ambient colour times intensity, as the shader uses it.</summary>
     public Color Ambient => new(AmbientColor.R * AmbientIntensity, AmbientColor.G * AmbientIntensity, AmbientColor.B * AmbientIntensity);
 
+    /// <summary>Sets the ambient light and a density fog in one step; scenes call it while they are built.</summary>
+    public void Set(Color ambient, float ambientIntensity, FogMode fog, Color fogColor, float fogDensity)
+    {
+        AmbientColor = ambient;
+        AmbientIntensity = ambientIntensity;
+        FogMode = fog;
+        FogColor = fogColor;
+        FogDensity = fogDensity;
+    }
+
     /// <summary>Back to the defaults: a neutral dim ambient and no fog.</summary>
     public void Reset()
     {
