@@ -55,9 +55,13 @@ public class SwitchedOffColliderTests
         var rt = TestRuntime.Create();
         var c = Make(rt, kind);
         rt.Physics.Step(Scene.Step);
-        c.Enabled = false;
-        c.Enabled = true;
-        rt.Physics.Step(Scene.Step);
+        // The first rounds let the physics world and the runtime finish their first-time work.
+        for (int i = 0; i < 10; i++)
+        {
+            c.Enabled = false;
+            c.Enabled = true;
+            rt.Physics.Step(Scene.Step);
+        }
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 10; i++)
