@@ -1,0 +1,402 @@
+using System.Numerics;
+using Panselhill.Content.Building;
+using Panselhill.Engine;
+
+namespace Panselhill.Content.Scenes;
+
+/// <summary>
+/// How the grounds of chapter two look at dusk, over the layout the other yard builders make: the sky and its fog,
+/// grass that varies in tone and wears brown along the ways people walk, dirt paths between the places, tufts of
+/// long grass where no foot goes, muddy banks running down into a rippling river, and woods all round, dark against
+/// the sky, with a band of far treetops behind them and forest floor under them to the edge of the fog. The fences
+/// that close the yard's last gaps are here too: the grounds end at the house, fences, the river or the woods
+/// everywhere.
+/// </summary>
+internal sealed class YardLook
+{
+    private static Vector3 P(float x, float y, float z) => new(x, y, z);
+
+    /// <summary>Where the river's surface reaches along X: on into the woods on both sides, past the banks' floors.</summary>
+    public const float WaterX0 = -52f, WaterX1 = 52f;
+
+    /// <summary>What the trees keep clear of: the yard with a margin, behind the house, the near bank, the river, the
+    /// far bank's edge and its path.</summary>
+    private static readonly Area[] Clearings =
+    {
+        new(-19.5f, -3.5f, 19.5f, 28.5f),
+        new(-19.5f, 28f, 19.5f, 30f),
+        new(WaterX0, YardRiver.NearEdgeZ - 0.4f, WaterX1, YardRiver.FarEdgeZ + 1.5f),
+        new(5.5f, 36f, 10.5f, 47f),
+    };
+
+    /// <summary>The places the paths join, in the order they are walked: from the porch's way out along the house
+    /// to the campfire, the shed, the gate and the boathouse.</summary>
+    private static readonly Vector3[][] PathLines =
+    {
+        new[] { P(1.6f, 0, 2.6f), P(3.2f, 0, 4.2f), P(3.4f, 0, 8.5f), P(-0.6f, 0, 11.5f), P(-3f, 0, 10.6f) },
+        new[] { P(3.4f, 0, 8.5f), P(6.5f, 0, 10.6f), P(9.9f, 0, 11.6f) },
+        new[] { P(9.9f, 0, 11.6f), P(6.8f, 0, 16.5f), P(3.2f, 0, 21.5f), P(0.2f, 0, 25.5f), P(-0.5f, 0, 27.8f) },
+        new[] { P(-3.2f, 0, 11.2f), P(-5.4f, 0, 16.5f), P(-7.2f, 0, 22f), P(-7.6f, 0, 24.7f) },
+        new[] { P(-0.5f, 0, 28.3f), P(-4f, 0, 29.1f), P(-7.6f, 0, 29.1f) },
+        new[] { P(-0.5f, 0, 28.3f), P(4f, 0, 29.2f), P(8f, 0, 29.3f), P(8f, 0, 30f) },
+        new[] { P(8f, 0, 36.6f), P(8f, 0, 40f), P(8.6f, 0, 44f), P(9.6f, 0, 48f) },
+    };
+
+    private readonly LevelBuilder _b;
+    private readonly Transform _t;
+
+    public YardLook(LevelBuilder b, Transform world)
+    {
+        _b = b;
+        _t = b.Group("Look", world).Transform;
+    }
+
+    /// <summary>The air of the grounds: the sun gone down in the south-west, a band of dusk over the horizon, the
+    /// first stars and a rising moon over the river, a cool ambient light and a thin fog the colour of the horizon.</summary>
+    public static void Dusk(RenderEnvironment env)
+    {
+        env.Set(new Color(0.2f, 0.19f, 0.27f), 1f, FogMode.ExponentialSquared, default, 0.03f);
+        env.SetSky(new Sky
+        {
+            HorizonColor = new Color(0.16f, 0.12f, 0.17f),
+            BandColor = new Color(0.3f, 0.2f, 0.25f),
+            ZenithColor = new Color(0.05f, 0.06f, 0.13f),
+            GlowDirection = new Vector3(0.6f, 0f, -0.7f),
+            GlowColor = new Color(0.42f, 0.17f, 0.06f),
+            GlowSpread = 55f,
+            StarBrightness = 0.75f,
+            StarDensity = 0.035f,
+            MoonDirection = new Vector3(-0.35f, 0.32f, 0.85f),
+            MoonColor = new Color(0.85f, 0.82f, 0.7f),
+            MoonRadius = 1.1f,
+        });
+    }
+
+    /// <summary>The river's surface over <paramref name="area"/> at height <paramref name="y"/>: dark water that
+    /// reflects the sky, its ripples drifting downstream (east). Not merged with the level: the renderer draws it
+    /// with the water program.</summary>
+    public static GameObject Water(LevelBuilder b, Transform parent, Area area, float y)
+    {
+        var go = b.Runtime.CreateObject("water", parent);
+        go.Transform.LocalPosition = new Vector3(area.Center.X, y, area.Center.Y);
+        var material = b.Palette.Plain("water.river", new Color(0.05f, 0.07f, 0.09f));
+        material.Water ??= new WaterSurface { RippleLength = 2.2f, RippleStrength = 0.1f, Flow = new Vector2(0.35f, 0.04f), ShoreAngle = 9f, Reflectivity = 0.9f };
+        go.AddComponent(new MeshRenderer { Mesh = Primitives.Plane(area.Width, area.Depth), Material = material });
+        go.AddComponent<NavMeshIgnore>();
+        return go;
+    }
+
+    /// <summary>The river's flowing water, looped on the water nearest the listener.</summary>
+    public const string RiverSound = "yard/river";
+
+    public void Build()
+    {
+        Lawn();
+        Paths();
+        Tufts();
+        Banks();
+        Woods();
+        Closure();
+        RiverVoice();
+    }
+
+    private void RiverVoice()
+    {
+        var go = _b.Runtime.CreateObject("riverSound", _t);
+        var voice = go.AddComponent<RiverVoice>();
+        voice.X0 = WaterX0;
+        voice.X1 = WaterX1;
+        voice.Z0 = YardRiver.NearEdgeZ + 0.5f;
+        voice.Z1 = YardRiver.FarEdgeZ - 0.5f;
+        voice.Y = YardRiver.WaterY;
+        go.Transform.Position = new Vector3(0f, YardRiver.WaterY, YardRiver.NearEdgeZ + 0.5f);
+        var source = go.AddComponent<AudioSource>();
+        source.Clip = _b.Runtime.Resources.Load<AudioClip>(RiverSound);
+        source.Loop = true;
+        source.PlayOnAwake = true;
+        source.Volume = 0.55f;
+        source.SpatialBlend = 1f;
+        source.MinDistance = 2.5f;
+        source.MaxDistance = 24f;
+    }
+
+    // ----- ground -----
+
+    /// <summary>A skin over the yard's grass in the same material, its vertex colours varying the tone in broad
+    /// patches and wearing it brown near the paths; the level's own ground stays under it for walking.</summary>
+    private void Lawn()
+    {
+        var grass = _b.Surfaces.Grass("dusk", new Color(0.2f, 0.24f, 0.12f), 51);
+        Skin("lawn", new Area(-18f, -0.15f, 18f, 28f), 0.006f, 1.5f, grass, worn: true);
+        Skin("lawn", new Area(-19f, 28f, 19f, YardRiver.NearEdgeZ), 0.006f, 1.5f, grass, worn: true);
+        var floor = _b.Surfaces.Dirt("forestFloor", new Color(0.17f, 0.16f, 0.11f), 71);
+        // Forest floor from the yard's fences out to where the fog closes, round the level's own ground.
+        var beyond = new Area(-30f, -12f, 30f, 45f);
+        foreach (var a in Area.Subtract(new Area(-54f, -36f, 54f, 70f), new[] { beyond, new Area(WaterX0, YardRiver.NearEdgeZ, WaterX1, YardRiver.FarEdgeZ) }))
+            Skin("forestFloor", a, 0f, 8f, floor, worn: false);
+        foreach (var a in Area.Subtract(beyond, new[] { new Area(-18f, -0.3f, 18f, 28f), YardRiver.Grounds }))
+            Skin("forestFloor", a, 0.006f, 4f, floor, worn: false);
+    }
+
+    /// <summary>A flat grid over <paramref name="area"/> at height <paramref name="y"/>, cells about
+    /// <paramref name="cell"/> metres, tinted by broad noise (and browner near the paths when <paramref name="worn"/>).</summary>
+    private void Skin(string name, Area area, float y, float cell, Material material, bool worn)
+    {
+        int nx = Math.Max(1, (int)MathF.Ceiling(area.Width / cell)), nz = Math.Max(1, (int)MathF.Ceiling(area.Depth / cell));
+        var m = new MeshBuilder((nx + 1) * (nz + 1));
+        for (int j = 0; j <= nz; j++)
+        for (int i = 0; i <= nx; i++)
+        {
+            float x = area.X0 + area.Width * i / nx, z = area.Z0 + area.Depth * j / nz;
+            m.AddVertex(P(x, y, z), Vector3.UnitY, Vector2.Zero, Tone(x, z, worn));
+        }
+        for (int j = 0; j < nz; j++)
+        for (int i = 0; i < nx; i++)
+        {
+            int a = j * (nx + 1) + i, b = a + 1, c = a + nx + 1, d = c + 1;
+            // Seen from above, +X is right and +Z is up the picture: c, d, b, a runs clockwise.
+            m.AddQuad(c, d, b, a);
+        }
+        Static(name, m.ToMesh(name), material);
+    }
+
+    private static Color Tone(float x, float z, bool worn)
+    {
+        float broad = ValueNoise.At(x * 0.09f, z * 0.09f, 3) * 0.65f + ValueNoise.At(x * 0.31f, z * 0.31f, 4) * 0.35f;
+        float v = 0.62f + 0.38f * broad;
+        var c = new Color(v, v * (0.96f + 0.06f * ValueNoise.At(x * 0.05f, z * 0.05f, 5)), v * 0.92f);
+        if (!worn) return c;
+        float wear = Math.Clamp(1.6f - DistanceToPath(x, z) * 0.7f, 0f, 1f);
+        return Color.Lerp(c, new Color(0.85f * v, 0.7f * v, 0.5f * v), wear * 0.8f);
+    }
+
+    private static float DistanceToPath(float x, float z)
+    {
+        var p = new Vector2(x, z);
+        float best = float.MaxValue;
+        foreach (var line in PathLines)
+            for (int i = 0; i + 1 < line.Length; i++)
+            {
+                var a = new Vector2(line[i].X, line[i].Z);
+                var ab = new Vector2(line[i + 1].X, line[i + 1].Z) - a;
+                float t = Math.Clamp(Vector2.Dot(p - a, ab) / MathF.Max(ab.LengthSquared(), 1e-6f), 0f, 1f);
+                best = MathF.Min(best, Vector2.Distance(p, a + ab * t));
+            }
+        return best;
+    }
+
+    /// <summary>Worn dirt paths along <see cref="PathLines"/>: ribbons with ragged edges a little over the grass.</summary>
+    private void Paths()
+    {
+        var dirt = _b.Surfaces.Dirt("path", new Color(0.32f, 0.27f, 0.2f), 52);
+        var random = new Random(81);
+        var m = new MeshBuilder(1024);
+        foreach (var line in PathLines) Ribbon(m, line, 1.1f, 0.012f, random);
+        Static("paths", m.ToMesh("paths"), dirt);
+    }
+
+    private static void Ribbon(MeshBuilder m, Vector3[] line, float width, float y, Random random)
+    {
+        int previousLeft = -1, previousRight = -1;
+        for (int i = 0; i + 1 < line.Length; i++)
+        {
+            var a = line[i];
+            var d = line[i + 1] - a;
+            float length = d.Length();
+            var dir = d / length;
+            var side = new Vector3(dir.Z, 0f, -dir.X); // to the right of the way
+            int steps = Math.Max(1, (int)MathF.Ceiling(length / 0.7f));
+            for (int s = i == 0 ? 0 : 1; s <= steps; s++)
+            {
+                var c = a + d * ((float)s / steps);
+                bool end = (i == 0 && s == 0) || (i + 2 == line.Length && s == steps);
+                float half = width * 0.5f * (end ? 0.55f : 0.75f + 0.35f * (float)random.NextDouble());
+                float shift = (float)(random.NextDouble() - 0.5) * 0.15f;
+                var colour = new Color(0.9f + 0.1f * (float)random.NextDouble(), 0.9f, 0.88f);
+                int left = m.AddVertex(c - side * (half - shift) + new Vector3(0f, y, 0f), Vector3.UnitY, Vector2.Zero, colour);
+                int right = m.AddVertex(c + side * (half + shift) + new Vector3(0f, y, 0f), Vector3.UnitY, Vector2.Zero, colour);
+                if (previousLeft >= 0) m.AddQuad(left, right, previousRight, previousLeft);
+                previousLeft = left;
+                previousRight = right;
+            }
+        }
+    }
+
+    /// <summary>Tufts of long grass where nobody walks: along the fences, the house wall and the bank.</summary>
+    private void Tufts()
+    {
+        var random = new Random(91);
+        var m = new MeshBuilder(2048);
+        for (int i = 0; i < 70; i++)
+        {
+            Tuft(m, P(-17.5f + (float)random.NextDouble() * 0.6f, 0, (float)random.NextDouble() * 28f), random);
+            Tuft(m, P(17.5f - (float)random.NextDouble() * 0.6f, 0, (float)random.NextDouble() * 28f), random);
+        }
+        for (int i = 0; i < 60; i++)
+        {
+            float x = -18f + (float)random.NextDouble() * 36f;
+            Tuft(m, P(x, 0, 27.5f + (float)random.NextDouble() * 0.4f), random);
+            Tuft(m, P(x, 0, 29.5f + (float)random.NextDouble() * 0.2f), random);
+            if (MathF.Abs(x) > 2.6f) Tuft(m, P(x, 0, 0.35f + (float)random.NextDouble() * 0.4f), random);
+        }
+        Static("tufts", m.ToMesh("tufts"), Trees.Material(_b));
+    }
+
+    /// <summary>Five blades leaning out from one root, each a thin two-sided triangle.</summary>
+    private static void Tuft(MeshBuilder m, Vector3 at, Random random)
+    {
+        float height = 0.25f + (float)random.NextDouble() * 0.3f;
+        var root = new Color(0.07f, 0.09f, 0.05f);
+        var tip = new Color(0.2f, 0.22f, 0.11f) * (0.8f + 0.4f * (float)random.NextDouble());
+        for (int k = 0; k < 5; k++)
+        {
+            float a = (float)random.NextDouble() * MathF.PI * 2f;
+            var out1 = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
+            var across = new Vector3(-out1.Z, 0f, out1.X) * 0.035f;
+            var top = at + out1 * (height * 0.45f) + new Vector3(0f, height * (0.7f + 0.3f * (float)random.NextDouble()), 0f);
+            Blade(m, at, top, across, root, tip);
+        }
+    }
+
+    /// <summary>One thin blade from a root <paramref name="across"/> wide each way up to a point, seen from both sides.</summary>
+    private static void Blade(MeshBuilder m, Vector3 root, Vector3 top, Vector3 across, Color foot, Color tip)
+    {
+        var n = Vector3.Normalize(Vector3.Cross(across, top - root));
+        int i0 = m.AddVertex(root - across, n, Vector2.Zero, foot), i1 = m.AddVertex(root + across, n, Vector2.Zero, foot);
+        int i2 = m.AddVertex(top, n, Vector2.Zero, tip);
+        m.AddTriangle(i0, i2, i1);
+        m.AddTriangle(i0, i1, i2);
+    }
+
+    // ----- the river -----
+
+    /// <summary>Muddy slopes from each bank's edge down under the water, along the whole river, with reeds at the
+    /// waterline; they hide the banks' upright faces and meet the surface at a soft line.</summary>
+    private void Banks()
+    {
+        var mud = _b.Surfaces.Dirt("bankMud", new Color(0.2f, 0.17f, 0.12f), 72);
+        var m = new MeshBuilder(256);
+        Slope(m, YardRiver.NearEdgeZ, +1f);
+        Slope(m, YardRiver.FarEdgeZ, -1f);
+        Static("bankSlope", m.ToMesh("bankSlope"), mud);
+        var random = new Random(93);
+        var reeds = new MeshBuilder(2048);
+        for (float x = WaterX0 + 2f; x < WaterX1 - 2f; x += 1.3f + (float)random.NextDouble() * 2.5f)
+        {
+            if (x > YardRiver.DockX0 - 0.5f && x < YardRiver.DockX1 + 1.5f) continue;
+            if (x > YardRiver.BridgeX0 - 0.3f && x < YardRiver.BridgeX1 + 0.3f) continue;
+            bool near = random.NextDouble() < 0.5;
+            float z = near ? YardRiver.NearEdgeZ + 0.45f : YardRiver.FarEdgeZ - 0.45f;
+            Reeds(reeds, P(x, YardRiver.WaterY - 0.05f, z + ((float)random.NextDouble() - 0.5f) * 0.3f), random);
+        }
+        Static("reeds", reeds.ToMesh("reeds"), Trees.Material(_b));
+    }
+
+    /// <summary>A slope from the bank's edge at <paramref name="edgeZ"/> (ground height) down to below the water,
+    /// running toward the river along <paramref name="toward"/> (±1 in Z).</summary>
+    private static void Slope(MeshBuilder m, float edgeZ, float toward)
+    {
+        const float run = 1.1f, drop = 0.75f;
+        var normal = Vector3.Normalize(new Vector3(0f, run, -toward * drop));
+        var top0 = P(WaterX0, 0.004f, edgeZ - toward * 0.05f);
+        var top1 = P(WaterX1, 0.004f, edgeZ - toward * 0.05f);
+        var low0 = P(WaterX0, -drop, edgeZ + toward * run);
+        var low1 = P(WaterX1, -drop, edgeZ + toward * run);
+        int a = m.AddVertex(top0, normal, Vector2.Zero, new Color(0.8f, 0.85f, 0.75f));
+        int b = m.AddVertex(top1, normal, Vector2.Zero, new Color(0.8f, 0.85f, 0.75f));
+        int c = m.AddVertex(low1, normal, Vector2.Zero, new Color(0.55f, 0.5f, 0.45f));
+        int d = m.AddVertex(low0, normal, Vector2.Zero, new Color(0.55f, 0.5f, 0.45f));
+        if (Vector3.Dot(Vector3.Cross(top1 - top0, low1 - top0), normal) > 0f) m.AddQuad(a, b, c, d);
+        else m.AddQuad(a, d, c, b);
+    }
+
+    /// <summary>A clump of reeds standing in the shallows: tall thin two-sided blades.</summary>
+    private static void Reeds(MeshBuilder m, Vector3 at, Random random)
+    {
+        var foot = new Color(0.06f, 0.07f, 0.04f);
+        var tip = new Color(0.2f, 0.19f, 0.1f);
+        int blades = 5 + random.Next(5);
+        for (int k = 0; k < blades; k++)
+        {
+            var root = at + new Vector3(((float)random.NextDouble() - 0.5f) * 0.5f, 0f, ((float)random.NextDouble() - 0.5f) * 0.3f);
+            float height = 0.9f + (float)random.NextDouble() * 0.8f;
+            float a = (float)random.NextDouble() * MathF.PI * 2f;
+            var lean = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a)) * (0.12f * height);
+            var across = new Vector3(-MathF.Sin(a), 0f, MathF.Cos(a)) * 0.025f;
+            Blade(m, root, root + lean + new Vector3(0f, height, 0f), across, foot, tip);
+        }
+    }
+
+    // ----- the woods -----
+
+    /// <summary>Woods in a belt round the open grounds, a band of far treetops behind them, and the yard's few trees.</summary>
+    private void Woods()
+    {
+        var woods = _b.Group("Woods", _t);
+        woods.AddComponent<NavMeshIgnore>();
+        var t = woods.Transform;
+        // A belt of single trees some ten metres deep round the open grounds; behind it two bands of treetops, the
+        // outer one taller, close the view at a fraction of the triangles.
+        Trees.Woods(_b, t, new Area(-31f, -14f, -19f, 37.5f), 4.5f, 101, Clearings);
+        Trees.Woods(_b, t, new Area(19f, -14f, 31f, 37.5f), 4.5f, 102, Clearings);
+        Trees.Woods(_b, t, new Area(-19f, -14f, 19f, -3.5f), 4f, 103, Clearings);
+        Trees.Woods(_b, t, new Area(-31f, 37.5f, 31f, 48f), 4.5f, 104, Clearings);
+        Ring(t, new Area(-40f, -22f, 40f, 56f), 12f, 111);
+        Ring(t, new Area(-50f, -32f, 50f, 66f), 16f, 121);
+    }
+
+    /// <summary>Four bands of treetops along the edges of <paramref name="area"/>, facing its middle.</summary>
+    private void Ring(Transform t, Area area, float height, int seed)
+    {
+        var inside = new Vector3(area.Center.X, 0f, area.Center.Y);
+        var sw = P(area.X0, 0, area.Z0);
+        var se = P(area.X1, 0, area.Z0);
+        var ne = P(area.X1, 0, area.Z1);
+        var nw = P(area.X0, 0, area.Z1);
+        Trees.Treeline(_b, t, "treeline", sw, se, height, inside, seed);
+        Trees.Treeline(_b, t, "treeline", se, ne, height, inside, seed + 1);
+        Trees.Treeline(_b, t, "treeline", ne, nw, height, inside, seed + 2);
+        Trees.Treeline(_b, t, "treeline", nw, sw, height, inside, seed + 3);
+    }
+
+    // ----- closure -----
+
+    /// <summary>Fences that close the yard's last gaps: from the house's corners to the side fences, and down the
+    /// side fences' line to the river's edge, so that the near bank ends where the yard does.</summary>
+    private void Closure()
+    {
+        var boards = _b.Surfaces.Planks("fence", new Color(0.32f, 0.28f, 0.22f), 0.9f, 53);
+        Decor.Fence(_b, _t, "fenceSouthWest", P(-18f, 0, 0f), P(-12f, 0, 0f), 2.1f, boards);
+        Decor.Fence(_b, _t, "fenceSouthEast", P(12f, 0, 0f), P(18f, 0, 0f), 2.1f, boards);
+        float bank = YardRiver.NearEdgeZ - 0.2f;
+        Decor.Fence(_b, _t, "fenceBankWest", P(-18f, 0, 28f), P(-18f, 0, bank), 1.4f, boards);
+        Decor.Fence(_b, _t, "fenceBankEast", P(18f, 0, 28f), P(18f, 0, bank), 1.4f, boards);
+    }
+
+    /// <summary>Smooth value noise in 0..1 on a unit grid, seeded: broad patches for the ground's tones.</summary>
+    private static class ValueNoise
+    {
+        public static float At(float x, float z, int seed)
+        {
+            int x0 = (int)MathF.Floor(x), z0 = (int)MathF.Floor(z);
+            float fx = Smooth(x - x0), fz = Smooth(z - z0);
+            float a = Hash(x0, z0, seed), b = Hash(x0 + 1, z0, seed), c = Hash(x0, z0 + 1, seed), d = Hash(x0 + 1, z0 + 1, seed);
+            return a + (b - a) * fx + (c - a) * fz + (a - b - c + d) * fx * fz;
+        }
+
+        private static float Smooth(float t) => t * t * (3f - 2f * t);
+
+        private static float Hash(int x, int z, int seed)
+        {
+            uint h = (uint)(x * 374761393 + z * 668265263 + seed * 144665);
+            h = (h ^ (h >> 13)) * 1274126177u;
+            return ((h ^ (h >> 16)) & 0xffffff) / (float)0xffffff;
+        }
+    }
+
+    private void Static(string name, Mesh mesh, Material material)
+    {
+        var go = _b.Runtime.CreateObject(name, _t);
+        go.AddComponent(new MeshRenderer { Mesh = mesh, Material = material, IsStatic = true });
+    }
+}
