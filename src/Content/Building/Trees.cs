@@ -15,7 +15,7 @@ public enum TreeKind
 }
 
 /// <summary>
-/// Trees for the outdoors, made to be seen in numbers against a dusk sky: each is one static mesh of about 50 to 110
+/// Trees for the outdoors, made to be seen in numbers against a dusk sky: each is one static mesh of about 35 to 80
 /// triangles in vertex colours, on one shared plain material, so that the renderer merges whole woods into a few
 /// draws per 16 m cell and culls them cell by cell. A handful of shapes of each kind, each a unit tall, are built
 /// once and shared; a tree picks one by its seed and is scaled to its height. Crowns never discard pixels, so the
@@ -108,11 +108,11 @@ public static class Trees
     /// <summary>
     /// The far edge of the woods as one band: an upright strip from below the ground to a jagged line of crowns
     /// about <paramref name="height"/> metres tall, from <paramref name="from"/> to <paramref name="to"/>, its face
-    /// toward <paramref name="facing"/> (a point on the side it is seen from). Crowns 0.8 to 2.4 m wide, three
-    /// triangles each: what closes the view where single trees would cost too much. Drawn only.
+    /// toward <paramref name="facing"/> (a point on the side it is seen from). Crowns half to one and a half times
+    /// <paramref name="crown"/> metres wide, three triangles each: what closes the view where single trees would cost too much. Drawn only.
     /// </summary>
     public static GameObject Treeline(LevelBuilder b, Transform parent, string name, Vector3 from, Vector3 to, float height,
-        Vector3 facing, int seed)
+        float crown, Vector3 facing, int seed)
     {
         var random = new Random(seed);
         var along = to - from;
@@ -123,12 +123,12 @@ public static class Trees
         if (Vector3.Dot(facing - from, normal) < 0f) normal = -normal;
         var m = new MeshBuilder(256);
         var foot = Dark(0.035f);
-        var crown = Dark(0.07f);
+        var top = Dark(0.07f);
         float shoulder1 = height * (0.45f + 0.25f * Noise(random));
         for (float done = 0f; done < length - 1e-3f;)
         {
             // Crowns of uneven width and height, some standing well above their neighbours.
-            float step = MathF.Min(0.8f + 1.6f * Noise(random), length - done);
+            float step = MathF.Min(crown * (0.5f + Noise(random)), length - done);
             var p0 = from + dir * done;
             var p1 = from + dir * (done + step);
             done += step;
@@ -140,9 +140,9 @@ public static class Trees
             var c = p1 + new Vector3(0f, -1f, 0f);
             var d = p1 + new Vector3(0f, shoulder1, 0f);
             var e = p0 + new Vector3(0f, shoulder0, 0f);
-            Facing(m, normal, (a, foot), (c, foot), (d, crown));
-            Facing(m, normal, (a, foot), (d, crown), (e, crown));
-            Facing(m, normal, (e, crown), (d, crown), (tipAt, crown));
+            Facing(m, normal, (a, foot), (c, foot), (d, top));
+            Facing(m, normal, (a, foot), (d, top), (e, top));
+            Facing(m, normal, (e, top), (d, top), (tipAt, top));
         }
         var go = b.Runtime.CreateObject(name, parent);
         go.AddComponent(new MeshRenderer { Mesh = m.ToMesh(name), Material = Material(b), IsStatic = true });
@@ -185,20 +185,22 @@ public static class Trees
         return shapes;
     }
 
-    /// <summary>A trunk and three or four tiers of seven-sided cones, darker below.</summary>
+    /// <summary>A trunk and three tiers of six-sided cones, darker below.</summary>
     private static void Fir(MeshBuilder m, Random random)
     {
         Limb(m, Vector3.Zero, new Vector3(0f, 0.45f, 0f), 0.024f, 0.01f, 5, BarkColour);
-        int tiers = 3 + random.Next(2);
+        const int tiers = 3;
         float shade = 0.75f + (float)random.NextDouble() * 0.3f;
         for (int i = 0; i < tiers; i++)
         {
             float t = (float)i / tiers;
-            float bottom = 0.12f + t * 0.72f;
-            float height = 0.42f - t * 0.2f;
-            float radius = (0.21f - t * 0.13f) * (0.9f + (float)random.NextDouble() * 0.2f);
+            float bottom = 0.12f + t * 0.72f + (float)random.NextDouble() * 0.04f;
+            float height = 0.46f - t * 0.22f;
+            float radius = (0.21f - t * 0.12f) * (0.9f + (float)random.NextDouble() * 0.2f);
             var colour = new Color(0.05f, 0.085f, 0.055f) * (shade * (0.8f + 0.35f * t));
-            Piece(m, p => Primitives.AddCylinder(p, new Vector3(0f, height * 0.5f, 0f), radius, 0f, height, 7, caps: true),
+            // Only the lowest tier shows its underside; the others' sit inside the tier below.
+            bool cap = i == 0;
+            Piece(m, p => Primitives.AddCylinder(p, new Vector3(0f, height * 0.5f, 0f), radius, 0f, height, 6, caps: cap),
                 Matrix4x4.CreateRotationY((float)random.NextDouble() * 6.28f) * Matrix4x4.CreateTranslation(0f, bottom, 0f), colour);
         }
     }
@@ -207,22 +209,22 @@ public static class Trees
     private static void Broadleaf(MeshBuilder m, Random random)
     {
         var fork = new Vector3(0f, 0.36f, 0f);
-        Limb(m, Vector3.Zero, fork, 0.032f, 0.022f, 6, BarkColour);
+        Limb(m, Vector3.Zero, fork, 0.032f, 0.022f, 5, BarkColour);
         float shade = 0.8f + (float)random.NextDouble() * 0.3f;
         for (int k = 0; k < 2; k++)
         {
             float a = (float)random.NextDouble() * 6.28f + k * MathF.PI;
             var end = fork + new Vector3(MathF.Cos(a) * 0.12f, 0.22f + (float)random.NextDouble() * 0.1f, MathF.Sin(a) * 0.12f);
-            Limb(m, fork, end, 0.018f, 0.01f, 5, BarkColour);
+            Limb(m, fork, end, 0.018f, 0.01f, 4, BarkColour);
             float r = 0.17f + (float)random.NextDouble() * 0.07f;
             var centre = end + new Vector3(0f, r * 0.35f, 0f);
             var colour = new Color(0.07f, 0.095f, 0.05f) * (shade * (k == 0 ? 1f : 0.85f));
-            Piece(m, p => Primitives.AddSphere(p, Vector3.Zero, 1f, 5, 4),
+            Piece(m, p => Primitives.AddSphere(p, Vector3.Zero, 1f, 5, 3),
                 Matrix4x4.CreateScale(r * 1.15f, r * 0.8f, r) * Matrix4x4.CreateRotationY(a) * Matrix4x4.CreateTranslation(centre), colour, lumpy: true);
         }
     }
 
-    /// <summary>A crooked trunk with four or five bare boughs, each with a twig.</summary>
+    /// <summary>A crooked trunk with four or five bare boughs, every other one with a twig.</summary>
     private static void Bare(MeshBuilder m, Random random)
     {
         var top = new Vector3(((float)random.NextDouble() - 0.5f) * 0.06f, 0.62f, ((float)random.NextDouble() - 0.5f) * 0.06f);
@@ -235,6 +237,7 @@ public static class Trees
             var start = top * (h / 0.62f);
             var end = start + new Vector3(MathF.Cos(a) * 0.2f, 0.14f + (float)random.NextDouble() * 0.2f, MathF.Sin(a) * 0.2f);
             Limb(m, start, end, 0.012f, 0.004f, 4, BarkColour);
+            if (k % 2 == 1) continue;
             var twig = Vector3.Lerp(start, end, 0.6f);
             Limb(m, twig, twig + new Vector3(MathF.Cos(a + 0.9f) * 0.08f, 0.1f, MathF.Sin(a + 0.9f) * 0.08f), 0.006f, 0.002f, 3, BarkColour);
         }

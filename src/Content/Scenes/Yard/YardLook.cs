@@ -127,8 +127,8 @@ internal sealed class YardLook
     private void Lawn()
     {
         var grass = _b.Surfaces.Grass("dusk", new Color(0.2f, 0.24f, 0.12f), 51);
-        Skin("lawn", new Area(-18f, -0.15f, 18f, 28f), 0.006f, 1.5f, grass, worn: true);
-        Skin("lawn", new Area(-19f, 28f, 19f, YardRiver.NearEdgeZ), 0.006f, 1.5f, grass, worn: true);
+        Skin("lawn", new Area(-18f, -0.15f, 18f, 28f), 0.006f, 2.4f, grass, worn: true);
+        Skin("lawn", new Area(-19f, 28f, 19f, YardRiver.NearEdgeZ), 0.006f, 2.4f, grass, worn: true);
         var floor = _b.Surfaces.Dirt("forestFloor", new Color(0.17f, 0.16f, 0.11f), 71);
         // Forest floor from the yard's fences out to where the fog closes, round the level's own ground.
         var beyond = new Area(-30f, -12f, 30f, 45f);
@@ -227,12 +227,12 @@ internal sealed class YardLook
     {
         var random = new Random(91);
         var m = new MeshBuilder(2048);
-        for (int i = 0; i < 70; i++)
+        for (int i = 0; i < 22; i++)
         {
             Tuft(m, P(-17.5f + (float)random.NextDouble() * 0.6f, 0, (float)random.NextDouble() * 28f), random);
             Tuft(m, P(17.5f - (float)random.NextDouble() * 0.6f, 0, (float)random.NextDouble() * 28f), random);
         }
-        for (int i = 0; i < 60; i++)
+        for (int i = 0; i < 20; i++)
         {
             float x = -18f + (float)random.NextDouble() * 36f;
             Tuft(m, P(x, 0, 27.5f + (float)random.NextDouble() * 0.4f), random);
@@ -242,13 +242,13 @@ internal sealed class YardLook
         Static("tufts", m.ToMesh("tufts"), Trees.Material(_b));
     }
 
-    /// <summary>Five blades leaning out from one root, each a thin two-sided triangle.</summary>
+    /// <summary>Four blades leaning out from one root, each a thin two-sided triangle.</summary>
     private static void Tuft(MeshBuilder m, Vector3 at, Random random)
     {
         float height = 0.25f + (float)random.NextDouble() * 0.3f;
         var root = new Color(0.07f, 0.09f, 0.05f);
         var tip = new Color(0.2f, 0.22f, 0.11f) * (0.8f + 0.4f * (float)random.NextDouble());
-        for (int k = 0; k < 5; k++)
+        for (int k = 0; k < 4; k++)
         {
             float a = (float)random.NextDouble() * MathF.PI * 2f;
             var out1 = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
@@ -315,7 +315,7 @@ internal sealed class YardLook
     {
         var foot = new Color(0.06f, 0.07f, 0.04f);
         var tip = new Color(0.2f, 0.19f, 0.1f);
-        int blades = 5 + random.Next(5);
+        int blades = 4 + random.Next(4);
         for (int k = 0; k < blades; k++)
         {
             var root = at + new Vector3(((float)random.NextDouble() - 0.5f) * 0.5f, 0f, ((float)random.NextDouble() - 0.5f) * 0.3f);
@@ -341,22 +341,23 @@ internal sealed class YardLook
         Trees.Woods(_b, t, new Area(19f, -14f, 31f, 37.5f), 4.5f, 102, Clearings);
         Trees.Woods(_b, t, new Area(-19f, -14f, 19f, -3.5f), 4f, 103, Clearings);
         Trees.Woods(_b, t, new Area(-31f, 37.5f, 31f, 48f), 4.5f, 104, Clearings);
-        Ring(t, new Area(-40f, -22f, 40f, 56f), 12f, 111);
-        Ring(t, new Area(-50f, -32f, 50f, 66f), 16f, 121);
+        Ring(t, new Area(-40f, -22f, 40f, 56f), 12f, 1.4f, 111);
+        Ring(t, new Area(-50f, -32f, 50f, 66f), 16f, 2.4f, 121);
     }
 
-    /// <summary>Four bands of treetops along the edges of <paramref name="area"/>, facing its middle.</summary>
-    private void Ring(Transform t, Area area, float height, int seed)
+    /// <summary>Four bands of treetops along the edges of <paramref name="area"/>, facing its middle, their crowns
+    /// about <paramref name="crown"/> metres wide.</summary>
+    private void Ring(Transform t, Area area, float height, float crown, int seed)
     {
         var inside = new Vector3(area.Center.X, 0f, area.Center.Y);
         var sw = P(area.X0, 0, area.Z0);
         var se = P(area.X1, 0, area.Z0);
         var ne = P(area.X1, 0, area.Z1);
         var nw = P(area.X0, 0, area.Z1);
-        Trees.Treeline(_b, t, "treeline", sw, se, height, inside, seed);
-        Trees.Treeline(_b, t, "treeline", se, ne, height, inside, seed + 1);
-        Trees.Treeline(_b, t, "treeline", ne, nw, height, inside, seed + 2);
-        Trees.Treeline(_b, t, "treeline", nw, sw, height, inside, seed + 3);
+        Trees.Treeline(_b, t, "treeline", sw, se, height, crown, inside, seed);
+        Trees.Treeline(_b, t, "treeline", se, ne, height, crown, inside, seed + 1);
+        Trees.Treeline(_b, t, "treeline", ne, nw, height, crown, inside, seed + 2);
+        Trees.Treeline(_b, t, "treeline", nw, sw, height, crown, inside, seed + 3);
     }
 
     // ----- closure -----
