@@ -1,5 +1,4 @@
 using System.Numerics;
-using Panselhill.Content;
 using Panselhill.Content.Player;
 using Panselhill.Content.Scenes;
 using Panselhill.Engine;
@@ -26,28 +25,16 @@ public sealed class GroundsTests
     private static readonly Dictionary<string, List<Vector3>> BuiltSpawnPoints = new();
 
     private static Runtime Load(out HouseMechanismsTests.Chain chain, out GameObject rig)
-    {
-        var rt = GameRuntime.Create(out var input);
-        VariblesGlobal.GameMode = 0;
-        GameContent.Register(rt);
-        rt.Scenes.Register("final2", _ => { });
-        rt.Scenes.LoadImmediately(Game2Scene.SceneName);
-        BuiltSpawnPoints.Clear();
-        foreach (var (tag, _) in GameLoad.SpawnGroups)
+        => RiverTests.LoadGrounds(0, out chain, out rig, rt =>
         {
-            var points = new List<GameObject>();
-            rt.Objects.FindAllWithTag(tag, points);
-            BuiltSpawnPoints[tag] = points.ConvertAll(g => g.Transform.Position);
-        }
-        SaveLoadG.Use(rt.Storage);
-        var pursuers = new List<GameObject>();
-        rt.Objects.FindAllWithTag("Bot", pursuers);
-        foreach (var pursuer in pursuers) pursuer.SetActive(false);
-        rt.Tick(Dt);
-        rig = rt.Find("FPSController")!;
-        chain = new HouseMechanismsTests.Chain(rt, input, rig);
-        return rt;
-    }
+            BuiltSpawnPoints.Clear();
+            foreach (var (tag, _) in GameLoad.SpawnGroups)
+            {
+                var points = new List<GameObject>();
+                rt.Objects.FindAllWithTag(tag, points);
+                BuiltSpawnPoints[tag] = points.ConvertAll(g => g.Transform.Position);
+            }
+        });
 
     /// <summary>Opens every door of the grounds and lays the board over the bridge's gap, so the walk sees all of them.</summary>
     private static void OpenEverything(Runtime rt)
