@@ -67,12 +67,14 @@ public static class Trees
     /// <summary>
     /// Fills <paramref name="area"/> with trees, about <paramref name="density"/> to every 100 m², on a jittered
     /// grid (so that they never clump or line up), leaving out every tree whose crown would reach into one of
-    /// <paramref name="clearings"/>. Mostly firs, some leafy and some dead trees, 6 to 14 m tall. Solid trees get
+    /// <paramref name="clearings"/>, and every tree where <paramref name="where"/> (given x and z) says no. Mostly
+    /// firs, some leafy and some dead trees, 6 to 14 m tall. Solid trees get
     /// trunk colliders; the woods beyond the places people walk need none when a fence or a closure stands before
     /// them. Returns the number of trees.
     /// </summary>
     public static int Woods(LevelBuilder b, Transform parent, Area area, float density, int seed,
-        IReadOnlyList<Area>? clearings = null, bool solid = false, float minHeight = 6f, float maxHeight = 14f)
+        IReadOnlyList<Area>? clearings = null, bool solid = false, float minHeight = 6f, float maxHeight = 14f,
+        Func<float, float, bool>? where = null)
     {
         if (!(density > 0f)) return 0;
         var random = new Random(seed);
@@ -88,6 +90,7 @@ public static class Trees
             var kind = roll < 0.62 ? TreeKind.Fir : roll < 0.88 ? TreeKind.Broadleaf : TreeKind.Bare;
             int treeSeed = random.Next();
             if (!area.Contains(px, pz) || InClearing(px, pz, CrownRadius(kind, height), clearings)) continue;
+            if (where != null && !where(px, pz)) continue;
             Tree(b, parent, "tree", new Vector3(px, 0f, pz), height, treeSeed, kind, solid);
             count++;
         }
@@ -109,10 +112,11 @@ public static class Trees
     /// The far edge of the woods as one band: an upright strip from below the ground to a jagged line of crowns
     /// about <paramref name="height"/> metres tall, from <paramref name="from"/> to <paramref name="to"/>, its face
     /// toward <paramref name="facing"/> (a point on the side it is seen from). Crowns half to one and a half times
-    /// <paramref name="crown"/> metres wide, three triangles each: what closes the view where single trees would cost too much. Drawn only.
+    /// <paramref name="crown"/> metres wide, three triangles each, left out where <paramref name="where"/> (given x
+    /// and z) says no: what closes the view where single trees would cost too much. Drawn only.
     /// </summary>
     public static GameObject Treeline(LevelBuilder b, Transform parent, string name, Vector3 from, Vector3 to, float height,
-        float crown, Vector3 facing, int seed)
+        float crown, Vector3 facing, int seed, Func<float, float, bool>? where = null)
     {
         var random = new Random(seed);
         var along = to - from;
@@ -136,6 +140,7 @@ public static class Trees
             shoulder1 = height * (0.45f + 0.25f * Noise(random));
             float tip = height * (0.6f + 0.55f * Noise(random) * Noise(random) + 0.2f * Noise(random));
             var tipAt = Vector3.Lerp(p0, p1, 0.3f + 0.4f * Noise(random)) + new Vector3(0f, tip, 0f);
+            if (where != null && !where(tipAt.X, tipAt.Z)) continue;
             var a = p0 + new Vector3(0f, -1f, 0f);
             var c = p1 + new Vector3(0f, -1f, 0f);
             var d = p1 + new Vector3(0f, shoulder1, 0f);

@@ -8,38 +8,41 @@ namespace Panselhill.Content.Scenes;
 /// How the grounds of chapter two look at dusk, over the layout the other yard builders make: the sky and its fog,
 /// grass that varies in tone and wears brown along the ways people walk, dirt paths between the places, tufts of
 /// long grass where no foot goes, muddy banks running down into a rippling river, and woods all round, dark against
-/// the sky, with a band of far treetops behind them and forest floor under them to the edge of the fog. The fences
-/// that close the yard's last gaps are here too: the grounds end at the house, fences, the river or the woods
-/// everywhere.
+/// the sky and along the wooded path and round the barn's clearing, with bands of far treetops behind them and
+/// forest floor under them to the edge of the fog, and the river's sound. Nothing here is walked on or collides:
+/// the layout's fences close the grounds.
 /// </summary>
 internal sealed class YardLook
 {
     private static Vector3 P(float x, float y, float z) => new(x, y, z);
+    private static Vector2 V(float x, float z) => new(x, z);
 
     /// <summary>Where the river's surface reaches along X: on into the woods on both sides, past the banks' floors.</summary>
     public const float WaterX0 = -52f, WaterX1 = 52f;
 
     /// <summary>What the trees keep clear of: the yard with a margin, behind the house, the near bank, the river, the
-    /// far bank's edge and its path.</summary>
+    /// far bank's edge and its path, and the barn's clearing with a margin (the wooded path is kept clear by distance).</summary>
     private static readonly Area[] Clearings =
     {
         new(-19.5f, -3.5f, 19.5f, 28.5f),
         new(-19.5f, 28f, 19.5f, 30f),
         new(WaterX0, YardRiver.NearEdgeZ - 0.4f, WaterX1, YardRiver.FarEdgeZ + 1.5f),
         new(5.5f, 36f, 10.5f, 47f),
+        YardPath.Clearing.Inset(-3f),
     };
 
     /// <summary>The places the paths join, in the order they are walked: from the porch's way out along the house
     /// to the campfire, the shed, the gate and the boathouse.</summary>
-    private static readonly Vector3[][] PathLines =
+    private static readonly Vector2[][] PathLines =
     {
-        new[] { P(1.6f, 0, 2.6f), P(3.2f, 0, 4.2f), P(3.4f, 0, 8.5f), P(-0.6f, 0, 11.5f), P(-3f, 0, 10.6f) },
-        new[] { P(3.4f, 0, 8.5f), P(6.5f, 0, 10.6f), P(9.9f, 0, 11.6f) },
-        new[] { P(9.9f, 0, 11.6f), P(6.8f, 0, 16.5f), P(3.2f, 0, 21.5f), P(0.2f, 0, 25.5f), P(-0.5f, 0, 27.8f) },
-        new[] { P(-3.2f, 0, 11.2f), P(-5.4f, 0, 16.5f), P(-7.2f, 0, 22f), P(-7.6f, 0, 24.7f) },
-        new[] { P(-0.5f, 0, 28.3f), P(-4f, 0, 29.1f), P(-7.6f, 0, 29.1f) },
-        new[] { P(-0.5f, 0, 28.3f), P(4f, 0, 29.2f), P(8f, 0, 29.3f), P(8f, 0, 30f) },
-        new[] { P(8f, 0, 36.6f), P(8f, 0, 40f), P(8.6f, 0, 44f), P(9.6f, 0, 48f) },
+        new[] { V(1.6f, 2.6f), V(3.2f, 4.2f), V(3.4f, 8.5f), V(-0.6f, 11.5f), V(-3f, 10.6f) },
+        new[] { V(3.4f, 8.5f), V(6.5f, 10.6f), V(9.9f, 11.6f) },
+        new[] { V(9.9f, 11.6f), V(6.8f, 16.5f), V(3.2f, 21.5f), V(0.2f, 25.5f), V(-0.5f, 27.8f) },
+        new[] { V(-3.2f, 11.2f), V(-5.4f, 16.5f), V(-7.2f, 22f), V(-7.6f, 24.7f) },
+        new[] { V(-0.5f, 28.3f), V(-4f, 29.1f), V(-7.6f, 29.1f) },
+        new[] { V(-0.5f, 28.3f), V(4f, 29.2f), V(8f, 29.3f), V(8f, 30f) },
+        new[] { V(8f, 36.6f), V(8f, 40f), V(8.6f, 44f), V(9.6f, 48f) },
+        new[] { V(-3.2f, 10.8f), V(-8f, 8.6f), V(-13f, 7.2f), V(-18.3f, 6.5f) },
     };
 
     private readonly LevelBuilder _b;
@@ -96,7 +99,6 @@ internal sealed class YardLook
         Tufts();
         Banks();
         Woods();
-        Closure();
         RiverVoice();
     }
 
@@ -130,12 +132,14 @@ internal sealed class YardLook
         Skin("lawn", new Area(-18f, -0.15f, 18f, 28f), 0.006f, 2.4f, grass, worn: true);
         Skin("lawn", new Area(-19f, 28f, 19f, YardRiver.NearEdgeZ), 0.006f, 2.4f, grass, worn: true);
         var floor = _b.Surfaces.Dirt("forestFloor", new Color(0.17f, 0.16f, 0.11f), 71);
-        // Forest floor from the yard's fences out to where the fog closes, round the level's own ground.
-        var beyond = new Area(-30f, -12f, 30f, 45f);
-        foreach (var a in Area.Subtract(new Area(-54f, -36f, 54f, 70f), new[] { beyond, new Area(WaterX0, YardRiver.NearEdgeZ, WaterX1, YardRiver.FarEdgeZ) }))
-            Skin("forestFloor", a, 0f, 8f, floor, worn: false);
-        foreach (var a in Area.Subtract(beyond, new[] { new Area(-18f, -0.3f, 18f, 28f), YardRiver.Grounds }))
-            Skin("forestFloor", a, 0.006f, 4f, floor, worn: false);
+        // Forest floor from the yard's fences and the path's out to where the fog closes: over the level's own grass
+        // there, and beyond it.
+        var beyond = new Area(-112f, -112f, 30f, 45f);
+        var river = new Area(WaterX0, YardRiver.NearEdgeZ, WaterX1, YardRiver.FarEdgeZ);
+        foreach (var a in Area.Subtract(new Area(-126f, -126f, 56f, 72f), new[] { beyond, river }))
+            Skin("forestFloor", a, 0f, 12f, floor, worn: false);
+        foreach (var a in Area.Subtract(beyond, new[] { new Area(-18f, -0.3f, 18f, 28f), YardRiver.Grounds, YardPath.Clearing }))
+            Skin("forestFloor", a, 0.006f, 12f, floor, worn: false);
     }
 
     /// <summary>A flat grid over <paramref name="area"/> at height <paramref name="y"/>, cells about
@@ -172,16 +176,8 @@ internal sealed class YardLook
 
     private static float DistanceToPath(float x, float z)
     {
-        var p = new Vector2(x, z);
         float best = float.MaxValue;
-        foreach (var line in PathLines)
-            for (int i = 0; i + 1 < line.Length; i++)
-            {
-                var a = new Vector2(line[i].X, line[i].Z);
-                var ab = new Vector2(line[i + 1].X, line[i + 1].Z) - a;
-                float t = Math.Clamp(Vector2.Dot(p - a, ab) / MathF.Max(ab.LengthSquared(), 1e-6f), 0f, 1f);
-                best = MathF.Min(best, Vector2.Distance(p, a + ab * t));
-            }
+        foreach (var line in PathLines) best = MathF.Min(best, DistanceToLine(line, new Vector2(x, z)));
         return best;
     }
 
@@ -195,13 +191,13 @@ internal sealed class YardLook
         Static("paths", m.ToMesh("paths"), dirt);
     }
 
-    private static void Ribbon(MeshBuilder m, Vector3[] line, float width, float y, Random random)
+    private static void Ribbon(MeshBuilder m, Vector2[] line, float width, float y, Random random)
     {
         int previousLeft = -1, previousRight = -1;
         for (int i = 0; i + 1 < line.Length; i++)
         {
-            var a = line[i];
-            var d = line[i + 1] - a;
+            var a = new Vector3(line[i].X, 0f, line[i].Y);
+            var d = new Vector3(line[i + 1].X, 0f, line[i + 1].Y) - a;
             float length = d.Length();
             var dir = d / length;
             var side = new Vector3(dir.Z, 0f, -dir.X); // to the right of the way
@@ -329,49 +325,82 @@ internal sealed class YardLook
 
     // ----- the woods -----
 
-    /// <summary>Woods in a belt round the open grounds, a band of far treetops behind them, and the yard's few trees.</summary>
+    /// <summary>Woods in a belt round the open grounds and along both sides of the wooded path and round the barn's
+    /// clearing, with bands of far treetops behind them, and the yard's few trees.</summary>
     private void Woods()
     {
         var woods = _b.Group("Woods", _t);
         woods.AddComponent<NavMeshIgnore>();
         var t = woods.Transform;
         // A belt of single trees some ten metres deep round the open grounds; behind it two bands of treetops, the
-        // outer one taller, close the view at a fraction of the triangles.
-        Trees.Woods(_b, t, new Area(-31f, -14f, -19f, 37.5f), 4.5f, 101, Clearings);
+        // outer one taller, close the view at a fraction of the triangles. The wooded path runs out through them.
+        Func<float, float, bool> offTrack = (x, z) => TrackDistance(x, z) > TrackClear;
+        Trees.Woods(_b, t, new Area(-31f, -14f, -19f, 37.5f), 4.5f, 101, Clearings, where: offTrack);
         Trees.Woods(_b, t, new Area(19f, -14f, 31f, 37.5f), 4.5f, 102, Clearings);
         Trees.Woods(_b, t, new Area(-19f, -14f, 19f, -3.5f), 4f, 103, Clearings);
         Trees.Woods(_b, t, new Area(-31f, 37.5f, 31f, 48f), 4.5f, 104, Clearings);
-        Ring(t, new Area(-40f, -22f, 40f, 56f), 12f, 1.4f, 111);
-        Ring(t, new Area(-50f, -32f, 50f, 66f), 16f, 2.4f, 121);
+        Func<float, float, bool> farFromTrack = (x, z) => TrackDistance(x, z) > TrackTreeline - 1f;
+        Ring(t, new Area(-40f, -22f, 40f, 56f), 12f, 1.4f, 111, farFromTrack);
+        Ring(t, new Area(-50f, -32f, 50f, 66f), 16f, 2.4f, 121, farFromTrack);
+        PathWoods(t);
+    }
+
+    /// <summary>How far from the track's middle line the trees beside it stand, from and to, and its bands of treetops.</summary>
+    private const float TrackClear = 4.6f, TrackWoods = 11f, TrackTreeline = 12.5f;
+
+    /// <summary>Trees along both sides of the track beyond its fences and round the barn's clearing, and bands of
+    /// treetops behind them.</summary>
+    private void PathWoods(Transform t)
+    {
+        var around = YardPath.Clearing.Inset(-TrackWoods);
+        Trees.Woods(_b, t, new Area(-112f, -112f, -31f, 20f), 3.5f, 131, Clearings, where: (x, z) =>
+        {
+            float d = TrackDistance(x, z);
+            return d > TrackClear && (d < TrackWoods || around.Contains(x, z));
+        });
+        foreach (float side in new[] { -1f, 1f })
+        {
+            var line = YardPath.Offset(side * TrackTreeline);
+            for (int i = 0; i + 1 < line.Length; i++)
+            {
+                var mid = (YardPath.Points[i] + YardPath.Points[i + 1]) * 0.5f;
+                Trees.Treeline(_b, t, "treeline", P(line[i].X, 0, line[i].Y), P(line[i + 1].X, 0, line[i + 1].Y), 12f, 1.4f,
+                    P(mid.X, 0, mid.Y), 141 + i * 2 + (side > 0 ? 1 : 0), (x, z) => !around.Contains(x, z) && TrackDistance(x, z) > TrackTreeline - 1f);
+            }
+        }
+        var ring = YardPath.Clearing.Inset(-TrackTreeline);
+        Ring(t, ring, 12f, 1.4f, 161, (x, z) => TrackDistance(x, z) > TrackTreeline - 1f);
+    }
+
+    /// <summary>Distance on the ground from the wooded track's middle line.</summary>
+    private static float TrackDistance(float x, float z) => DistanceToLine(YardPath.Points, new Vector2(x, z));
+
+    private static float DistanceToLine(IReadOnlyList<Vector2> line, Vector2 p)
+    {
+        float best = float.MaxValue;
+        for (int i = 0; i + 1 < line.Count; i++)
+        {
+            var a = line[i];
+            var ab = line[i + 1] - a;
+            float t = Math.Clamp(Vector2.Dot(p - a, ab) / MathF.Max(ab.LengthSquared(), 1e-6f), 0f, 1f);
+            best = MathF.Min(best, Vector2.Distance(p, a + ab * t));
+        }
+        return best;
     }
 
     /// <summary>Four bands of treetops along the edges of <paramref name="area"/>, facing its middle, their crowns
-    /// about <paramref name="crown"/> metres wide.</summary>
-    private void Ring(Transform t, Area area, float height, float crown, int seed)
+    /// about <paramref name="crown"/> metres wide, left out where <paramref name="where"/> says no.</summary>
+    private void Ring(Transform t, Area area, float height, float crown, int seed, Func<float, float, bool>? where = null)
     {
         var inside = new Vector3(area.Center.X, 0f, area.Center.Y);
         var sw = P(area.X0, 0, area.Z0);
         var se = P(area.X1, 0, area.Z0);
         var ne = P(area.X1, 0, area.Z1);
         var nw = P(area.X0, 0, area.Z1);
-        Trees.Treeline(_b, t, "treeline", sw, se, height, crown, inside, seed);
-        Trees.Treeline(_b, t, "treeline", se, ne, height, crown, inside, seed + 1);
-        Trees.Treeline(_b, t, "treeline", ne, nw, height, crown, inside, seed + 2);
-        Trees.Treeline(_b, t, "treeline", nw, sw, height, crown, inside, seed + 3);
-    }
-
-    // ----- closure -----
-
-    /// <summary>Fences that close the yard's last gaps: from the house's corners to the side fences, and down the
-    /// side fences' line to the river's edge, so that the near bank ends where the yard does.</summary>
-    private void Closure()
-    {
-        var boards = _b.Surfaces.Planks("fence", new Color(0.32f, 0.28f, 0.22f), 0.9f, 53);
-        Decor.Fence(_b, _t, "fenceSouthWest", P(-18f, 0, 0f), P(-12f, 0, 0f), 2.1f, boards);
-        Decor.Fence(_b, _t, "fenceSouthEast", P(12f, 0, 0f), P(18f, 0, 0f), 2.1f, boards);
-        float bank = YardRiver.NearEdgeZ - 0.2f;
-        Decor.Fence(_b, _t, "fenceBankWest", P(-18f, 0, 28f), P(-18f, 0, bank), 1.4f, boards);
-        Decor.Fence(_b, _t, "fenceBankEast", P(18f, 0, 28f), P(18f, 0, bank), 1.4f, boards);
+        Trees.Treeline(_b, t, "treeline", sw, se, height, crown, inside, seed, where);
+        Trees.Treeline(_b, t, "treeline", se, ne, height, crown, inside, seed + 1, where);
+        Trees.Treeline(_b, t, "treeline", ne, nw, height, crown, inside, seed + 2, where);
+        Trees.Treeline(_b, t, "treeline", nw, sw, height, crown, inside, seed + 3, where);
     }
 
     /// <summary>Smooth value noise in 0..1 on a unit grid, seeded: broad patches for the ground's tones.</summary>
