@@ -32,7 +32,7 @@ internal static class SkyPrograms
             return c + skyGlow * (glow * smoothstep(-0.02, 0.03, h));
         }
 
-        // The moon's disc over a faint halo; 'sharp' scales the halo's tightness (the water's glint uses a wider one).
+        // The moon's disc over a faint halo, haloK its tightness (the water's glint takes a wider one).
         vec3 moonLight(vec3 d, float haloK)
         {
             float m = dot(d, moonDir);

@@ -54,25 +54,36 @@ internal sealed class YardLook
         _t = b.Group("Look", world).Transform;
     }
 
-    /// <summary>The air of the grounds: the sun gone down in the south-west, a band of dusk over the horizon, the
+    /// <summary>The air of the grounds: the sun gone down in the south-east, a band of dusk over the horizon, the
     /// first stars and a rising moon over the river, a cool ambient light and a thin fog the colour of the horizon.</summary>
     public static void Dusk(RenderEnvironment env)
     {
-        env.Set(new Color(0.2f, 0.19f, 0.27f), 1f, FogMode.ExponentialSquared, default, 0.03f);
-        env.SetSky(new Sky
-        {
-            HorizonColor = new Color(0.16f, 0.12f, 0.17f),
-            BandColor = new Color(0.3f, 0.2f, 0.25f),
-            ZenithColor = new Color(0.05f, 0.06f, 0.13f),
-            GlowDirection = new Vector3(0.6f, 0f, -0.7f),
-            GlowColor = new Color(0.42f, 0.17f, 0.06f),
-            GlowSpread = 55f,
-            StarBrightness = 0.75f,
-            StarDensity = 0.035f,
-            MoonDirection = new Vector3(-0.35f, 0.32f, 0.85f),
-            MoonColor = new Color(0.85f, 0.82f, 0.7f),
-            MoonRadius = 1.1f,
-        });
+        env.Set(new Color(0.2f, 0.19f, 0.27f), 1f, FogMode.ExponentialSquared, default, 0.032f);
+        env.SetSky(DuskSky());
+    }
+
+    /// <summary>The grounds' sky at dusk, for the grounds and the ending on their river.</summary>
+    public static Sky DuskSky() => new()
+    {
+        HorizonColor = new Color(0.16f, 0.12f, 0.17f),
+        BandColor = new Color(0.3f, 0.2f, 0.25f),
+        ZenithColor = new Color(0.05f, 0.06f, 0.13f),
+        GlowDirection = new Vector3(0.6f, 0f, -0.7f),
+        GlowColor = new Color(0.42f, 0.17f, 0.06f),
+        GlowSpread = 55f,
+        StarBrightness = 0.75f,
+        StarDensity = 0.035f,
+        MoonDirection = new Vector3(-0.35f, 0.32f, 0.85f),
+        MoonColor = new Color(0.85f, 0.82f, 0.7f),
+        MoonRadius = 1.1f,
+    };
+
+    /// <summary>The river's dark water, rippling downstream (east) between woods.</summary>
+    public static Material RiverWater(LevelBuilder b)
+    {
+        var material = b.Palette.Plain("water.river", new Color(0.05f, 0.07f, 0.09f));
+        material.Water ??= new WaterSurface { RippleLength = 2.2f, RippleStrength = 0.1f, Flow = new Vector2(0.35f, 0.04f), ShoreAngle = 9f, Reflectivity = 0.9f };
+        return material;
     }
 
     /// <summary>The river's surface over <paramref name="area"/> at height <paramref name="y"/>: dark water that
@@ -82,9 +93,7 @@ internal sealed class YardLook
     {
         var go = b.Runtime.CreateObject("water", parent);
         go.Transform.LocalPosition = new Vector3(area.Center.X, y, area.Center.Y);
-        var material = b.Palette.Plain("water.river", new Color(0.05f, 0.07f, 0.09f));
-        material.Water ??= new WaterSurface { RippleLength = 2.2f, RippleStrength = 0.1f, Flow = new Vector2(0.35f, 0.04f), ShoreAngle = 9f, Reflectivity = 0.9f };
-        go.AddComponent(new MeshRenderer { Mesh = Primitives.Plane(area.Width, area.Depth), Material = material });
+        go.AddComponent(new MeshRenderer { Mesh = Primitives.Plane(area.Width, area.Depth), Material = RiverWater(b) });
         go.AddComponent<NavMeshIgnore>();
         return go;
     }
