@@ -31,8 +31,9 @@ internal sealed class YardLook
         YardPath.Clearing.Inset(-3f),
     };
 
-    /// <summary>The places the paths join, in the order they are walked: from the porch's way out along the house
-    /// to the campfire, the shed, the gate and the boathouse.</summary>
+    /// <summary>The middle lines of the worn paths: from the porch's way out along the house to the campfire and the
+    /// shed, on to the gate, the boathouse, the dock and the bridge, past the bridge into the woods, and from the
+    /// campfire to the wooded path's mouth in the west fence.</summary>
     private static readonly Vector2[][] PathLines =
     {
         new[] { V(1.6f, 2.6f), V(3.2f, 4.2f), V(3.4f, 8.5f), V(-0.6f, 11.5f), V(-3f, 10.6f) },
@@ -58,7 +59,7 @@ internal sealed class YardLook
     /// first stars and a rising moon over the river, a cool ambient light and a thin fog the colour of the horizon.</summary>
     public static void Dusk(RenderEnvironment env)
     {
-        env.Set(new Color(0.2f, 0.19f, 0.27f), 1f, FogMode.ExponentialSquared, default, 0.032f);
+        env.Set(new Color(0.2f, 0.19f, 0.27f), 1f, FogMode.ExponentialSquared, default, 0.035f);
         env.SetSky(DuskSky());
     }
 
@@ -138,8 +139,11 @@ internal sealed class YardLook
     private void Lawn()
     {
         var grass = _b.Surfaces.Grass("dusk", new Color(0.2f, 0.24f, 0.12f), 51);
-        Skin("lawn", new Area(-18f, -0.15f, 18f, 28f), 0.006f, 2.4f, grass, worn: true);
-        Skin("lawn", new Area(-19f, 28f, 19f, YardRiver.NearEdgeZ), 0.006f, 2.4f, grass, worn: true);
+        // Not into the shed, its store or the boathouse, whose plank floors lie at the grass's height.
+        var floored = new[] { YardBuilder.ShedArea.Inset(-0.15f), YardBuilder.StoreArea.Inset(-0.15f), YardMechanisms.Boathouse.Inset(-0.15f) };
+        foreach (var a in Area.Subtract(new Area(-18f, -0.15f, 18f, 28f), floored))
+            Skin("lawn", a, 0.006f, 3.2f, grass, worn: true);
+        Skin("lawn", new Area(-19f, 28f, 19f, YardRiver.NearEdgeZ), 0.006f, 3.2f, grass, worn: true);
         var floor = _b.Surfaces.Dirt("forestFloor", new Color(0.17f, 0.16f, 0.11f), 71);
         // Forest floor from the yard's fences and the path's out to where the fog closes: over the level's own grass
         // there, and beyond it.
@@ -232,12 +236,12 @@ internal sealed class YardLook
     {
         var random = new Random(91);
         var m = new MeshBuilder(2048);
-        for (int i = 0; i < 22; i++)
+        for (int i = 0; i < 12; i++)
         {
             Tuft(m, P(-17.5f + (float)random.NextDouble() * 0.6f, 0, (float)random.NextDouble() * 28f), random);
             Tuft(m, P(17.5f - (float)random.NextDouble() * 0.6f, 0, (float)random.NextDouble() * 28f), random);
         }
-        for (int i = 0; i < 20; i++)
+        for (int i = 0; i < 11; i++)
         {
             float x = -18f + (float)random.NextDouble() * 36f;
             Tuft(m, P(x, 0, 27.5f + (float)random.NextDouble() * 0.4f), random);
@@ -247,9 +251,13 @@ internal sealed class YardLook
         Static("tufts", m.ToMesh("tufts"), Trees.Material(_b));
     }
 
-    /// <summary>Four blades leaning out from one root, each a thin two-sided triangle.</summary>
+    /// <summary>Four blades leaning out from one root, each a thin two-sided triangle; none on the floors of the
+    /// boathouse, the dock or the bridge.</summary>
     private static void Tuft(MeshBuilder m, Vector3 at, Random random)
     {
+        if (YardMechanisms.Boathouse.Inset(-0.2f).Contains(at)
+            || (at.X > YardRiver.DockX0 - 0.3f && at.X < YardRiver.DockX1 + 0.3f && at.Z > YardRiver.DockZ0 - 0.3f)
+            || (at.X > YardRiver.BridgeX0 - 0.3f && at.X < YardRiver.BridgeX1 + 0.3f && at.Z > YardRiver.NearEdgeZ - 1f)) return;
         float height = 0.25f + (float)random.NextDouble() * 0.3f;
         var root = new Color(0.07f, 0.09f, 0.05f);
         var tip = new Color(0.2f, 0.22f, 0.11f) * (0.8f + 0.4f * (float)random.NextDouble());
@@ -344,10 +352,10 @@ internal sealed class YardLook
         // A belt of single trees some ten metres deep round the open grounds; behind it two bands of treetops, the
         // outer one taller, close the view at a fraction of the triangles. The wooded path runs out through them.
         Func<float, float, bool> offTrack = (x, z) => TrackDistance(x, z) > TrackClear;
-        Trees.Woods(_b, t, new Area(-31f, -14f, -19f, 37.5f), 4.5f, 101, Clearings, where: offTrack);
-        Trees.Woods(_b, t, new Area(19f, -14f, 31f, 37.5f), 4.5f, 102, Clearings);
-        Trees.Woods(_b, t, new Area(-19f, -14f, 19f, -3.5f), 4f, 103, Clearings);
-        Trees.Woods(_b, t, new Area(-31f, 37.5f, 31f, 48f), 4.5f, 104, Clearings);
+        Trees.Woods(_b, t, new Area(-31f, -14f, -19f, 37.5f), 3.6f, 101, Clearings, where: offTrack);
+        Trees.Woods(_b, t, new Area(19f, -14f, 31f, 37.5f), 3.6f, 102, Clearings);
+        Trees.Woods(_b, t, new Area(-19f, -14f, 19f, -3.5f), 3f, 103, Clearings);
+        Trees.Woods(_b, t, new Area(-31f, 37.5f, 31f, 48f), 3.6f, 104, Clearings);
         Func<float, float, bool> farFromTrack = (x, z) => TrackDistance(x, z) > TrackTreeline - 1f;
         Ring(t, new Area(-40f, -22f, 40f, 56f), 12f, 1.4f, 111, farFromTrack);
         Ring(t, new Area(-50f, -32f, 50f, 66f), 16f, 2.4f, 121, farFromTrack);
@@ -362,7 +370,7 @@ internal sealed class YardLook
     private void PathWoods(Transform t)
     {
         var around = YardPath.Clearing.Inset(-TrackWoods);
-        Trees.Woods(_b, t, new Area(-112f, -112f, -31f, 20f), 3.5f, 131, Clearings, where: (x, z) =>
+        Trees.Woods(_b, t, new Area(-112f, -112f, -31f, 20f), 2.6f, 131, Clearings, where: (x, z) =>
         {
             float d = TrackDistance(x, z);
             return d > TrackClear && (d < TrackWoods || around.Contains(x, z));
