@@ -15,18 +15,21 @@ public sealed class ChapterOneBotTests
     private readonly ITestOutputHelper _out;
     public ChapterOneBotTests(ITestOutputHelper output) { _out = output; }
 
-    public static TheoryData<int> Seeds()
+    public static TheoryData<int> Seeds() => SeedsUpTo(20);
+
+    /// <summary>Seeds 1 to <paramref name="last"/>, or the range "FIRST-LAST" (or the one seed) that a longer run by
+    /// hand asks for in PANSELHILL_BOT_SEEDS.</summary>
+    internal static TheoryData<int> SeedsUpTo(int last)
     {
         var data = new TheoryData<int>();
-        var (first, last) = SeedRange(Environment.GetEnvironmentVariable("PANSELHILL_BOT_SEEDS"));
-        for (int seed = first; seed <= last; seed++) data.Add(seed);
+        var (first, end) = SeedRange(Environment.GetEnvironmentVariable("PANSELHILL_BOT_SEEDS"), last);
+        for (int seed = first; seed <= end; seed++) data.Add(seed);
         return data;
     }
 
-    /// <summary>Seeds 1 to 20, or the range "FIRST-LAST" (or the one seed) a longer run by hand asks for.</summary>
-    private static (int, int) SeedRange(string? asked)
+    private static (int, int) SeedRange(string? asked, int last)
     {
-        if (string.IsNullOrWhiteSpace(asked)) return (1, 20);
+        if (string.IsNullOrWhiteSpace(asked)) return (1, last);
         var parts = asked.Split('-', 2);
         int first = int.Parse(parts[0], System.Globalization.CultureInfo.InvariantCulture);
         return (first, parts.Length == 2 ? int.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture) : first);
@@ -36,27 +39,22 @@ public sealed class ChapterOneBotTests
     [MemberData(nameof(Seeds))]
     public void The_bot_finishes_chapter_one_by_car_in_ghost_mode(int seed)
     {
-        var sw = Stopwatch.StartNew();
-        using var run = BotRun.Start(seed, mode: 0);
-        bool won = ChapterOneRun.Play(run.Rt, run.Bot) && BotRun.ReachVictory(run.Rt, run.Bot);
-        _out.WriteLine($"seed {seed}: {(won ? "won" : "failed")} after {run.Bot.Frame * PlayerBot.Dt:0} s of play in {sw.Elapsed.TotalSeconds:0.0} s");
-        foreach (var step in run.Bot.Trail) _out.WriteLine(step);
-        Assert.True(won, $"seed {seed}: {run.Bot.Failure}");
+        using var run = BotRun.PlayToVictory(seed, "game", ChapterOneRun.Play, _out);
         var progress = run.Rt.Storage.Saves.ReadObject(SaveLoadG.Root)!;
         Assert.Equal(1, (int)progress["Achievement1"]!);
         Assert.Equal(1, (int)progress["Level"]!);
     }
 }
 
-/// <summary>A bot's run: a quiet runtime seeded for the random spawns, started as the game starts, in "game";
-/// with a writer given, its input is recorded there with the bot's steps as marks.</summary>
+/// <summary>A bot's run: a quiet runtime seeded for the random spawns, started as the game starts, in a chapter's
+/// scene ("game" unless asked); with a writer given, its input is recorded there with the bot's steps as marks.</summary>
 public sealed class BotRun : IDisposable
 {
     public required Runtime Rt { get; init; }
     public required PlayerBot Bot { get; init; }
     public InputRecorder? Recorder { get; init; }
 
-    public static BotRun Start(int seed, int mode, TextWriter? record = null)
+    public static BotRun Start(int seed, int mode, TextWriter? record = null, string scene = "game")
     {
         var input = new ScriptedInput();
         var rt = new Runtime(new RuntimeOptions
@@ -71,13 +69,27 @@ public sealed class BotRun : IDisposable
         InputRecorder? recorder = null;
         if (record != null)
         {
-            recorder = new InputRecorder(input, record, RunStart.RecordingHeader(rt, seed, "game", mode));
+            recorder = new InputRecorder(input, record, RunStart.RecordingHeader(rt, seed, scene, mode));
             rt.Input.Source = recorder;
         }
-        RunStart.Enter(rt, "game", mode);
+        RunStart.Enter(rt, scene, mode);
         var bot = new PlayerBot(rt, input);
         if (recorder != null) bot.Noted += note => recorder.Mark(note);
         return new BotRun { Rt = rt, Bot = bot, Recorder = recorder };
+    }
+
+    /// <summary>Plays <paramref name="scene"/> in ghost mode with <paramref name="play"/> on to the victory panel,
+    /// writing the bot's steps to <paramref name="output"/>; fails the test where the bot could not go on.</summary>
+    public static BotRun PlayToVictory(int seed, string scene, Func<Runtime, PlayerBot, bool> play, ITestOutputHelper output)
+    {
+        var sw = Stopwatch.StartNew();
+        var run = Start(seed, mode: 0, scene: scene);
+        bool won = play(run.Rt, run.Bot) && ReachVictory(run.Rt, run.Bot);
+        output.WriteLine($"seed {seed}: {(won ? "won" : "failed")} after {run.Bot.Frame * PlayerBot.Dt:0} s of play in {sw.Elapsed.TotalSeconds:0.0} s");
+        foreach (var step in run.Bot.Trail) output.WriteLine(step);
+        if (!won) run.Dispose();
+        Assert.True(won, $"seed {seed}: {run.Bot.Failure}");
+        return run;
     }
 
     /// <summary>Lets go of what the run left in the process, for the tests after it.</summary>
