@@ -23,8 +23,14 @@ public sealed class HeadTorch : Component
     protected override void Start()
     {
         var view = Runtime.Objects.FindIncludingInactive("CameraFPS");
-        if (view == null) return;
-        Transform.SetParent(view.Transform, worldPositionStays: false);
+        if (view != null) HangUnder(view.Transform);
+    }
+
+    /// <summary>Hangs the torch under <paramref name="view"/>, shining where it looks (the player's camera at start;
+    /// a benchmark's flying camera to measure what the torch costs).</summary>
+    public void HangUnder(Transform view)
+    {
+        Transform.SetParent(view, worldPositionStays: false);
         Transform.LocalPosition = Offset;
         Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, Droop * MathUtil.Deg2Rad);
     }
