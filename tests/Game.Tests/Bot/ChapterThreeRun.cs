@@ -6,7 +6,7 @@ namespace Panselhill.Game.Tests.Bot;
 /// The way out of chapter three, the house at night, as a player who has learnt where things lie now: the red key
 /// opens the wine cellar with the saw in it, and the saw starts the floor gap's chain to the garage code; the
 /// screwdriver opens the safe with the hammer in it, which breaks through to the petrol by the boiler; the second
-/// wheel leans on the garage's tyres; the green key opens the study with the crowbar, and the crowbar forces the loft
+/// wheel lies by the garage's tyres; the green key opens the study with the crowbar, and the crowbar forces the loft
 /// grate where the car key lies. The steps are chapter one's (see <see cref="ChapterOneRun"/>) in this order.
 /// </summary>
 public static class ChapterThreeRun

@@ -27,7 +27,7 @@ internal sealed partial class HouseBuilder
     // At night the fixed places of the chain hold other things, so that a player who knows chapter one by heart finds
     // every lock guarding something else: the study (green door) keeps the crowbar, the wine cellar (red door) the
     // saw, the safe the hammer, the boiler room (breakable wall) the petrol and the loft cage (grate) the car key; the
-    // second wheel leans on the garage's tyres, the axe lies on the porch's log box and the wrench on the workbench.
+    // second wheel lies by the garage's tyres, the axe lies on the porch's log box and the wrench on the workbench.
 
     /// <summary>Where the hammer lies inside the safe at night: on the floor of its box.</summary>
     private static readonly Vector3 SafeInside = P(11.0f, Upper + 0.15f, 6.45f);
