@@ -32,7 +32,12 @@ public static class Game2Scene
 
     public static readonly SceneInfo Info = new(SceneName, SpawnPosition, SpawnYaw,
         new Bounds(new Vector3(-106f, YardRiver.BedY - 0.5f, -106f), new Vector3(19f, 10f, 46f)),
-        new[] { new MapStorey("grounds", 0f, -1f), new MapStorey("barn loft", YardBarn.LoftY, YardBarn.LoftY - 1f, YardBarn.Area) },
+        new[]
+        {
+            new MapStorey("yard and river", 0f, -1f, new Area(-19f, -1f, 19f, 46f), zoomed: true),
+            new MapStorey("wooded path and barn", 0f, -1f, new Area(-106f, -106f, -19f, 10f), zoomed: true),
+            new MapStorey("barn loft", YardBarn.LoftY, YardBarn.LoftY - 1f, YardBarn.Area.Inset(-1f), zoomed: true),
+        },
         Landmarks);
 
     /// <summary>Builds the scene into <paramref name="rt"/>; registered as the builder of "game2".</summary>
