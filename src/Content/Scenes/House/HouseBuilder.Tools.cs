@@ -39,7 +39,7 @@ internal sealed partial class HouseBuilder
             PlaceItem("gm_keycar", Furniture.CarKey(_b.Shapes), key.Position, key.EulerAngles.Y);
     }
 
-    private static Func<ModelBuilder, ModelBuilder> HandModel(string name)
+    internal static Func<ModelBuilder, ModelBuilder> HandModel(string name)
     {
         foreach (var (model, build) in HandRig.Models)
             if (model == name) return build;
