@@ -5,7 +5,8 @@ namespace Panselhill.Game;
 
 /// <summary>
 /// While the pointer is locked (mouse-look play, where a click taps at the crosshair), the crosshair grows and turns
-/// warm when what it points at can be tapped from where the player stands. One ray per frame from the view.
+/// warm when what it points at can be tapped from where the player stands. One ray per frame from the view. It is
+/// hidden while the game holds the player still, as during a chapter's opening.
 /// </summary>
 public sealed class CrosshairHint : Component
 {
@@ -22,6 +23,8 @@ public sealed class CrosshairHint : Component
     protected override void Update()
     {
         var ui = Runtime.Ui;
+        // No crosshair while the game holds the player still (an opening plays, or the pause).
+        ui.ShowCrosshair = !VariblesGlobal.PauseGame;
         bool ready = Runtime.Input.CursorLocked && PointsAtTappable();
         ui.CrosshairColor = ready ? Ready : Idle;
         ui.CrosshairRadius = ready ? ReadyRadius : IdleRadius;

@@ -60,14 +60,18 @@ public class OpeningTests : IDisposable
         {
             Assert.Equal(1, VariblesGlobal.PlayerHide);
             Assert.True(VariblesGlobal.PauseGame);
+            // Nothing can be aimed at under the black or while the actor walks: no crosshair.
+            Assert.False(rt.Ui.ShowCrosshair);
             titleSeen |= rt.Find(CanvasBlack.TitleName) != null;
             rt.Tick(Step);
         }
         Assert.True(titleSeen);
         Assert.InRange(time, 10f, PromoStart.LongestOpening - 1f);
         rt.Tick(Step);
+        rt.Tick(Step);
         Assert.Equal(0, VariblesGlobal.PlayerHide);
         Assert.False(VariblesGlobal.PauseGame);
+        Assert.True(rt.Ui.ShowCrosshair);
         Assert.Null(rt.Find(Openings.OpeningCameraName));
         Assert.Null(rt.Find(Openings.ActorName));
         Assert.NotNull(rt.Find("CameraFPS"));
