@@ -21,6 +21,7 @@ public static class RunStart
     {
         VariblesGlobal.ResetToProcessStart();
         PursuerMemory.ResetToProcessStart();
+        GameLoad.ChooseSpawn = null;
         LetGoOfSingletons(null);
         showtishi._instance = null;
         guoneishow.hasshow = false;
