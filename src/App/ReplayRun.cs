@@ -76,6 +76,7 @@ internal static class ReplayRun
             WrapInput = _ => replay,
         });
         if (exit == 0) Report(rt, replay, path);
+        else if (exit == RaylibHost.NoWindowExitCode) Console.Error.WriteLine("Panselhill: --replay with --headless plays the recording without a window");
         return exit;
     }
 
