@@ -44,6 +44,61 @@ public sealed class ChapterOneBotTests
         Assert.Equal(1, (int)progress["Achievement1"]!);
         Assert.Equal(1, (int)progress["Level"]!);
     }
+
+    /// <summary>
+    /// The bot wins whatever points the five spawn groups put their items on. The suite plays three placements that
+    /// between them use every point (all first, all second, all third); PANSELHILL_BOT_PLACEMENTS=all plays every
+    /// placement there is, by hand, and lists those that fail.
+    /// </summary>
+    [Fact]
+    public void The_bot_finishes_chapter_one_whatever_points_the_spawns_choose()
+    {
+        var counts = SpawnPointCounts();
+        bool all = Environment.GetEnvironmentVariable("PANSELHILL_BOT_PLACEMENTS") == "all";
+        var placements = all ? EveryPlacement(counts) : EachPointOnce(counts);
+        _out.WriteLine($"points per group {string.Join(" x ", counts)}: {placements.Count} placements");
+        var failed = new List<string>();
+        var sw = Stopwatch.StartNew();
+        foreach (var chosen in placements)
+        {
+            using var run = BotRun.Start(1, mode: 0, spawns: (group, _, _) => chosen[group]);
+            bool won = ChapterOneRun.Play(run.Rt, run.Bot) && BotRun.ReachVictory(run.Rt, run.Bot);
+            string name = string.Join("", chosen.Select(i => (char)('1' + i)));
+            _out.WriteLine($"{name}: {(won ? "won" : run.Bot.Failure)} after {run.Bot.Frame * PlayerBot.Dt:0} s of play");
+            if (!won) failed.Add($"{name}: {run.Bot.Failure}");
+        }
+        _out.WriteLine($"{placements.Count - failed.Count} of {placements.Count} won in {sw.Elapsed.TotalSeconds:0} s");
+        Assert.True(failed.Count == 0, $"{failed.Count} of {placements.Count} placements (point of each group, from 1) failed: " + string.Join("; ", failed));
+    }
+
+    /// <summary>How many points each spawn group of chapter one has, as the scene's start sees them.</summary>
+    private static int[] SpawnPointCounts()
+    {
+        var counts = new int[GameLoad.SpawnGroups.Length];
+        using var run = BotRun.Start(1, mode: 0, spawns: (group, points, drawn) =>
+        {
+            counts[group] = points;
+            return drawn;
+        });
+        run.Bot.Step();
+        Assert.DoesNotContain(0, counts);
+        return counts;
+    }
+
+    private static List<int[]> EveryPlacement(int[] counts)
+    {
+        var all = new List<int[]> { Array.Empty<int>() };
+        foreach (int n in counts)
+            all = all.SelectMany(p => Enumerable.Range(0, n).Select(i => p.Append(i).ToArray())).ToList();
+        return all;
+    }
+
+    private static List<int[]> EachPointOnce(int[] counts)
+    {
+        var some = new List<int[]>();
+        for (int i = 0; i < counts.Max(); i++) some.Add(counts.Select(n => Math.Min(i, n - 1)).ToArray());
+        return some;
+    }
 }
 
 /// <summary>A bot's run: a quiet runtime seeded for the random spawns, started as the game starts, in a chapter's
@@ -54,7 +109,10 @@ public sealed class BotRun : IDisposable
     public required PlayerBot Bot { get; init; }
     public InputRecorder? Recorder { get; init; }
 
-    public static BotRun Start(int seed, int mode, TextWriter? record = null, string scene = "game")
+    /// <summary>Starts the run in <paramref name="scene"/>; <paramref name="spawns"/>, if given, chooses the random
+    /// spawns' points (see <see cref="GameLoad.ChooseSpawn"/>).</summary>
+    public static BotRun Start(int seed, int mode, TextWriter? record = null, string scene = "game",
+        Func<int, int, int, int>? spawns = null)
     {
         var input = new ScriptedInput();
         var rt = new Runtime(new RuntimeOptions
@@ -66,6 +124,7 @@ public sealed class BotRun : IDisposable
             RandomSeed = seed,
         });
         RunStart.Prepare(rt);
+        GameLoad.ChooseSpawn = spawns;
         InputRecorder? recorder = null;
         if (record != null)
         {
@@ -93,7 +152,11 @@ public sealed class BotRun : IDisposable
     }
 
     /// <summary>Lets go of what the run left in the process, for the tests after it.</summary>
-    public void Dispose() => RunStart.End(Rt);
+    public void Dispose()
+    {
+        GameLoad.ChooseSpawn = null;
+        RunStart.End(Rt);
+    }
 
     /// <summary>Plays on in "final" until its victory panel shows.</summary>
     public static bool ReachVictory(Runtime rt, PlayerBot bot)

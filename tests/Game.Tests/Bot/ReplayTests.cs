@@ -77,6 +77,8 @@ public sealed class ReplayTests
         RunStart.End(rt);
         Assert.True(BotRun.Won(rt), wentWrong ?? $"the replay ended in \"{rt.Scenes.ActiveSceneName}\" without the victory panel, " +
                                                  "though every step of the bot began where it had");
+        // The drive-off and the victory panel are watched, not aimed at: the crosshair went with the player.
+        Assert.False(rt.Ui.ShowCrosshair);
         var progress = rt.Storage.Saves.ReadObject(SaveLoadG.Root)!;
         Assert.Equal((1, 1), ((int)progress["Achievement1"]!, (int)progress["Level"]!));
     }
