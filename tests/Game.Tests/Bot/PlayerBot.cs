@@ -49,6 +49,9 @@ public sealed class PlayerBot
     /// <summary>The steps done so far, newest last, for the message of a run that went wrong.</summary>
     public IReadOnlyList<string> Trail => _trail;
 
+    /// <summary>The corners of the way the bot walks now, nearest first (empty when it stands).</summary>
+    public IReadOnlyList<Vector3> Way => _walking ? _corners : Array.Empty<Vector3>();
+
     /// <summary>Set when a step could not be done: what the bot tried, where it stood.</summary>
     public string? Failure { get; private set; }
 
@@ -65,10 +68,13 @@ public sealed class PlayerBot
 
     private bool _guarding;
 
+    /// <summary>Set while the mouse button is down for a tap, which a guard must not cut in two.</summary>
+    private bool _clicking;
+
     /// <summary>Runs one frame with what the bot holds down now.</summary>
     public void Step()
     {
-        if (Guard != null && !_guarding)
+        if (Guard != null && !_guarding && !_clicking)
         {
             _guarding = true;
             try { Guard(); }
@@ -275,9 +281,11 @@ public sealed class PlayerBot
             Step();
             if (UnderCrosshair(to.Length() + 0.5f) == target)
             {
+                _clicking = true;
                 _input.MouseDown();
                 Wait(0.1f);
                 _input.MouseUp();
+                _clicking = false;
                 Wait(0.1f);
                 return true;
             }

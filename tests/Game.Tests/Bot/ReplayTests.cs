@@ -6,32 +6,46 @@ namespace Panselhill.Game.Tests.Bot;
 
 /// <summary>
 /// A run's input recorded and played back at the fixed frame time ends where the run ended: the same scene, the
-/// player on the same millimetre, the same deaths and progress. The kept recording of a won chapter one still wins it,
-/// or says at which step of the bot's the replay left the bot's way.
+/// player on the same millimetre, the same deaths and progress. The kept recordings of won chapters (one, and three,
+/// the house at night) still win them, or say at which step of the bot's the replay left the bot's way.
 /// </summary>
 public sealed class ReplayTests
 {
-    /// <summary>The kept recording of the bot winning chapter one in ghost mode.</summary>
-    public static readonly string KeptReplay = Path.Combine(AppContext.BaseDirectory, "Bot", "Replays", "chapter-one-ghost.replay");
+    /// <summary>A kept recording of the bot winning a chapter in ghost mode: its file, the seed of its run, and the
+    /// bot's way through the chapter.</summary>
+    public sealed record Kept(string File, int Seed, Func<Runtime, PlayerBot, bool> Play)
+    {
+        public string Path => System.IO.Path.Combine(AppContext.BaseDirectory, "Bot", "Replays", File);
+    }
 
-    /// <summary>Seed of the kept recording's run.</summary>
-    public const int KeptSeed = 3;
+    public static readonly IReadOnlyDictionary<string, Kept> KeptRuns = new Dictionary<string, Kept>
+    {
+        ["game"] = new("chapter-one-ghost.replay", 3, ChapterOneRun.Play),
+        ["game3"] = new("chapter-three-ghost.replay", 3, ChapterThreeRun.Play),
+    };
 
-    internal static string NewDataDirectory() => Path.Combine(Path.GetTempPath(), "panselhill-game-tests", Guid.NewGuid().ToString("N"));
+    public static TheoryData<string> Chapters() => new(KeptRuns.Keys);
+
+    internal static string NewDataDirectory() => System.IO.Path.Combine(System.IO.Path.GetTempPath(), "panselhill-game-tests", Guid.NewGuid().ToString("N"));
 
     /// <summary>
-    /// Records the bot winning chapter one and replays the recording. With PANSELHILL_WRITE_REPLAY set to a path the
-    /// recording is also written there: that is how the kept recording is made again after the level changed.
+    /// Records the bot winning a chapter and replays the recording. With PANSELHILL_WRITE_REPLAY set to the path of a
+    /// kept recording, the run of that chapter is also written there: that is how the kept recording is made again
+    /// after the level changed.
     /// </summary>
-    [Fact]
-    public void A_recorded_won_chapter_replays_to_the_same_end()
+    [Theory]
+    [MemberData(nameof(Chapters))]
+    public void A_recorded_won_chapter_replays_to_the_same_end(string scene)
     {
+        var kept = KeptRuns[scene];
         var text = new StringWriter { NewLine = "\n" };
-        using var run = BotRun.Start(KeptSeed, mode: 0, record: text);
-        Assert.True(ChapterOneRun.Play(run.Rt, run.Bot) && BotRun.ReachVictory(run.Rt, run.Bot), run.Bot.Failure);
+        using var run = BotRun.Start(kept.Seed, mode: 0, record: text, scene: scene);
+        Assert.True(kept.Play(run.Rt, run.Bot) && BotRun.ReachVictory(run.Rt, run.Bot), run.Bot.Failure);
         run.Recorder!.Finish();
         string recorded = RunSummary.Describe(run.Rt);
-        if (Environment.GetEnvironmentVariable("PANSELHILL_WRITE_REPLAY") is { Length: > 0 } path) File.WriteAllText(path, text.ToString());
+        if (Environment.GetEnvironmentVariable("PANSELHILL_WRITE_REPLAY") is { Length: > 0 } path
+            && System.IO.Path.GetFileName(path) == kept.File)
+            File.WriteAllText(path, text.ToString());
 
         var replayed = RunStart.Replay(new InputReplay(new StringReader(text.ToString())), NewDataDirectory(), quiet: true);
         RunStart.End(replayed);
@@ -39,12 +53,15 @@ public sealed class ReplayTests
         Assert.True(BotRun.Won(replayed));
     }
 
-    [Fact]
-    public void The_kept_recording_still_wins_chapter_one()
+    [Theory]
+    [MemberData(nameof(Chapters))]
+    public void The_kept_recording_still_wins_its_chapter(string scene)
     {
-        using var file = File.OpenText(KeptReplay);
+        var kept = KeptRuns[scene];
+        using var file = File.OpenText(kept.Path);
         var replay = new InputReplay(file);
-        Assert.Equal(KeptSeed.ToString(System.Globalization.CultureInfo.InvariantCulture), replay.Header["seed"]);
+        Assert.Equal(kept.Seed.ToString(System.Globalization.CultureInfo.InvariantCulture), replay.Header["seed"]);
+        Assert.Equal(scene, replay.Header["scene"]);
         string? wentWrong = null;
         int next = 0;
         var rt = RunStart.Replay(replay, NewDataDirectory(), (rt, frame) =>
@@ -60,6 +77,8 @@ public sealed class ReplayTests
         RunStart.End(rt);
         Assert.True(BotRun.Won(rt), wentWrong ?? $"the replay ended in \"{rt.Scenes.ActiveSceneName}\" without the victory panel, " +
                                                  "though every step of the bot began where it had");
+        // The drive-off and the victory panel are watched, not aimed at: the crosshair went with the player.
+        Assert.False(rt.Ui.ShowCrosshair);
         var progress = rt.Storage.Saves.ReadObject(SaveLoadG.Root)!;
         Assert.Equal((1, 1), ((int)progress["Achievement1"]!, (int)progress["Level"]!));
     }

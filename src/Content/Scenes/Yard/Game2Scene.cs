@@ -32,7 +32,12 @@ public static class Game2Scene
 
     public static readonly SceneInfo Info = new(SceneName, SpawnPosition, SpawnYaw,
         new Bounds(new Vector3(-106f, YardRiver.BedY - 0.5f, -106f), new Vector3(19f, 10f, 46f)),
-        new[] { new MapStorey("grounds", 0f, -1f), new MapStorey("barn loft", YardBarn.LoftY, YardBarn.LoftY - 1f, YardBarn.Area) },
+        new[]
+        {
+            new MapStorey("yard and river", 0f, -1f, new Area(-19f, -1f, 19f, 46f), zoomed: true),
+            new MapStorey("wooded path and barn", 0f, -1f, new Area(-106f, -106f, -19f, 10f), zoomed: true),
+            new MapStorey("barn loft", YardBarn.LoftY, YardBarn.LoftY - 1f, YardBarn.Area.Inset(-1f), zoomed: true),
+        },
         Landmarks);
 
     /// <summary>Builds the scene into <paramref name="rt"/>; registered as the builder of "game2".</summary>
@@ -253,7 +258,7 @@ internal sealed class YardBuilder
         p.Solid(P(0, 0.25f, 0), P(0.7f, 0.5f, 0.7f));
     }
 
-    /// <summary>Dusk: a low orange sun, a purple sky fog, the campfire, a lamp by the back door and one in the shed.</summary>
+    /// <summary>Dusk: a low orange sun, a purple sky fog, the campfire, a lamp by the back door, one in the shed and a dim one in its store.</summary>
     private void Light()
     {
         YardLook.Dusk(_b.Runtime.Rendering.Environment);
@@ -261,6 +266,7 @@ internal sealed class YardBuilder
         _b.DirectionalLight(lights, "sun", Vector3.Normalize(new Vector3(-0.6f, -0.35f, 0.7f)), new Color(1f, 0.55f, 0.3f), 0.55f);
         Lamps.CeilingBulb(_b, lights, "lamp_backDoor", P(-0.5f, 2.95f, 0.35f), Lamps.Warm, 0.7f, 5f, 0.1f, shade: false);
         Lamps.CeilingBulb(_b, lights, "lamp_shed", P(10f, 2.4f, 13.5f), Lamps.Warm, 0.7f, 4f, 0.4f, shade: false);
+        Lamps.CeilingBulb(_b, lights, "lamp_shedStore", P(13.2f, 2.2f, 13.5f), Lamps.Warm, 0.45f, 3f, 0.3f, shade: false);
     }
 
     private void Markers()
