@@ -144,28 +144,34 @@ internal sealed class YardLook
         foreach (var a in Area.Subtract(new Area(-18f, -0.15f, 18f, 28f), floored))
             Skin("lawn", a, 0.006f, 3.2f, grass, worn: true);
         Skin("lawn", new Area(-19f, 28f, 19f, YardRiver.NearEdgeZ), 0.006f, 3.2f, grass, worn: true);
-        var floor = _b.Surfaces.Dirt("forestFloor", new Color(0.17f, 0.16f, 0.11f), 71);
+        // Plain and in the trees' material, so that it is merged with the trees standing on it into the same draws.
+        var floor = Trees.Material(_b);
         // Forest floor from the yard's fences and the path's out to where the fog closes: over the level's own grass
         // there, and beyond it.
         var beyond = new Area(-112f, -112f, 30f, 45f);
         var river = new Area(WaterX0, YardRiver.NearEdgeZ, WaterX1, YardRiver.FarEdgeZ);
         foreach (var a in Area.Subtract(new Area(-126f, -126f, 56f, 72f), new[] { beyond, river }))
-            Skin("forestFloor", a, 0f, 12f, floor, worn: false);
+            Skin("forestFloor", a, 0f, 12f, floor, worn: false, ForestFloor);
         foreach (var a in Area.Subtract(beyond, new[] { new Area(-18f, -0.3f, 18f, 28f), YardRiver.Grounds, YardPath.Clearing }))
-            Skin("forestFloor", a, 0.006f, 12f, floor, worn: false);
+            Skin("forestFloor", a, 0.006f, 12f, floor, worn: false, ForestFloor);
     }
 
+    /// <summary>Colour of the forest floor, leaf litter and needles in the dusk.</summary>
+    private static readonly Color ForestFloor = new(0.1f, 0.09f, 0.06f);
+
     /// <summary>A flat grid over <paramref name="area"/> at height <paramref name="y"/>, cells about
-    /// <paramref name="cell"/> metres, tinted by broad noise (and browner near the paths when <paramref name="worn"/>).</summary>
-    private void Skin(string name, Area area, float y, float cell, Material material, bool worn)
+    /// <paramref name="cell"/> metres, tinted by broad noise (and browner near the paths when <paramref name="worn"/>),
+    /// times <paramref name="tint"/> (white when not given).</summary>
+    private void Skin(string name, Area area, float y, float cell, Material material, bool worn, Color? tint = null)
     {
+        var times = tint ?? Color.White;
         int nx = Math.Max(1, (int)MathF.Ceiling(area.Width / cell)), nz = Math.Max(1, (int)MathF.Ceiling(area.Depth / cell));
         var m = new MeshBuilder((nx + 1) * (nz + 1));
         for (int j = 0; j <= nz; j++)
         for (int i = 0; i <= nx; i++)
         {
             float x = area.X0 + area.Width * i / nx, z = area.Z0 + area.Depth * j / nz;
-            m.AddVertex(P(x, y, z), Vector3.UnitY, Vector2.Zero, Tone(x, z, worn));
+            m.AddVertex(P(x, y, z), Vector3.UnitY, Vector2.Zero, Tone(x, z, worn) * times);
         }
         for (int j = 0; j < nz; j++)
         for (int i = 0; i < nx; i++)
@@ -197,12 +203,14 @@ internal sealed class YardLook
     /// <summary>Worn dirt paths along <see cref="PathLines"/>: ribbons with ragged edges a little over the grass.</summary>
     private void Paths()
     {
-        var dirt = _b.Surfaces.Dirt("path", new Color(0.32f, 0.27f, 0.2f), 52);
+        var dirt = PathDirt();
         var random = new Random(81);
         var m = new MeshBuilder(1024);
         foreach (var line in PathLines) Ribbon(m, line, 1.1f, 0.012f, random);
         Static("paths", m.ToMesh("paths"), dirt);
     }
+
+    private Material PathDirt() => _b.Surfaces.Dirt("path", new Color(0.32f, 0.27f, 0.2f), 52);
 
     private static void Ribbon(MeshBuilder m, Vector2[] line, float width, float y, Random random)
     {
@@ -287,7 +295,8 @@ internal sealed class YardLook
     /// waterline; they hide the banks' upright faces and meet the surface at a soft line.</summary>
     private void Banks()
     {
-        var mud = _b.Surfaces.Dirt("bankMud", new Color(0.2f, 0.17f, 0.12f), 72);
+        // The paths' dirt, darkened in the vertex colours: one draw less in every cell along the river.
+        var mud = PathDirt();
         var m = new MeshBuilder(256);
         Slope(m, YardRiver.NearEdgeZ, +1f);
         Slope(m, YardRiver.FarEdgeZ, -1f);
@@ -315,10 +324,10 @@ internal sealed class YardLook
         var top1 = P(WaterX1, 0.004f, edgeZ - toward * 0.05f);
         var low0 = P(WaterX0, -drop, edgeZ + toward * run);
         var low1 = P(WaterX1, -drop, edgeZ + toward * run);
-        int a = m.AddVertex(top0, normal, Vector2.Zero, new Color(0.8f, 0.85f, 0.75f));
-        int b = m.AddVertex(top1, normal, Vector2.Zero, new Color(0.8f, 0.85f, 0.75f));
-        int c = m.AddVertex(low1, normal, Vector2.Zero, new Color(0.55f, 0.5f, 0.45f));
-        int d = m.AddVertex(low0, normal, Vector2.Zero, new Color(0.55f, 0.5f, 0.45f));
+        int a = m.AddVertex(top0, normal, Vector2.Zero, new Color(0.5f, 0.52f, 0.45f));
+        int b = m.AddVertex(top1, normal, Vector2.Zero, new Color(0.5f, 0.52f, 0.45f));
+        int c = m.AddVertex(low1, normal, Vector2.Zero, new Color(0.32f, 0.29f, 0.26f));
+        int d = m.AddVertex(low0, normal, Vector2.Zero, new Color(0.32f, 0.29f, 0.26f));
         if (Vector3.Dot(Vector3.Cross(top1 - top0, low1 - top0), normal) > 0f) m.AddQuad(a, b, c, d);
         else m.AddQuad(a, d, c, b);
     }
