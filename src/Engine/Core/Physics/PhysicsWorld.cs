@@ -81,6 +81,10 @@ public sealed partial class PhysicsWorld
         {
             Gravity = JitterMath.ToJ(_gravity),
             BroadPhaseFilter = new PairFilter(this),
+            // The regular solver visits contacts in an order that changes from process to process, even stepping on
+            // one thread: the same bodies tumble differently in two runs, and a replay drifts from its recording.
+            // The deterministic one sorts them by creation order; in our scenes it costs nothing measurable.
+            SolveMode = SolveMode.Deterministic,
         };
         _dampingStep = _runtime.Time.FixedDeltaTime;
         return _world;
