@@ -18,7 +18,7 @@ public sealed class UiRenderer : IDisposable
     private const int RoundedCornerSegments = 8;
 
     private readonly Runtime _runtime;
-    private readonly List<UiDrawItem> _items = new();
+    private readonly List<UiDrawItem> _items = new(UiSystem.DrawListCapacity);
     private readonly TextureCache _textures = new();
 
     /// <param name="runtime">The runtime whose UI is drawn.</param>
