@@ -20,6 +20,7 @@ public sealed class UiRenderer : IDisposable
     private readonly Runtime _runtime;
     private readonly List<UiDrawItem> _items = new(UiSystem.DrawListCapacity);
     private readonly TextureCache _textures = new();
+    private int _preparedLoad = -1, _preparedHeight = -1;
 
     /// <param name="runtime">The runtime whose UI is drawn.</param>
     /// <param name="fontDirectory">Folder with the bundled font files (the program's Fonts folder).</param>
@@ -36,6 +37,7 @@ public sealed class UiRenderer : IDisposable
     /// <summary>Called once per frame inside drawing, after the 3D view.</summary>
     public void Draw()
     {
+        if (_runtime.Scenes.LoadCount != _preparedLoad || _runtime.Device.ScreenHeight != _preparedHeight) PrepareTexts();
         int screenHeight = _runtime.Device.ScreenHeight;
         _runtime.Ui.GetDrawList(_items);
         for (int i = 0; i < _items.Count; i++)
@@ -51,6 +53,27 @@ public sealed class UiRenderer : IDisposable
         DrawCrosshair();
         _textures.EndFrame();
         Fonts.EndFrame();
+    }
+
+    /// <summary>Builds the atlases for every text of the scene that has started (shown or not) at the size it is laid
+    /// out at, so that a text first shown in the middle of play draws without building one; again when the window's
+    /// height, and with it the canvas scale, changes.</summary>
+    private void PrepareTexts()
+    {
+        _preparedLoad = _runtime.Scenes.LoadCount;
+        _preparedHeight = _runtime.Device.ScreenHeight;
+        Fonts.ReleaseSceneAtlases();
+        var all = _runtime.Objects.All;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var components = all[i].Components;
+            for (int c = 0; c < components.Count; c++)
+            {
+                if (components[c] is not UiText text || text.IsDestroyed) continue;
+                var layout = text.GetLayout();
+                Fonts.KeepForScene(layout.EmSize, layout.HasKana);
+            }
+        }
     }
 
     /// <summary>A frame around the element the keys have focused, drawn over everything while the keys lead.</summary>
