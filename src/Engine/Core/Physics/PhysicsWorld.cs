@@ -148,6 +148,7 @@ public sealed partial class PhysicsWorld
             if (world.GetArbiter(PoolKey(i, 0), PoolKey(i, 1), out var arbiter)) world.Remove(arbiter);
         world.Remove(a);
         world.Remove(b);
+        TouchAndPart(world);
         // Each kind of constraint files its solver in a shared table when its type is first used; the solver
         // meets some of them in the middle of a run (bodies going to sleep), so all are filed now.
         foreach (var type in typeof(Constraint).Assembly.GetTypes())
@@ -159,6 +160,28 @@ public sealed partial class PhysicsWorld
         var box = new BoxShape(1f);
         NarrowPhase.Collision(box, box, JQuaternion.Identity, JQuaternion.Identity, JVector.Zero, new JVector(0.1f, 0.05f, 0f),
             out _, out _, out _, out float _);
+    }
+
+    /// <summary>A box dropped on a floor beside a held one, stepped until it lands and removed with them: the first
+    /// touch of a moving body with something still, made before any level is there.</summary>
+    private static void TouchAndPart(World world)
+    {
+        const int Steps = 20;
+        var floor = world.CreateRigidBody();
+        floor.AddShape(new BoxShape(4f, 1f, 4f));
+        floor.Position = new JVector(0f, -0.5f, 0f);
+        floor.MotionType = MotionType.Static;
+        var held = world.CreateRigidBody();
+        held.AddShape(new BoxShape(0.5f));
+        held.Position = new JVector(0f, 0.8f, 0f);
+        held.MotionType = MotionType.Kinematic;
+        var box = world.CreateRigidBody();
+        box.AddShape(new BoxShape(0.5f));
+        box.Position = new JVector(0.3f, 1.4f, 0f);
+        for (int i = 0; i < Steps; i++) world.Step(1f / 60f, multiThread: false);
+        world.Remove(box);
+        world.Remove(held);
+        world.Remove(floor);
     }
 
     /// <summary>Proxies the query tree can see move in one step, and islands that can go to sleep in one, before
