@@ -150,15 +150,18 @@ public sealed class FontCache : IDisposable
         foreach (var atlas in _atlases.Values) atlas.KeptForScene = false;
     }
 
-    /// <summary>Builds now, and keeps until <see cref="ReleaseSceneAtlases"/>, the atlas that draws text of em size
-    /// <paramref name="emPixels"/>: called for a scene's texts when it starts, so that one first shown well into play
-    /// (a caption, a note) neither builds an atlas then nor finds it freed.</summary>
-    public void KeepForScene(float emPixels, bool japanese)
+    /// <summary>Keeps until <see cref="ReleaseSceneAtlases"/> the atlas that draws text of em size
+    /// <paramref name="emPixels"/>, building it now if it is not there yet: called for a scene's texts, so that one
+    /// first shown well into play (a caption, a note) neither builds an atlas then nor finds it freed.</summary>
+    /// <returns>True when the atlas had to be built.</returns>
+    public bool KeepForScene(float emPixels, bool japanese)
     {
-        if (_chinese == null || emPixels <= 0f) return;
+        if (_chinese == null || emPixels <= 0f) return false;
+        bool built = !_atlases.ContainsKey(AtlasKey(emPixels, japanese));
         var atlas = Atlas(emPixels, japanese);
         atlas.KeptForScene = true;
         atlas.LastUsedFrame = _frame;
+        return built;
     }
 
     /// <summary>The em size of the atlas that draws text of em size <paramref name="emPixels"/>: every pixel up to
@@ -194,11 +197,14 @@ public sealed class FontCache : IDisposable
         _atlases.Clear();
     }
 
+    private int AtlasKey(float emPixels, bool japanese)
+        => AtlasEmFor(emPixels) * 2 + ((japanese ? _japanese! : _chinese!) == _chinese ? 0 : 1);
+
     private FontAtlas Atlas(float emPixels, bool japanese)
     {
         int em = AtlasEmFor(emPixels);
         var set = japanese ? _japanese! : _chinese!;
-        int key = em * 2 + (set == _chinese ? 0 : 1);
+        int key = AtlasKey(emPixels, japanese);
         if (_atlases.TryGetValue(key, out var atlas)) return atlas;
         atlas = FontAtlas.Build(set, em);
         atlas.LastUsedFrame = _frame;

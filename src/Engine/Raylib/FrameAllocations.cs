@@ -3,11 +3,13 @@ namespace Panselhill.Engine.Raylib;
 /// <summary>
 /// Bytes the window's thread allocated in each frame of a run with a known length: in the game's frame, the sound,
 /// the drawing of the scene and that of the interface. Reported once at the end, with the frames that allocated and where, so that a window run shows
-/// whether steady play allocates. Frames that load a scene (or ask for one) and the first second are left out.
+/// whether steady play allocates. Frames that load a scene (or ask for one) and the first second after the start and
+/// after each load are left out: they upload the scene and make its text atlases.
 /// </summary>
 internal sealed class FrameAllocations
 {
-    /// <summary>Frames left out at the start: they upload the scene's meshes and textures and fill caches.</summary>
+    /// <summary>Frames left out at the start and after a load: they upload the scene's meshes and textures and make
+    /// its text atlases.</summary>
     internal const int WarmUp = 60;
 
     /// <summary>Allocating frames described in the report.</summary>
@@ -21,6 +23,7 @@ internal sealed class FrameAllocations
     private int _loads;
     private long _total;
     private int _frames, _allocating, _loading;
+    private int _settledAt = WarmUp;
 
     private struct Entry
     {
@@ -53,12 +56,13 @@ internal sealed class FrameAllocations
     public void EndFrame(int frame)
     {
         long end = GC.GetAllocatedBytesForCurrentThread();
-        if (frame <= WarmUp) return;
         if (_runtime.Scenes.LoadCount != _loads || _runtime.Scenes.PendingLoad != null)
         {
             _loading++;
+            _settledAt = frame + WarmUp;
             return;
         }
+        if (frame <= _settledAt) return;
         _frames++;
         long bytes = end - _frameStart;
         if (bytes == 0) return;
@@ -81,7 +85,7 @@ internal sealed class FrameAllocations
     public void Report(Log log)
     {
         if (_frames == 0) return;
-        log.Info($"Allocations over {_frames} frames after the first {WarmUp} ({_loading} loading a scene left out): " +
+        log.Info($"Allocations over {_frames} frames after the first {WarmUp} ({_loading} loading a scene and the {WarmUp} after each left out): " +
                  $"{_total} bytes in {_allocating} frames");
         for (int i = 0; i < _worstCount; i++)
         {

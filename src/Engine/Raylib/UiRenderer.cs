@@ -20,6 +20,7 @@ public sealed class UiRenderer : IDisposable
     private readonly Runtime _runtime;
     private readonly List<UiDrawItem> _items = new(UiSystem.DrawListCapacity);
     private readonly TextureCache _textures = new();
+    private readonly List<(float Em, bool Japanese)> _sceneSizes = new();
     private int _preparedLoad = -1, _preparedHeight = -1;
 
     /// <param name="runtime">The runtime whose UI is drawn.</param>
@@ -38,6 +39,7 @@ public sealed class UiRenderer : IDisposable
     public void Draw()
     {
         if (_runtime.Scenes.LoadCount != _preparedLoad || _runtime.Device.ScreenHeight != _preparedHeight) PrepareTexts();
+        KeepNextSceneAtlas();
         int screenHeight = _runtime.Device.ScreenHeight;
         _runtime.Ui.GetDrawList(_items);
         for (int i = 0; i < _items.Count; i++)
@@ -55,14 +57,16 @@ public sealed class UiRenderer : IDisposable
         Fonts.EndFrame();
     }
 
-    /// <summary>Builds the atlases for every text of the scene that has started (shown or not) at the size it is laid
-    /// out at, so that a text first shown in the middle of play draws without building one; again when the window's
-    /// height, and with it the canvas scale, changes.</summary>
+    /// <summary>Notes the size of every text of the scene that has started (shown or not) as it is laid out, when
+    /// the scene starts or the window's height (and with it the canvas scale) changes. Their atlases are then kept,
+    /// and those not built yet are built one a frame over the first frames, so that a text first shown in the middle
+    /// of play draws without building one, and a scene's load does not wait for atlases it may never draw.</summary>
     private void PrepareTexts()
     {
         _preparedLoad = _runtime.Scenes.LoadCount;
         _preparedHeight = _runtime.Device.ScreenHeight;
         Fonts.ReleaseSceneAtlases();
+        _sceneSizes.Clear();
         var all = _runtime.Objects.All;
         for (int i = 0; i < all.Count; i++)
         {
@@ -71,8 +75,19 @@ public sealed class UiRenderer : IDisposable
             {
                 if (components[c] is not UiText text || text.IsDestroyed) continue;
                 var layout = text.GetLayout();
-                Fonts.KeepForScene(layout.EmSize, layout.HasKana);
+                if (layout.EmSize > 0f) _sceneSizes.Add((layout.EmSize, layout.HasKana));
             }
+        }
+    }
+
+    /// <summary>Keeps the noted atlases that are already there and builds at most one missing one.</summary>
+    private void KeepNextSceneAtlas()
+    {
+        while (_sceneSizes.Count > 0)
+        {
+            var (em, japanese) = _sceneSizes[^1];
+            _sceneSizes.RemoveAt(_sceneSizes.Count - 1);
+            if (Fonts.KeepForScene(em, japanese)) return;
         }
     }
 
