@@ -8,8 +8,16 @@ namespace Panselhill.Engine.Tests.Physics;
 /// crate landing on it, a kinematic door pushed into a wall, a mover passing through a trigger zone, and a rigidbody
 /// switched on in the middle of the run (a catch camera) falling among them. The physics engine keeps
 /// per-world and per-body storage that it would otherwise grow at each of these firsts.</summary>
+[Collection(Name)]
 public class FirstTouchAllocationTests
 {
+    /// <summary>Runs alone, as a measurement should: beside the other tests it now and then counted a growth of
+    /// storage the process shares with them, which a scene alone never meets.</summary>
+    public const string Name = "first touches, alone";
+
+    [CollectionDefinition(Name, DisableParallelization = true)]
+    public sealed class Alone { }
+
     private sealed class Room
     {
         public readonly Runtime Rt = TestRuntime.Create();
