@@ -130,7 +130,7 @@ public sealed partial class AudioSystem
         return made;
     }
 
-    /// <summary>Makes, switched off and silent, the object <see cref="PlaySoundResource"/> will play
+    /// <summary>Makes, switched off and silent, the object <see cref="PlaySoundResource(string, Vector3)"/> will play
     /// <paramref name="path"/> from, unless one is kept already: called when a scene starts, so that the first time
     /// the sound is heard builds nothing either.</summary>
     public void PrepareSoundResource(string path)
