@@ -42,6 +42,9 @@ var runtime = new Runtime(new RuntimeOptions
     CacheTextures = true,
 });
 RunStart.Prepare(runtime);
+// The clips are synthesised on spare cores while the first scene is built, instead of when its scripts start.
+runtime.Resources.MakeInBackground<AudioClip>();
+Panselhill.Content.Sounds.RadioSounds.MakeInBackground();
 // A scene whose walls have not changed since the last run starts without baking its walkable area.
 runtime.Navigation.KeepBakesOnDisk = true;
 if (options.FiguresPath != null) return FigureSheetRun.Run(runtime, options.FiguresPath);
