@@ -40,6 +40,8 @@ var runtime = new Runtime(new RuntimeOptions
     ScreenHeight = options.Height,
     RandomSeed = seed,
     CacheTextures = true,
+    // A recorded run and its replay must not wait on a server's answer; runs without a window need no network.
+    Offline = options.RecordPath != null || options.Headless || options.MapPath != null || options.FiguresPath != null,
 });
 RunStart.Prepare(runtime);
 // A scene whose walls have not changed since the last run starts without baking its walkable area.
