@@ -40,6 +40,8 @@ var runtime = new Runtime(new RuntimeOptions
     ScreenHeight = options.Height,
     RandomSeed = seed,
     CacheTextures = true,
+    // A recorded run and its replay must not wait on a server's answer; runs without a window need no network.
+    Offline = options.RecordPath != null || options.Headless || options.MapPath != null || options.FiguresPath != null,
 });
 RunStart.Prepare(runtime);
 // The clips are synthesised on spare cores while the first scene is built, instead of when its scripts start.

@@ -27,6 +27,10 @@ public sealed class RuntimeOptions
     /// <summary>Keep generated textures in the data folder's "Cache" folder and read them back on the next run
     /// instead of painting them again (see <see cref="ProceduralTextures"/>).</summary>
     public bool CacheTextures { get; set; }
+
+    /// <summary>Start with the network off (<see cref="WebRequests.Offline"/>): every web request fails at the next
+    /// frame and nothing is sent, so a run does not depend on how fast a server answers (recordings, replays, tests).</summary>
+    public bool Offline { get; set; }
 }
 
 /// <summary>
