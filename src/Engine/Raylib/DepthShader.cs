@@ -29,9 +29,14 @@ internal sealed class DepthShader : IDisposable
         }
         """;
 
-    private DepthShader(Shader shader) { Shader = shader; }
+    private DepthShader(Shader shader)
+    {
+        Shader = shader;
+        Mvp = Raylib_cs.Raylib.GetShaderLocation(shader, "mvp");
+    }
 
     public Shader Shader { get; }
+    public int Mvp { get; }
 
     /// <summary>Compiles the program; null if the driver refuses it (the renderer then draws without a pre-pass).</summary>
     public static DepthShader? Load()
