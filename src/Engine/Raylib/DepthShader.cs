@@ -29,14 +29,9 @@ internal sealed class DepthShader : IDisposable
         }
         """;
 
-    private DepthShader(Shader shader)
-    {
-        Shader = shader;
-        Mvp = Raylib_cs.Raylib.GetShaderLocation(shader, "mvp");
-    }
+    private DepthShader(Shader shader) { Shader = shader; }
 
     public Shader Shader { get; }
-    public int Mvp { get; }
 
     /// <summary>Compiles the program; null if the driver refuses it (the renderer then draws without a pre-pass).</summary>
     public static DepthShader? Load()

@@ -165,9 +165,6 @@ internal sealed class LitShader : IDisposable
         FogTerms = Loc("fogTerms");
         UvTransform = Loc("uvTransform");
         WorldUV = Loc("worldUV");
-        Mvp = Loc("mvp");
-        Model = Loc("matModel");
-        Normal = Loc("matNormal");
     }
 
     public Shader Shader { get; }
@@ -196,9 +193,6 @@ internal sealed class LitShader : IDisposable
     public int FogTerms { get; }
     public int UvTransform { get; }
     public int WorldUV { get; }
-    public int Mvp { get; }
-    public int Model { get; }
-    public int Normal { get; }
 
     /// <summary>Compiles the form with <paramref name="lights"/> light slots, the first <paramref name="spots"/> of
     /// them for spot lights; null if the driver refuses it.</summary>

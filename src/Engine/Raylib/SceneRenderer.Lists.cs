@@ -192,38 +192,29 @@ public sealed partial class SceneRenderer
         Rlgl.DisableColorBlend();
         _opaque.Sort();
         bool prepass = DepthPrepass && _depthShader != null;
-        BeginSubmit();
         if (prepass)
         {
             DrawDepth();
             Rlgl.DisableDepthMask(); // the depth is final; the lit pass only meets it
         }
         for (int i = 0; i < _opaque.Count; i++) DrawOne(ref _opaque.Items[_opaque.Order[i]], blended: false);
-        EndSubmit();
         if (prepass) Rlgl.EnableDepthMask();
     }
 
-    private void DrawDepth()
+    private unsafe void DrawDepth()
     {
         Rlgl.ColorMask(false, false, false, false);
-        var depth = _depthShader!;
-        UseProgram(depth.Shader.Id);
-        bool sent = false;
-        var model = Matrix4x4.Identity;
+        _material.Shader = _depthShader!.Shader;
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _gpu.White;
         for (int i = 0; i < _opaque.Count; i++)
         {
             ref var item = ref _opaque.Items[_opaque.Order[i]];
             if (item.DoubleSided) Rlgl.DisableBackfaceCulling();
             else Rlgl.EnableBackfaceCulling();
-            if (!sent || item.Model != model)
-            {
-                model = item.Model;
-                sent = true;
-                SendMatrices(model, depth.Mvp, -1, -1);
-            }
-            Submit(item.Mesh);
+            DrawMesh(item.Mesh.Mesh, _material, item.Model);
             _stats.DrawCalls++;
         }
+        Rlgl.DrawRenderBatchActive();
         Rlgl.ColorMask(true, true, true, true);
     }
 
@@ -234,21 +225,18 @@ public sealed partial class SceneRenderer
         _transparent.Sort();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        BeginSubmit();
         for (int i = 0; i < _transparent.Count; i++) DrawOne(ref _transparent.Items[_transparent.Order[i]], blended: true);
-        EndSubmit();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
     }
 
-    private void DrawOne(ref DrawItem item, bool blended)
+    private unsafe void DrawOne(ref DrawItem item, bool blended)
     {
         uint mask = item.Lit ? item.LightMask : 0;
         int lights = BitOperations.PopCount(mask), spots = BitOperations.PopCount(mask & _lights.SpotMask);
         int form = ShaderLibrary.IndexOf(lights, spots, blended, item.DoubleSided);
         var shader = _shaders.Get(form);
         if (shader == null) return;
-        UseProgram(shader.Shader.Id);
         ref var state = ref _states[form];
         if (_preparedFrame[form] != _frame)
         {
@@ -257,11 +245,11 @@ public sealed partial class SceneRenderer
             state.Reset();
         }
         state.Apply(shader, item, _lights);
-        if (state.TakeModel(item.Model)) SendMatrices(item.Model, shader.Mvp, shader.Model, shader.Normal);
         if (item.DoubleSided) Rlgl.DisableBackfaceCulling();
         else Rlgl.EnableBackfaceCulling();
-        UseTexture(item.Texture.Id);
-        Submit(item.Mesh);
+        _material.Shader = shader.Shader;
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = item.Texture;
+        DrawMesh(item.Mesh.Mesh, _material, item.Model);
         _stats.DrawCalls++;
         _stats.Triangles += item.Mesh.TriangleCount;
         _stats.LightSlots += shader.LightSlots;
@@ -271,25 +259,14 @@ public sealed partial class SceneRenderer
     /// <summary>The per-draw uniforms last sent to one program, so that unchanged values are not sent again.</summary>
     private struct ShaderState
     {
-        private bool _valid, _modelSent;
-        private Matrix4x4 _model;
+        private bool _valid;
         private Vector4 _tint, _uv;
         private Vector3 _emission;
         private float _worldUV;
         private int _lit, _fogged;
         private uint _lightMask;
 
-        public void Reset() => _valid = _modelSent = false;
-
-        /// <summary>Whether <paramref name="model"/> differs from the model matrix last sent (then it counts as
-        /// sent).</summary>
-        public bool TakeModel(in Matrix4x4 model)
-        {
-            if (_modelSent && _model == model) return false;
-            _model = model;
-            _modelSent = true;
-            return true;
-        }
+        public void Reset() => _valid = false;
 
         public void Apply(LitShader s, in DrawItem item, FrameLights lights)
         {

@@ -150,8 +150,6 @@ public sealed partial class SceneRenderer : IDisposable
         var view = camera.ViewMatrix;
         var projection = camera.GetProjectionMatrix(aspect);
         var viewProjection = view * projection;
-        _viewProjection = viewProjection;
-        _worldMvp = Matrix4x4.Transpose(viewProjection);
         var frustum = new Frustum(viewProjection);
         var eye = camera.Transform.Position;
         float farCull = camera.FarClip;
