@@ -170,8 +170,7 @@ internal sealed class LitShader : IDisposable
     public Shader Shader { get; }
     /// <summary>Lights this form adds up; a draw with fewer gets dark padding lights.</summary>
     public int LightSlots { get; }
-    /// <summary>How many of the first <see cref="LightSlots"/> slots take a cone (spot lights go there first; a
-    /// point light in a spot slot gets a cone that lets everything through).</summary>
+    /// <summary>How many of the first <see cref="LightSlots"/> slots take a cone: the draw's spot lights go there.</summary>
     public int SpotSlots { get; }
     /// <summary>The form for blended surfaces (drops fully clear pixels).</summary>
     public bool Blended { get; }
