@@ -6,10 +6,13 @@ namespace Panselhill.Engine.Raylib;
 /// <summary>
 /// One compiled form of the scene's lighting program (GLSL 330) and the places of its inputs. Per pixel: texture ×
 /// tint × vertex colour, lit by a hemisphere-tinted ambient, one directional light and a fixed number of point or spot
-/// lights with a smooth range falloff, plus emission, then fog. A software rasteriser pays for a loop over a uniform
-/// light count as if it always ran to the end, so each form has its light count built in, unrolled
-/// (<see cref="ShaderLibrary"/> keeps one per count and picks the smallest that fits a draw). The opaque forms never
-/// discard, so a software rasteriser keeps its early depth test; the blended forms drop fully clear pixels.
+/// lights with a smooth range falloff, plus emission, then fog. A software rasteriser runs every instruction of a
+/// program for every pixel, whatever the branches or the light count in a uniform, so each form has its numbers
+/// built in: its lights unrolled, how many of them are spots (only those pay for a cone), and whether the surface is
+/// seen from both sides (only then is the normal turned to the eye). <see cref="ShaderLibrary"/> keeps one per
+/// combination and picks the smallest that fits a draw. What is linear over a triangle (the texture coordinates'
+/// flip, tint × vertex colour) is done per vertex. The opaque forms never discard, so a software rasteriser keeps its
+/// early depth test; the blended forms drop fully clear pixels.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -26,6 +29,7 @@ internal sealed class LitShader : IDisposable
         uniform mat4 matNormal;
         uniform vec4 uvTransform;  // xy: repeats, zw: offset
         uniform float worldUV;     // repeats per metre along the facing world axis; 0 keeps the mesh's UVs
+        uniform vec4 tint;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
@@ -46,9 +50,11 @@ internal sealed class LitShader : IDisposable
                 uv *= worldUV;
             }
             fragPosition = world;
-            fragTexCoord = uv * uvTransform.xy + uvTransform.zw;
+            // Scene UVs have v up from the picture's bottom; rows are stored from the top.
+            uv = uv * uvTransform.xy + uvTransform.zw;
+            fragTexCoord = vec2(uv.x, 1.0 - uv.y);
             fragNormal = n;
-            fragColor = vertexColor;
+            fragColor = vertexColor * tint;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -60,7 +66,6 @@ internal sealed class LitShader : IDisposable
         in vec3 fragNormal;
         in vec4 fragColor;
         uniform sampler2D texture0;
-        uniform vec4 tint;
         uniform vec3 emission;
         uniform int lit;
         uniform int fogged;
@@ -69,8 +74,10 @@ internal sealed class LitShader : IDisposable
         #if LIGHTS > 0
         uniform vec4 lightPos[LIGHTS];    // xyz position, w 1/range^2
         uniform vec3 lightColor[LIGHTS];  // colour times intensity
-        uniform vec3 lightDir[LIGHTS];    // spot direction
-        uniform vec2 lightCone[LIGHTS];   // spot factor = clamp(cos(angle to axis) * x + y): 0 outside, 1 inside (point lights 0, 1)
+        #endif
+        #if SPOTS > 0
+        uniform vec3 lightDir[SPOTS];     // spot direction
+        uniform vec2 lightCone[SPOTS];    // spot factor = clamp(cos(angle to axis) * x + y): 0 outside, 1 inside
         #endif
         uniform vec3 sunDir;         // the way directional light travels
         uniform vec3 sunColor;
@@ -80,19 +87,21 @@ internal sealed class LitShader : IDisposable
 
         void main()
         {
-            // Scene UVs have v up from the picture's bottom; rows are stored from the top.
-            vec4 albedo = texture(texture0, vec2(fragTexCoord.x, 1.0 - fragTexCoord.y)) * tint * fragColor;
+            vec4 albedo = texture(texture0, fragTexCoord) * fragColor;
         #ifdef ALPHA_CLIP
             if (albedo.a < 0.004) discard;
         #endif
             vec3 color = albedo.rgb;
             if (lit == 1)
             {
+        #ifdef TWO_SIDED
                 // Front faces wind the other way round for GL (the scene is left-handed), so a fragment GL calls
-                // front-facing is the back of a two-sided surface.
+                // front-facing is the back of a two-sided surface. A one-sided surface is only seen from the front.
                 vec3 n = normalize(gl_FrontFacing ? -fragNormal : fragNormal);
+        #else
+                vec3 n = normalize(fragNormal);
+        #endif
                 vec3 light = ambient * (0.8 + 0.2 * n.y) + sunColor * max(dot(n, -sunDir), 0.0);
-                // Point lights carry cone terms that make the factor 1, so that no branch is needed.
         LIGHT_TERMS
                 color = color * light;
             }
@@ -111,8 +120,18 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    /// <summary>One light's share, written out once per slot with the slot number in place of K.</summary>
-    private const string LightTerm = """
+    /// <summary>A point light's share, written out once per slot with the slot number in place of K.</summary>
+    private const string PointTerm = """
+        {
+            vec3 toLight = lightPos[K].xyz - fragPosition;
+            float d2 = dot(toLight, toLight);
+            float reach = max(1.0 - d2 * lightPos[K].w, 0.0);
+            light += lightColor[K] * (max(dot(n, toLight), 0.0) * inversesqrt(max(d2, 1e-8)) * reach * reach);
+        }
+        """;
+
+    /// <summary>A spot light's share: a point light's times its cone.</summary>
+    private const string SpotTerm = """
         {
             vec3 toLight = lightPos[K].xyz - fragPosition;
             float d2 = dot(toLight, toLight);
@@ -123,11 +142,13 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    private LitShader(Shader shader, int lights, bool blended)
+    private LitShader(Shader shader, int lights, int spots, bool blended, bool twoSided)
     {
         Shader = shader;
         LightSlots = lights;
+        SpotSlots = spots;
         Blended = blended;
+        TwoSided = twoSided;
         Tint = Loc("tint");
         Emission = Loc("emission");
         Lit = Loc("lit");
@@ -149,8 +170,12 @@ internal sealed class LitShader : IDisposable
     public Shader Shader { get; }
     /// <summary>Lights this form adds up; a draw with fewer gets dark padding lights.</summary>
     public int LightSlots { get; }
+    /// <summary>How many of the first <see cref="LightSlots"/> slots take a cone: the draw's spot lights go there.</summary>
+    public int SpotSlots { get; }
     /// <summary>The form for blended surfaces (drops fully clear pixels).</summary>
     public bool Blended { get; }
+    /// <summary>The form for surfaces seen from both sides.</summary>
+    public bool TwoSided { get; }
     public int Tint { get; }
     public int Emission { get; }
     public int Lit { get; }
@@ -168,16 +193,18 @@ internal sealed class LitShader : IDisposable
     public int UvTransform { get; }
     public int WorldUV { get; }
 
-    /// <summary>Compiles the form with <paramref name="lights"/> light slots; null if the driver refuses it.</summary>
-    public static LitShader? Load(int lights, bool blended)
+    /// <summary>Compiles the form with <paramref name="lights"/> light slots, the first <paramref name="spots"/> of
+    /// them for spot lights; null if the driver refuses it.</summary>
+    public static LitShader? Load(int lights, int spots, bool blended, bool twoSided)
     {
         var terms = new System.Text.StringBuilder();
-        for (int k = 0; k < lights; k++) terms.Append(LightTerm.Replace("[K]", $"[{k}]")).Append('\n');
-        string defines = $"#version 330\n#define LIGHTS {lights}\n" + (blended ? "#define ALPHA_CLIP\n" : "");
+        for (int k = 0; k < lights; k++) terms.Append((k < spots ? SpotTerm : PointTerm).Replace("[K]", $"[{k}]")).Append('\n');
+        string defines = $"#version 330\n#define LIGHTS {lights}\n#define SPOTS {spots}\n"
+            + (blended ? "#define ALPHA_CLIP\n" : "") + (twoSided ? "#define TWO_SIDED\n" : "");
         string fs = FragmentSource.Replace("#version 330\n", defines).Replace("LIGHT_TERMS", terms.ToString());
         var shader = Raylib_cs.Raylib.LoadShaderFromMemory(VertexSource, fs);
         if (!Raylib_cs.Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault()) return null;
-        return new LitShader(shader, lights, blended);
+        return new LitShader(shader, lights, spots, blended, twoSided);
     }
 
     public void Set(int loc, float v) => Raylib_cs.Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Float);

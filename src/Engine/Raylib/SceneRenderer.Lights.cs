@@ -62,6 +62,8 @@ public sealed partial class SceneRenderer
         private readonly Vector2[] _sendCone = new Vector2[LitShader.MaxLights];
 
         public int Count { get; private set; }
+        /// <summary>Bit i set for each of the frame's lights that is a spot light.</summary>
+        public uint SpotMask { get; private set; }
         public Vector3 SunDirection { get; private set; } = -Vector3.UnitY;
         public Vector3 SunColor { get; private set; }
 
@@ -69,9 +71,11 @@ public sealed partial class SceneRenderer
         {
             // Lights of rooms neither seen nor open to a seen room cannot light anything on screen.
             Count = LightSelection.Pick(lights, eye, frustum, fogCull, _picked, out var sun, rooms, rooms.LitBy(rooms.VisibleMask));
+            SpotMask = 0;
             for (int i = 0; i < Count; i++)
             {
                 var l = _picked[i];
+                if (l.Type == LightType.Spot) SpotMask |= 1u << i;
                 _picked[i] = null!; // do not keep the lights of a finished scene alive
                 var p = l.Transform.Position;
                 _zones[i] = rooms.ZonesAt(p);
@@ -109,12 +113,32 @@ public sealed partial class SceneRenderer
             => LightSelection.ChooseForDraw(_reach.AsSpan(0, Count), _strength.AsSpan(0, Count), _zones.AsSpan(0, Count),
                 _spot.AsSpan(0, Count), ownZones, litZones, bounds, max);
 
-        /// <summary>Sends the lights of <paramref name="mask"/> into the form's slots, the rest dark and out of reach.</summary>
+        /// <summary>Sends the lights of <paramref name="mask"/> into the form's slots, its spot lights first (the
+        /// form has a spot slot for each), the rest dark and out of reach.</summary>
         public void Send(LitShader s, uint mask)
         {
             int slots = s.LightSlots;
             if (slots == 0) return;
-            int n = 0;
+            int n = Fill(mask & SpotMask, 0, slots);
+            n = Fill(mask & ~SpotMask, n, slots);
+            for (; n < slots; n++)
+            {
+                _sendPos[n] = new Vector4(0f, -1e6f, 0f, 1f);
+                _sendColor[n] = Vector3.Zero;
+                _sendDir[n] = Vector3.UnitZ;
+                _sendCone[n] = new Vector2(0f, 1f);
+            }
+            s.Set(s.LightPos, _sendPos, slots);
+            s.Set(s.LightColor, _sendColor, slots);
+            if (s.SpotSlots == 0) return;
+            s.Set(s.LightDir, _sendDir, s.SpotSlots);
+            s.Set(s.LightCone, _sendCone, s.SpotSlots);
+        }
+
+        /// <summary>Copies the lights of <paramref name="mask"/> into the send slots from <paramref name="n"/> on;
+        /// returns the next free slot.</summary>
+        private int Fill(uint mask, int n, int slots)
+        {
             for (int i = 0; i < Count && n < slots; i++)
             {
                 if ((mask & (1u << i)) == 0) continue;
@@ -124,17 +148,7 @@ public sealed partial class SceneRenderer
                 _sendCone[n] = _cone[i];
                 n++;
             }
-            for (; n < slots; n++)
-            {
-                _sendPos[n] = new Vector4(0f, -1e6f, 0f, 1f);
-                _sendColor[n] = Vector3.Zero;
-                _sendDir[n] = Vector3.UnitZ;
-                _sendCone[n] = Vector2.Zero;
-            }
-            s.Set(s.LightPos, _sendPos, slots);
-            s.Set(s.LightColor, _sendColor, slots);
-            s.Set(s.LightDir, _sendDir, slots);
-            s.Set(s.LightCone, _sendCone, slots);
+            return n;
         }
     }
 }

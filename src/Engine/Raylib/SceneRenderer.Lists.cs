@@ -233,8 +233,9 @@ public sealed partial class SceneRenderer
 
     private unsafe void DrawOne(ref DrawItem item, bool blended)
     {
-        int lights = item.Lit ? System.Numerics.BitOperations.PopCount(item.LightMask) : 0;
-        int form = ShaderLibrary.IndexOf(lights, blended);
+        uint mask = item.Lit ? item.LightMask : 0;
+        int lights = BitOperations.PopCount(mask), spots = BitOperations.PopCount(mask & _lights.SpotMask);
+        int form = ShaderLibrary.IndexOf(lights, spots, blended, item.DoubleSided);
         var shader = _shaders.Get(form);
         if (shader == null) return;
         ref var state = ref _states[form];

@@ -1,30 +1,31 @@
 namespace Panselhill.Engine.Raylib;
 
 /// <summary>
-/// The forms of the lighting program by light count and blending, compiled on first use (each takes a few
-/// milliseconds on a software renderer), one per light count up to <see cref="LitShader.MaxLights"/>, so that a
-/// draw never pays for an unused light.
+/// The forms of the lighting program, one per light count (up to <see cref="LitShader.MaxLights"/>), number of spot
+/// lights among them, blending and sidedness, compiled on first use (each takes a few milliseconds on a software
+/// renderer), so that a draw never pays for an unused light, a cone its point lights do not have or a turn of the
+/// normal its one-sided surface does not need.
 /// </summary>
 internal sealed class ShaderLibrary : IDisposable
 {
-    /// <summary>Light counts that have a form of their own, up to <see cref="LitShader.MaxLights"/>.</summary>
-    private static readonly int[] Steps = { 0, 1, 2, 3, 4 };
+    /// <summary>Light and spot count pairs (spots at most lights), numbered lights × (lights + 1) / 2 + spots.</summary>
+    private const int CountPairs = (LitShader.MaxLights + 1) * (LitShader.MaxLights + 2) / 2;
 
-    private readonly LitShader?[] _forms = new LitShader?[Steps.Length * 2];
-    private readonly bool[] _failed = new bool[Steps.Length * 2];
+    private readonly LitShader?[] _forms = new LitShader?[FormCount];
+    private readonly bool[] _failed = new bool[FormCount];
     private readonly Log _log;
 
     public ShaderLibrary(Log log) { _log = log; }
 
     /// <summary>Number of distinct forms; <see cref="IndexOf"/> numbers them from 0.</summary>
-    public static int FormCount => Steps.Length * 2;
+    public static int FormCount => CountPairs * 4;
 
-    /// <summary>Slot of the form for <paramref name="lights"/> lights (at most <see cref="LitShader.MaxLights"/>).</summary>
-    public static int IndexOf(int lights, bool blended)
+    /// <summary>Slot of the form for <paramref name="lights"/> lights (at most <see cref="LitShader.MaxLights"/>), the
+    /// first <paramref name="spots"/> of them spot lights.</summary>
+    public static int IndexOf(int lights, int spots, bool blended, bool twoSided)
     {
-        int step = 0;
-        while (Steps[step] < lights) step++;
-        return step * 2 + (blended ? 1 : 0);
+        int pair = lights * (lights + 1) / 2 + Math.Min(spots, lights);
+        return pair * 4 + (blended ? 2 : 0) + (twoSided ? 1 : 0);
     }
 
     /// <summary>The form at <paramref name="index"/>, compiling it now if needed; null if it does not compile.</summary>
@@ -32,20 +33,29 @@ internal sealed class ShaderLibrary : IDisposable
     {
         var form = _forms[index];
         if (form != null || _failed[index]) return form;
-        form = LitShader.Load(Steps[index / 2], blended: (index & 1) == 1);
+        int pair = index / 4, lights = 0;
+        while ((lights + 1) * (lights + 2) / 2 <= pair) lights++;
+        int spots = pair - lights * (lights + 1) / 2;
+        bool blended = (index & 2) != 0, twoSided = (index & 1) != 0;
+        form = LitShader.Load(lights, spots, blended, twoSided);
         if (form == null)
         {
             _failed[index] = true;
-            _log.Error($"The lighting shader for {Steps[index / 2]} lights did not compile; surfaces that need it are not drawn.");
+            _log.Error($"The lighting shader for {lights} lights ({spots} spots) did not compile; surfaces that need it are not drawn.");
         }
         _forms[index] = form;
         return form;
     }
 
-    /// <summary>Compiles the forms a typical frame needs, so that the first frames do not stall.</summary>
+    /// <summary>Compiles the forms most draws need (one-sided, lit by point lights only), so that the first frames
+    /// do not stall; the others follow when first drawn.</summary>
     public void Warm()
     {
-        for (int i = 0; i < FormCount; i++) Get(i);
+        for (int lights = 0; lights <= LitShader.MaxLights; lights++)
+        {
+            Get(IndexOf(lights, 0, blended: false, twoSided: false));
+            Get(IndexOf(lights, 0, blended: true, twoSided: false));
+        }
     }
 
     public void Dispose()

@@ -119,4 +119,17 @@ public class LightSelectionTests
         var box = new Bounds(new Vector3(-0.5f), new Vector3(0.5f));
         Assert.Equal(expected, LightSelection.ChooseForDraw(reach, strength, zones, cones, ownZones, litZones, box, max));
     }
+
+    [Theory]
+    [InlineData(2.6f, 2.8f, 0u)]   // the ceiling above the light: within the cone's sphere test, outside what it lights
+    [InlineData(-0.1f, 0.1f, 1u)]  // the floor it shines down on
+    [InlineData(2.3f, 2.8f, 1u)]   // a slab the light stands in front of: the cone grazes it
+    public void A_spot_shining_down_past_a_wide_flat_box_lights_only_what_its_cone_reaches(float minY, float maxY, uint expected)
+    {
+        // A moonbeam standing outside a window just under the ceiling's height, shining down into a 4 m room.
+        var reach = new[] { new Vector4(0f, 2.5f, 3f, 6f) };
+        var cones = new[] { new Vector4(Vector3.Normalize(new Vector3(0f, -0.9f, -0.44f)), 0.37f) };
+        var box = new Bounds(new Vector3(-2f, minY, -2f), new Vector3(2f, maxY, 2f));
+        Assert.Equal(expected, LightSelection.ChooseForDraw(reach, new[] { 1f }, new[] { 1UL }, cones, 1UL, 1UL, box, 4));
+    }
 }

@@ -63,13 +63,27 @@ public class SceneRenderingTests
     public void A_spot_light_lights_what_it_points_at_and_nothing_beside_its_cone()
     {
         if (!TestDisplay.Require(_output.WriteLine, out var display)) return;
-        var at = Render(display, rt => SpotOnBox(rt, aimAtBox: true)).Png;
-        var away = Render(display, rt => SpotOnBox(rt, aimAtBox: false)).Png;
-        // The box fills the middle of the picture.
-        double lit = at.MeanLuma(Width / 2 - 40, Height / 2 - 40, 80, 80);
-        double dark = away.MeanLuma(Width / 2 - 40, Height / 2 - 40, 80, 80);
+        double lit = MiddleLuma(Render(display, rt => SpotOnBox(rt, aimAtBox: true)).Png);
+        double dark = MiddleLuma(Render(display, rt => SpotOnBox(rt, aimAtBox: false)).Png);
         Assert.True(lit > dark + 40, $"aimed at the box it reads {lit:0}, aimed away {dark:0}");
     }
+
+    [Fact]
+    public void A_spot_and_a_point_light_on_one_surface_each_light_it_as_alone()
+    {
+        if (!TestDisplay.Require(_output.WriteLine, out var display)) return;
+        var lamp = Render(display, rt => LampAndSpotOnWall(rt, spot: false)).Png;
+        var both = Render(display, rt => LampAndSpotOnWall(rt, spot: true)).Png;
+        double lampEdge = lamp.MeanLuma(20, Height / 2 - 40, 80, 80), bothEdge = both.MeanLuma(20, Height / 2 - 40, 80, 80);
+        double lampMiddle = MiddleLuma(lamp), bothMiddle = MiddleLuma(both);
+        Assert.True(lampEdge > 20, $"the lamp leaves the wall's edge at {lampEdge:0}");
+        // The spot's pool shows in the middle and keeps to its cone beside the lamp's light.
+        Assert.True(bothMiddle > lampMiddle + 30, $"with the spot the middle reads {bothMiddle:0}, with the lamp alone {lampMiddle:0}");
+        Assert.InRange(bothEdge, lampEdge - 3, lampEdge + 3);
+    }
+
+    /// <summary>Mean brightness of the middle of the picture, which the box fills.</summary>
+    private static double MiddleLuma(PngImage png) => png.MeanLuma(Width / 2 - 40, Height / 2 - 40, 80, 80);
 
     [Fact]
     public void A_text_mesh_shows_its_characters_where_it_stands()
@@ -247,20 +261,48 @@ public class SceneRenderingTests
 
     private static void SpotOnBox(Runtime rt, bool aimAtBox)
     {
+        DimWhiteBox(rt, new Vector3(2f, 2f, 0.5f));
+        var torch = rt.CreateObject("torch");
+        torch.Transform.Position = new Vector3(0f, 0.5f, 0.5f);
+        // Aimed away, the box still lies within the light's range but outside its cone.
+        torch.Transform.LookAt(aimAtBox ? new Vector3(0f, 0f, 4f) : new Vector3(-4f, 0.5f, 0.5f));
+        AddSpot(torch, angle: 40f);
+    }
+
+    /// <summary>A wall filling the view, lit all over by a point light and, with <paramref name="spot"/>, in its
+    /// middle by a narrow spot light too.</summary>
+    private static void LampAndSpotOnWall(Runtime rt, bool spot)
+    {
+        DimWhiteBox(rt, new Vector3(10f, 5f, 0.5f));
+        var lamp = rt.CreateObject("lamp");
+        lamp.Transform.Position = new Vector3(0f, 0f, 0.5f);
+        var bulb = lamp.AddComponent<Light>();
+        bulb.Range = 12f;
+        bulb.Intensity = 0.5f;
+        if (!spot) return;
+        var torch = rt.CreateObject("torch");
+        torch.Transform.Position = new Vector3(0f, 0f, 0.5f);
+        torch.Transform.LookAt(new Vector3(0f, 0f, 4f));
+        AddSpot(torch, angle: 20f);
+    }
+
+    /// <summary>The foggy room with little ambient light and a white box of <paramref name="size"/> 4 m ahead.</summary>
+    private static void DimWhiteBox(Runtime rt, Vector3 size)
+    {
         FoggyRoom(rt);
         rt.Rendering.Environment.AmbientIntensity = 0.1f;
         var box = rt.CreateObject("box");
         box.Transform.Position = new Vector3(0f, 0f, 4f);
         var r = box.AddComponent<MeshRenderer>();
-        r.Mesh = Primitives.Box(new Vector3(2f, 2f, 0.5f));
+        r.Mesh = Primitives.Box(size);
         r.Material = new Material("white", new Color(0.8f, 0.8f, 0.8f));
-        var torch = rt.CreateObject("torch");
-        torch.Transform.Position = new Vector3(0f, 0.5f, 0.5f);
-        // Aimed away, the box still lies within the light's range but outside its cone.
-        torch.Transform.LookAt(aimAtBox ? new Vector3(0f, 0f, 4f) : new Vector3(-4f, 0.5f, 0.5f));
-        var light = torch.AddComponent<Light>();
+    }
+
+    private static void AddSpot(GameObject at, float angle)
+    {
+        var light = at.AddComponent<Light>();
         light.Type = LightType.Spot;
-        light.SpotAngle = 40f;
+        light.SpotAngle = angle;
         light.Range = 10f;
         light.Intensity = 1.5f;
     }

@@ -118,8 +118,35 @@ public static class LightSelection
         }
         uint mask = 0;
         // A light far weaker here than the strongest changes nothing one can see, yet costs every pixel.
-        for (int k = 0; k < count && best[k] >= best[0] * FaintShare; k++) mask |= 1u << index[k];
+        for (int k = 0; k < count && best[k] >= best[0] * FaintShare; k++)
+        {
+            // A spot whose lit part misses the box adds nothing. It is only dropped here, after the ranking: left
+            // out before it, its slot would go to a light further down, which changes how the room looks.
+            int i = index[k];
+            if (!ConeBoxMeets(new Vector3(reach[i].X, reach[i].Y, reach[i].Z), reach[i].W, cones[i], bounds)) continue;
+            mask |= 1u << i;
+        }
         return mask;
+    }
+
+    /// <summary>Whether the box round a spot light's lit part meets <paramref name="bounds"/> (always for a point
+    /// light or a very wide spot): the part lies within the cone cut off where its axis leaves the
+    /// range, the hull of the light and a disc across the axis there. Finer than the sphere of
+    /// <see cref="ConeMeets"/> for wide flat boxes such as a ceiling beside a window a spot shines down through.</summary>
+    private static bool ConeBoxMeets(Vector3 position, float range, Vector4 cone, in Bounds bounds)
+    {
+        if (cone.W >= MathF.PI * 0.45f) return true;
+        var axis = new Vector3(cone.X, cone.Y, cone.Z);
+        var end = position + axis * range;
+        float radius = range * MathF.Tan(cone.W);
+        var disc = radius * new Vector3(
+            MathF.Sqrt(MathF.Max(1f - axis.X * axis.X, 0f)),
+            MathF.Sqrt(MathF.Max(1f - axis.Y * axis.Y, 0f)),
+            MathF.Sqrt(MathF.Max(1f - axis.Z * axis.Z, 0f)));
+        var min = Vector3.Min(position, end - disc);
+        var max = Vector3.Max(position, end + disc);
+        return min.X <= bounds.Max.X && max.X >= bounds.Min.X && min.Y <= bounds.Max.Y && max.Y >= bounds.Min.Y
+            && min.Z <= bounds.Max.Z && max.Z >= bounds.Min.Z;
     }
 
     /// <summary>Whether a spot light's cone meets the sphere round <paramref name="bounds"/> (always for a point light).</summary>
