@@ -15,22 +15,7 @@ public sealed class ChapterOneBotTests
     private readonly ITestOutputHelper _out;
     public ChapterOneBotTests(ITestOutputHelper output) { _out = output; }
 
-    public static TheoryData<int> Seeds()
-    {
-        var data = new TheoryData<int>();
-        var (first, last) = SeedRange(Environment.GetEnvironmentVariable("PANSELHILL_BOT_SEEDS"));
-        for (int seed = first; seed <= last; seed++) data.Add(seed);
-        return data;
-    }
-
-    /// <summary>Seeds 1 to 20, or the range "FIRST-LAST" (or the one seed) a longer run by hand asks for.</summary>
-    private static (int, int) SeedRange(string? asked)
-    {
-        if (string.IsNullOrWhiteSpace(asked)) return (1, 20);
-        var parts = asked.Split('-', 2);
-        int first = int.Parse(parts[0], System.Globalization.CultureInfo.InvariantCulture);
-        return (first, parts.Length == 2 ? int.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture) : first);
-    }
+    public static TheoryData<int> Seeds() => BotRun.Seeds("PANSELHILL_BOT_SEEDS", 20);
 
     [Theory]
     [MemberData(nameof(Seeds))]
@@ -48,7 +33,8 @@ public sealed class ChapterOneBotTests
     }
 }
 
-/// <summary>A bot's run: a quiet runtime seeded for the random spawns, started as the game starts, in "game";
+/// <summary>A bot's run: a quiet runtime seeded for the random spawns, started as the game starts, in "game" or the
+/// chapter asked for;
 /// with a writer given, its input is recorded there with the bot's steps as marks.</summary>
 public sealed class BotRun : IDisposable
 {
@@ -56,7 +42,25 @@ public sealed class BotRun : IDisposable
     public required PlayerBot Bot { get; init; }
     public InputRecorder? Recorder { get; init; }
 
-    public static BotRun Start(int seed, int mode, TextWriter? record = null)
+    /// <summary>Seeds 1 to <paramref name="usual"/>, or the range "FIRST-LAST" (or the one seed) that a longer run
+    /// by hand asks for in the environment variable <paramref name="variable"/>.</summary>
+    public static TheoryData<int> Seeds(string variable, int usual)
+    {
+        var (first, last) = SeedRange(Environment.GetEnvironmentVariable(variable), usual);
+        var data = new TheoryData<int>();
+        for (int seed = first; seed <= last; seed++) data.Add(seed);
+        return data;
+    }
+
+    private static (int, int) SeedRange(string? asked, int usual)
+    {
+        if (string.IsNullOrWhiteSpace(asked)) return (1, usual);
+        var parts = asked.Split('-', 2);
+        int first = int.Parse(parts[0], System.Globalization.CultureInfo.InvariantCulture);
+        return (first, parts.Length == 2 ? int.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture) : first);
+    }
+
+    public static BotRun Start(int seed, int mode, TextWriter? record = null, string scene = "game")
     {
         var input = new ScriptedInput();
         var rt = new Runtime(new RuntimeOptions
@@ -71,10 +75,10 @@ public sealed class BotRun : IDisposable
         InputRecorder? recorder = null;
         if (record != null)
         {
-            recorder = new InputRecorder(input, record, RunStart.RecordingHeader(rt, seed, "game", mode));
+            recorder = new InputRecorder(input, record, RunStart.RecordingHeader(rt, seed, scene, mode));
             rt.Input.Source = recorder;
         }
-        RunStart.Enter(rt, "game", mode);
+        RunStart.Enter(rt, scene, mode);
         var bot = new PlayerBot(rt, input);
         if (recorder != null) bot.Noted += note => recorder.Mark(note);
         return new BotRun { Rt = rt, Bot = bot, Recorder = recorder };
@@ -83,17 +87,18 @@ public sealed class BotRun : IDisposable
     /// <summary>Lets go of what the run left in the process, for the tests after it.</summary>
     public void Dispose() => RunStart.End(Rt);
 
-    /// <summary>Plays on in "final" until its victory panel shows.</summary>
-    public static bool ReachVictory(Runtime rt, PlayerBot bot)
+    /// <summary>Plays on in the ending <paramref name="ending"/> until its victory panel shows.</summary>
+    public static bool ReachVictory(Runtime rt, PlayerBot bot, string ending = "final")
     {
-        bot.Note("drives off");
+        bot.Note(ending == "final" ? "drives off" : $"watches {ending}");
         for (int i = 0; i < 60 * 60; i++)
         {
-            if (Won(rt)) return true;
+            if (Won(rt, ending)) return true;
             bot.Step();
         }
         return bot.Fail($"no victory panel in \"{rt.Scenes.ActiveSceneName}\"");
     }
 
-    public static bool Won(Runtime rt) => rt.Scenes.ActiveSceneName == "final" && rt.Find("Panel2") is { ActiveSelf: true };
+    /// <summary>Whether the ending <paramref name="ending"/> shows its victory panel.</summary>
+    public static bool Won(Runtime rt, string ending = "final") => rt.Scenes.ActiveSceneName == ending && rt.Find("Panel2") is { ActiveSelf: true };
 }
