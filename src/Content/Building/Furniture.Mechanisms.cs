@@ -327,21 +327,22 @@ public static partial class Furniture
             .Cylinder(V(-0.07f, 0.003f, 0), 0.035f, 0.005f, Steel)
             .ToMesh("carKey");
 
-    /// <summary>A ladder leaning back against a wall behind it (-Z), <paramref name="height"/> tall; with
-    /// <paramref name="broken"/> one rail is snapped short and most rungs are missing.</summary>
-    public static Mesh LeaningLadder(Shapes shapes, float height, bool broken)
+    /// <summary>A ladder leaning back against a wall behind it (-Z) by <paramref name="lean"/> radians from the
+    /// upright, <paramref name="height"/> long; with <paramref name="broken"/> one rail is snapped short and most rungs
+    /// are missing.</summary>
+    public static Mesh LeaningLadder(Shapes shapes, float height, bool broken, float lean = 0.2f)
     {
         var wood = broken ? new Color(0.36f, 0.3f, 0.22f) : new Color(0.6f, 0.46f, 0.28f);
-        var lean = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.2f);
-        var up = Vector3.Transform(Vector3.UnitY, lean);
+        var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -lean);
+        var up = Vector3.Transform(Vector3.UnitY, tilt);
         var m = new ModelBuilder(shapes);
         float right = broken ? height * 0.45f : height;
-        m.Box(V(-0.22f, 0, 0) + up * (height * 0.5f), V(0.06f, height, 0.06f), wood, lean);
-        m.Box(V(0.22f, 0, 0) + up * (right * 0.5f), V(0.06f, right, 0.06f), wood, lean);
+        m.Box(V(-0.22f, 0, 0) + up * (height * 0.5f), V(0.06f, height, 0.06f), wood, tilt);
+        m.Box(V(0.22f, 0, 0) + up * (right * 0.5f), V(0.06f, right, 0.06f), wood, tilt);
         for (float y = 0.3f; y < height - 0.1f; y += 0.3f)
         {
             if (broken && (y > right || ((int)(y * 10) % 3 == 0))) continue;
-            m.Box(up * y, V(0.44f, 0.04f, 0.04f), wood, lean);
+            m.Box(up * y, V(0.44f, 0.04f, 0.04f), wood, tilt);
         }
         if (broken)
         {

@@ -83,19 +83,19 @@ internal sealed partial class HouseBuilder
     /// sign over its pegboard, and the names under the photograph in the upper hall.</summary>
     private void Sayings(Transform t)
     {
-        Words(t, 1, Spot("spot_picture1") + new Vector3(0.01f, -0.48f, 0f), 90f, 0.05f);
+        Words(_b, t, 1, Spot("spot_picture1") + new Vector3(0.01f, -0.48f, 0f), 90f, 0.05f);
         // The living room's sofa stands under its picture: the longer saying goes above it.
-        Words(t, 2, Spot("spot_picture2") + new Vector3(0.01f, 0.68f, 0f), 90f, 0.05f);
+        Words(_b, t, 2, Spot("spot_picture2") + new Vector3(0.01f, 0.68f, 0f), 90f, 0.05f);
         var bench = Spot("spot_workbench");
-        Words(t, 3, new Vector3(15.88f, bench.Y + 1.3f, bench.Z), 270f, 0.12f);
-        Words(t, 7, Spot("spot_picture7") + new Vector3(0.01f, -0.5f, 0f), 90f, 0.07f);
+        Words(_b, t, 3, new Vector3(15.88f, bench.Y + 1.3f, bench.Z), 270f, 0.12f);
+        Words(_b, t, 7, Spot("spot_picture7") + new Vector3(0.01f, -0.5f, 0f), 90f, 0.07f);
     }
 
     /// <summary>A 3D text on the wall at <paramref name="at"/> facing out along <paramref name="wallYaw"/>, showing
     /// the slot of <paramref name="number"/>, printed (lit by the room) rather than glowing.</summary>
-    private void Words(Transform parent, int number, Vector3 at, float wallYaw, float characterSize)
+    internal static void Words(LevelBuilder b, Transform parent, int number, Vector3 at, float wallYaw, float characterSize)
     {
-        var go = _b.Runtime.CreateObject("Pictures" + number, parent);
+        var go = b.Runtime.CreateObject("Pictures" + number, parent);
         go.Transform.Position = at;
         // The characters face a reader looking along the object's +Z, so it points into the wall.
         go.Transform.Rotation = LevelBuilder.Yaw(wallYaw + 180f);

@@ -36,7 +36,7 @@ internal sealed partial class HouseBuilder
             Items.Wheel(_b, _items, "gm_wheel2", hub.Position, 0f);
     }
 
-    private static Func<ModelBuilder, ModelBuilder> HandModel(string name)
+    internal static Func<ModelBuilder, ModelBuilder> HandModel(string name)
     {
         foreach (var (model, build) in HandRig.Models)
             if (model == name) return build;

@@ -5,10 +5,11 @@ using Panselhill.Engine;
 namespace Panselhill.Content.Scenes;
 
 /// <summary>
-/// Scene "game2", chapter two (for now a small part of it): the grounds behind the house at dusk. The house's back
-/// wall with its door and steps, a yard with a campfire, a shed, a path to the powered gate, a small boathouse behind
-/// the dark door, trees and stumps, the dog's kennel, the broken ladder, the big meat, and what the game's start-up
-/// needs: the code display, the placed items, the spawn groups, the meat bait.
+/// Scene "game2", chapter two: the grounds behind the house at dusk. The house's back wall with its door and steps, a
+/// yard with a campfire, a shed with its locked store, a path to the powered gate, a small boathouse behind the dark
+/// door, trees and stumps, the dog's kennel, the big meat, the wooded path to the barn with its loft, the river beyond
+/// the north fence, and what the game's start-up needs: the code display, the placed items, the spawn groups, the
+/// meat bait.
 /// </summary>
 public static class Game2Scene
 {
@@ -22,16 +23,16 @@ public static class Game2Scene
     /// <summary>Where the dog starts: in the shed, at the feet of the grandfather keeping his post there.</summary>
     public static readonly Vector3 DogStart = new(9.7f, 0f, 13.1f);
 
-    /// <summary>Where the dark key lies (in the grass by the campfire's log seat) and the loose board (by the woodpile).</summary>
-    public static readonly Vector3 KeyDarkPosition = new(-6.7f, 0f, 10.5f), BoardPosition = new(13.3f, 0f, 13.6f);
+    /// <summary>Where the dark key lies (in the barn's loft) and the loose board (at the woodcutter's spot on the path).</summary>
+    public static readonly Vector3 KeyDarkPosition = YardBarn.KeyDarkPosition, BoardPosition = YardPath.BoardPosition;
 
     /// <summary>The grandmother's patrol points, the grandfather's post, the dog's posts.</summary>
     public static readonly string[] Landmarks =
         { "campfireStones", "treeStump1", "Stairs758", "treeStump2", "PosGrandPA", "DogGrandPa", "DogPos0", "DogPos1", "DogPos2", "DogPos3" };
 
     public static readonly SceneInfo Info = new(SceneName, SpawnPosition, SpawnYaw,
-        new Bounds(new Vector3(-19f, YardRiver.BedY - 0.5f, -2f), new Vector3(19f, 8f, 46f)),
-        new[] { new MapStorey("yard", 0f, -1f) },
+        new Bounds(new Vector3(-106f, YardRiver.BedY - 0.5f, -106f), new Vector3(19f, 10f, 46f)),
+        new[] { new MapStorey("grounds", 0f, -1f), new MapStorey("barn loft", YardBarn.LoftY, YardBarn.LoftY - 1f, YardBarn.Area) },
         Landmarks);
 
     /// <summary>Builds the scene into <paramref name="rt"/>; registered as the builder of "game2".</summary>
@@ -66,6 +67,8 @@ internal sealed class YardBuilder
         Items();
         new YardMechanisms(_b, _world).Build();
         new YardRiver(_b, _world).Build();
+        new YardPath(_b, _world).Build();
+        new YardBarn(_b, _world).Build();
         Game2Scene.Info.Attach(_b.Runtime);
         _b.Runtime.Navigation.BakeOnSceneBuilt = HouseBuilder.NavigationSettings(Game2Scene.Info);
     }
@@ -80,12 +83,16 @@ internal sealed class YardBuilder
         var beyond = _b.Group("GroundBeyondFence", _world);
         beyond.AddComponent<NavMeshIgnore>();
         // It runs on under the house too: a player squeezed past the back door stands on ground, not on nothing.
-        Floors.Floor(_b, beyond.Transform, "ground", new Area(-30f, -12f, 30f, 45f), 0f, grass, new[] { yard, YardRiver.Grounds }, thickness: 0.3f);
+        // Beyond the fences of the wooded path too: the grass there is seen, not walked.
+        Floors.Floor(_b, beyond.Transform, "ground", new Area(-112f, -112f, 30f, 45f), 0f, grass, new[] { yard, YardRiver.Grounds, YardPath.Clearing }, thickness: 0.3f);
         _b.Block(_world, "path", P(-0.5f, 0.01f, 8f), P(1.4f, 0.02f, 12f), dirt, solid: false);
         _b.Block(_world, "path", P(-0.5f, 0.01f, 21.5f), P(1.4f, 0.02f, 13f), LevelBuilder.Yaw(12f), dirt, solid: false);
         _b.Block(_world, "path", P(5f, 0.011f, 13.5f), P(9f, 0.02f, 1.2f), dirt, solid: false);
         var boards = s.Planks("fence", new Color(0.32f, 0.28f, 0.22f), 0.9f, 53);
-        Decor.Fence(_b, _world, "fenceWest", P(-18f, 0, 0f), P(-18f, 0, 28f), 2.1f, boards);
+        // The wooded path leaves through the gap in the west fence.
+        float pathZ = YardPath.Points[0].Y, half = YardPath.Width * 0.5f;
+        Decor.Fence(_b, _world, "fenceWest", P(-18f, 0, 0f), P(-18f, 0, pathZ - half), 2.1f, boards);
+        Decor.Fence(_b, _world, "fenceWest", P(-18f, 0, pathZ + half), P(-18f, 0, 28f), 2.1f, boards);
         Decor.Fence(_b, _world, "fenceEast", P(18f, 0, 0f), P(18f, 0, 28f), 2.1f, boards);
         // The boathouse stands in the north fence: its river door opens onto the bank.
         Decor.Fence(_b, _world, "fenceNorthWest", P(-18f, 0, 28f), P(YardMechanisms.Boathouse.X0 - 0.1f, 0, 28f), 2.1f, boards);
@@ -132,26 +139,63 @@ internal sealed class YardBuilder
             _b.Surfaces.Planks("porchRoof", new Color(0.24f, 0.2f, 0.16f), 0.8f, 59), solid: false);
     }
 
-    /// <summary>A plank shed with a door opening to the south; the code display hangs inside.</summary>
+    /// <summary>The shed and the lean-to store on its east side.</summary>
+    public static readonly Area ShedArea = new(8f, 12f, 12f, 15f), StoreArea = new(12f, 12f, 14.4f, 15f);
+
+    /// <summary>The store's green door, in its east wall, along Z.</summary>
+    public const float StoreDoorZ0 = 12.5f, StoreDoorZ1 = 13.6f;
+
+    /// <summary>Where the hammer lies: on the crate in the store.</summary>
+    public static readonly Vector3 HammerPosition = new(13.2f, 0.6f, 14.35f);
+
+    /// <summary>A plank shed with a door opening to the south, the code display inside, and a lean-to store on its
+    /// east side shut by the green door, with the hammer.</summary>
     private void Shed()
     {
         var s = _b.Surfaces;
         var planks = s.Planks("shed", new Color(0.36f, 0.3f, 0.22f), 0.8f, 55);
+        var shedFloor = s.Planks("shedFloor", new Color(0.3f, 0.25f, 0.18f), 0.9f, 56);
         var t = _b.Group("Shed", _world).Transform;
-        var area = new Area(8f, 12f, 12f, 15f);
+        var area = ShedArea;
+        var store = StoreArea;
         _b.Doorway(t, "shedDoorway", WallLine.Z(area.Z0), 9.4f, 10.5f, 0f, 2.0f);
-        _b.Window(t, "shedWindow", WallLine.X(area.X1), 13f, 14f, 0f, 1.0f, 0.7f, 0.2f);
-        var room = new Room("shedRoom", area, 0f, 2.4f, planks, s.Planks("shedFloor", new Color(0.3f, 0.25f, 0.18f), 0.9f, 56), planks);
-        room.Build(_b, t);
-        Walls.Straight(_b, t, "shedOuter", WallLine.Z(area.Z0), area.X0 - 0.1f, area.X1 + 0.1f, 0f, 2.4f, 0.1f, -0.05f, planks);
-        Walls.Straight(_b, t, "shedOuter", WallLine.Z(area.Z1), area.X0 - 0.1f, area.X1 + 0.1f, 0f, 2.4f, 0.1f, 0.05f, planks);
+        _b.Doorway(t, "shedStoreDoorway", WallLine.X(store.X1), StoreDoorZ0, StoreDoorZ1, 0f, 2.0f);
+        new Room("shedRoom", area, 0f, 2.4f, planks, shedFloor, planks).Build(_b, t);
+        new Room("shedStoreRoom", store, 0f, 2.2f, planks, shedFloor, planks).Build(_b, t);
+        // The outer shell; between the shed and its store the two rooms' own leaves make the wall.
+        Walls.Straight(_b, t, "shedOuter", WallLine.Z(area.Z0), area.X0 - 0.1f, store.X1 + 0.1f, 0f, 2.2f, 0.1f, -0.05f, planks);
+        Walls.Straight(_b, t, "shedOuter", WallLine.Z(area.Z1), area.X0 - 0.1f, store.X1 + 0.1f, 0f, 2.2f, 0.1f, 0.05f, planks);
+        Walls.Straight(_b, t, "shedOuter", WallLine.Z(area.Z0), area.X0 - 0.1f, area.X1, 2.2f, 0.2f, 0.1f, -0.05f, planks);
+        Walls.Straight(_b, t, "shedOuter", WallLine.Z(area.Z1), area.X0 - 0.1f, area.X1, 2.2f, 0.2f, 0.1f, 0.05f, planks);
         Walls.Straight(_b, t, "shedOuter", WallLine.X(area.X0), area.Z0, area.Z1, 0f, 2.4f, 0.1f, -0.05f, planks);
-        Walls.Straight(_b, t, "shedOuter", WallLine.X(area.X1), area.Z0, area.Z1, 0f, 2.4f, 0.1f, 0.05f, planks);
-        _b.Block(t, "shedRoof", P(10f, 2.55f, 13.5f), P(4.6f, 0.12f, 3.6f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.12f),
-            s.Tiles("shedRoof", new Color(0.2f, 0.18f, 0.16f), new Color(0.17f, 0.15f, 0.14f), new Color(0.1f, 0.1f, 0.1f), 0.6f, 57), solid: false);
+        Walls.Straight(_b, t, "shedOuter", WallLine.X(store.X1), store.Z0, store.Z1, 0f, 2.2f, 0.1f, 0.05f, planks);
+        var roof = s.Tiles("shedRoof", new Color(0.2f, 0.18f, 0.16f), new Color(0.17f, 0.15f, 0.14f), new Color(0.1f, 0.1f, 0.1f), 0.6f, 57);
+        _b.Block(t, "shedRoof", P(10f, 2.55f, 13.5f), P(4.6f, 0.12f, 3.6f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.12f), roof, solid: false);
+        _b.Block(t, "storeRoof", P(13.25f, 2.3f, 13.5f), P(2.5f, 0.1f, 3.5f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.08f), roof, solid: false);
         Furniture.Workbench(_b, t, "shedBench", P(10f, 0f, 14.5f), 180f);
         Furniture.Shelves(_b, t, "shedShelves", P(8.32f, 0f, 13.5f), 90f, 1.6f, 1.9f, 58, s.Wood);
         _b.Block(t, "codeBoard", P(11.88f, 1.5f, 12.9f), P(0.03f, 0.6f, 1.0f), s.Black);
+        Furniture.Crate(_b, t, "storeCrate", HammerPosition with { Y = 0f }, 0f, P(0.9f, 0.6f, 0.7f));
+        Furniture.Shelves(_b, t, "storeShelves", P(12.4f, 0f, 13.4f), 90f, 1.4f, 1.8f, 60, s.Wood);
+        GreenDoor(t);
+    }
+
+    /// <summary>The store's door, locked until the green key opens it; it swings into the store.</summary>
+    private void GreenDoor(Transform t)
+    {
+        const float gap = 0.02f;
+        float width = StoreDoorZ1 - StoreDoorZ0 - 2 * gap, height = 2.0f - gap;
+        var hinge = _b.Runtime.CreateObject("doorGreen", t);
+        hinge.Transform.Position = P(StoreArea.X1, 0f, StoreDoorZ0 + gap);
+        // The leaf reaches from the hinge along +Z.
+        hinge.Transform.LocalEulerAngles = new Vector3(0, -90f, 0);
+        var wood = new Color(0.3f, 0.22f, 0.15f);
+        Furniture.HingedLeaf(_b, hinge, Furniture.DoorLeaf(_b.Shapes, width, height, wood, wood * 1.25f, new Color(0.1f, 0.75f, 0.2f)), new Vector2(width, height), pursuersOpen: true);
+        Furniture.Padlock(_b, hinge.Transform, width);
+        var door = hinge.AddComponent<Game.Door>();
+        door.Lock = true;
+        door.LockNameKey = "KeyGreen";
+        door.Angle = -90f;
     }
 
     private void Campfire()
@@ -180,14 +224,14 @@ internal sealed class YardBuilder
         var t = _b.Group("Dressing", _world).Transform;
         Decor.Tree(_b, t, "tree", P(-12f, 0f, 20f), 7f, 11);
         Decor.Tree(_b, t, "tree", P(13f, 0f, 22f), 6.5f, 12);
-        Decor.Tree(_b, t, "tree", P(-14f, 0f, 6f), 6f, 13);
+        Decor.Tree(_b, t, "tree", P(-14.5f, 0f, 2f), 6f, 13);
         Decor.Tree(_b, t, "tree", P(4f, 0f, 25f), 5.5f, 14);
         Decor.Tree(_b, t, "tree", P(15f, 0f, 7f), 6f, 15);
         Stump(t, "treeStump1", P(6f, 0f, 20f));
         Stump(t, "treeStump2", P(-10f, 0f, 16f));
         Decor.Bush(_b, t, "bush", P(-16.5f, 0f, 26.5f), 1.5f);
         Decor.Bush(_b, t, "bush", P(16.5f, 0f, 2f), 1.3f);
-        Furniture.Crate(_b, t, "woodpile", P(13.2f, 0f, 12.6f), 0f, P(1.2f, 0.9f, 0.6f));
+        Furniture.Crate(_b, t, "woodpile", P(13.2f, 0f, 10.8f), 0f, P(1.2f, 0.9f, 0.6f));
         Furniture.Barrel(_b, t, "waterButt", P(7.3f, 0f, 12.3f), 0f, 0.7f, 1.0f);
         var kennel = _b.Prop(t, "kennel", P(-8f, 0f, 2.2f), 20f);
         kennel.Box(P(0, 0.45f, 0), P(1.0f, 0.9f, 1.2f), s.Crate, "box");
@@ -233,13 +277,16 @@ internal sealed class YardBuilder
         Decor.CodeDisplay(_b, _markers, P(11.84f, 1.5f, 12.9f), 90f, 0.18f);
     }
 
-    private static readonly Vector3[][] Spawns =
+    /// <summary>The spawn points of each group, in the order of <see cref="HouseBuilder.SpawnTags"/>. The green key
+    /// and the wire cutters always lie in the yard, out of the grandfather's shed; the extras lie beside some points
+    /// (the nails by the first of the wire cutters', the map by the first of the screwdriver's).</summary>
+    internal static readonly Vector3[][] Spawns =
     {
-        new[] { P(6f, 0.5f, 20f), P(10f, 0.9f, 14.5f), P(-10f, 0.5f, 16f) },
-        new[] { P(3.5f, 0.74f, 6.5f), P(13.2f, 0.9f, 12.6f), P(-5.8f, 0.4f, 9.6f) },
-        new[] { P(9.2f, 0.9f, 14.3f), P(-4f, 0.45f, 11.8f) },
+        new[] { P(6f, 0.5f, 20f), P(-10f, 0.5f, 16f), P(3.5f, 0.74f, 6.5f) },
+        new[] { P(13.2f, 0.9f, 10.8f), P(-5.8f, 0.4f, 9.6f), P(-91.6f, 0f, -94.4f) },
+        new[] { P(-4f, 0.45f, 11.8f), P(-51.3f, 0.615f, -25.6f) },
         new[] { P(-8f, 1.05f, 2.2f), P(7.3f, 1.0f, 12.3f), P(-12f, 0f, 24f) },
-        new[] { P(2f, 0f, 18f), P(-14f, 0f, 12f), P(15f, 0f, 15f) },
+        new[] { P(2f, 0f, 18f), P(-14f, 0f, 12f), P(15.5f, 0f, 16.5f) },
     };
 
     private void Items()
@@ -254,9 +301,9 @@ internal sealed class YardBuilder
         Building.Items.Screwdriver(_b, items, "gm_screwdriver", Spawns[2][0], 75f);
         Building.Items.WireCutters(_b, items, "gm_kusachki", Spawns[3][0], 140f);
         Building.Items.Wheel(_b, items, "gm_wheel1", Spawns[4][0], 0f);
-        // In the grass by the log seat at the campfire, and the loose board by the woodpile.
-        Building.Items.Key(_b, items, "gm_KeyDark", Game2Scene.KeyDarkPosition, 60f, new Color(0.15f, 0.12f, 0.3f));
         Board(items, "gm_wood", Game2Scene.BoardPosition);
+        Building.Items.FromHandModel(_b, items, "gm_molotok", HammerPosition, 30f, HouseBuilder.HandModel("FPS_molotok"),
+            Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI * 0.5f));
         // On the butcher's block, where every cut from the big meat lands too: away from the dog's ways and posts.
         Building.Items.Meat(_b, items, "gm_meat", YardMechanisms.BigMeatPosition + P(0f, 0.85f, 0.35f), 20f);
     }

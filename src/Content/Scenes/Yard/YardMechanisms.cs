@@ -7,10 +7,10 @@ namespace Panselhill.Content.Scenes;
 
 /// <summary>
 /// Chapter two's mechanisms in the yard: the powered gate at the north fence with its red cable on a pole and the
-/// green lamp "CodeDoorGreen" that lights once the cable is cut, the broken ladder against the shed with the repaired
-/// one "ladderLong811u82", the big meat on a butcher's frame above the block where its cut bait lands, the marker on
-/// the grandfather's way, and the boathouse behind the dark door "doorKeyDark" with the paddle's place. What a script finds by name at start
-/// is built active; the scripts hide it themselves.
+/// green lamp "CodeDoorGreen" that lights once the cable is cut, the big meat on a butcher's frame above the block
+/// where its cut bait lands, the marker on the grandfather's way, and the boathouse behind the dark door
+/// "doorKeyDark" with the paddle's place. What a script finds by name at start is built active; the scripts hide it
+/// themselves.
 /// </summary>
 public sealed class YardMechanisms
 {
@@ -39,7 +39,6 @@ public sealed class YardMechanisms
     {
         PoweredGate();
         CablePole();
-        Ladders();
         BigMeat();
         GrandfatherMarker();
         BoathouseWithDarkDoor();
@@ -89,27 +88,6 @@ public sealed class YardMechanisms
         cable.AddComponent(new MeshRenderer { Mesh = Furniture.HangingCable(_b.Shapes, 0.1f, 0.55f), Material = Items.ItemMaterial(_b) });
         cable.AddComponent(new BoxCollider { Center = P(0, 0.33f, 0.08f), Size = P(0.14f, 0.45f, 0.2f) });
         cable.AddComponent<RedCabel>();
-    }
-
-    /// <summary>The broken ladder against the shed's west wall, and the mended one in its place, which the ladder's
-    /// script shows once it is repaired.</summary>
-    private void Ladders()
-    {
-        var at = P(7.85f, 0f, 14.2f);
-        var broken = _b.Runtime.CreateObject("ladderBroken", _t);
-        broken.Transform.Position = at;
-        broken.Transform.Rotation = LevelBuilder.Yaw(270f);
-        broken.AddComponent(new MeshRenderer { Mesh = Furniture.LeaningLadder(_b.Shapes, 2.6f, broken: true), Material = Items.ItemMaterial(_b) });
-        broken.AddComponent(new BoxCollider { Center = P(0, 0.7f, 0.1f), Size = P(0.6f, 1.4f, 0.5f) });
-        broken.AddComponent<NavMeshIgnore>();
-        broken.AddComponent<ladderBroken>();
-
-        var mended = _b.Runtime.CreateObject("ladderLong811u82", _t);
-        mended.Transform.Position = at;
-        mended.Transform.Rotation = LevelBuilder.Yaw(270f);
-        mended.AddComponent(new MeshRenderer { Mesh = Furniture.LeaningLadder(_b.Shapes, 2.6f, broken: false), Material = Items.ItemMaterial(_b) });
-        mended.AddComponent(new BoxCollider { Center = P(0, 1.3f, -0.2f), Size = P(0.56f, 2.6f, 0.2f) });
-        mended.AddComponent<NavMeshIgnore>();
     }
 
     /// <summary>Where the butcher's frame stands, by the west fence: farther than the dog smells meat from its posts
@@ -174,6 +152,7 @@ public sealed class YardMechanisms
         Furniture.Padlock(_b, leaf.Transform, width);
         // The stone step before the dark door is the grandmother's first goal and one of her rounds: far from the
         // back steps where the player starts, behind the campfire and the stumps from there.
+        HouseBuilder.Words(_b, t, 4, P(a.X1 - 0.75f, 2.15f, a.Z0 - 0.115f), 180f, 0.05f);
         _b.Block(t, "Stairs758", P(BoathouseDoorX0 + width * 0.5f, 0.04f, a.Z0 - 0.45f), P(1.4f, 0.08f, 0.7f), s.Stone);
         var door = leaf.AddComponent<Door>();
         door.Lock = true;
