@@ -4,8 +4,9 @@ using Panselhill.Engine;
 namespace Panselhill.Game.Tests.Bot;
 
 /// <summary>
-/// The two ways out of chapter two as a player who knows the grounds plays them: the canoe (the dark key to the
-/// boathouse, the paddle from it, a tap on the canoe at the dock) and the bridge (the wire cutters on the red cable,
+/// The two ways out of chapter two as a player who knows the grounds plays them: the canoe (the ladder to the barn's
+/// loft mended and climbed for the dark key, the dark key to the boathouse, the paddle from it, a tap on the canoe at
+/// the dock) and the bridge (the wire cutters on the red cable,
 /// the powered gate opened, the board laid over the bridge's gap, the walk over it and on past its far end). Each step
 /// walks, aims and taps through <see cref="PlayerBot"/> and is checked by what the player would see come of it.
 /// </summary>
@@ -31,14 +32,50 @@ public static class ChapterTwoRun
 
     private static bool Shown(Runtime rt, string name) => rt.Objects.FindIncludingInactive(name) is { ActiveSelf: true };
 
-    /// <summary>The dark key opens the boathouse, the paddle lies in it, and the paddle in the hand rows the canoe
-    /// away from the dock.</summary>
+    /// <summary>The nails and the hammer (from the shed's store behind the green door) mend the barn's ladder, the
+    /// ladder leads up to the loft where the dark key lies, the hay bales lead down again, the dark key opens the
+    /// boathouse, the paddle lies in it, and the paddle in the hand rows the canoe away from the dock.</summary>
     private static bool Canoe(Runtime rt, PlayerBot bot)
     {
+        if (!bot.Use("Gvozdi", "", () => VariblesGlobal.game2_Gvozdi > 0)) return false;
+        if (!bot.Fetch("gm_KeyGreen", "KeyGreen")) return false;
+        if (!OpenDoor(rt, bot, "doorGreen", "KeyGreen")) return false;
+        if (!bot.Fetch("gm_molotok", "Molotok")) return false;
+        if (!bot.Use("ladderBroken", "Molotok", () => Shown(rt, ladderBroken.RepairedName))) return false;
+        if (!bot.Climb(ladderBroken.RepairedName, "tp_ladder")) return false;
         if (!bot.Fetch("gm_KeyDark", "KeyDark")) return false;
-        if (!bot.Use("doorKeyDark", "KeyDark", () => DoorOpen(rt, "doorKeyDark"))) return false;
+        if (!DownTheBales(rt, bot)) return false;
+        if (!OpenDoor(rt, bot, "doorKeyDark", "KeyDark")) return false;
         if (!bot.Fetch("gm_canoe_paddle", "canoePaddle")) return false;
         return bot.Use("canoe", "canoePaddle", () => Ended(rt));
+    }
+
+    /// <summary>Opens the locked door <paramref name="door"/> with <paramref name="key"/>, unless a pursuer has
+    /// pushed it open already: then the way is free, and a tap would only shut it again.</summary>
+    private static bool OpenDoor(Runtime rt, PlayerBot bot, string door, string key)
+    {
+        if (!DoorOpen(rt, door)) return bot.Use(door, key, () => DoorOpen(rt, door));
+        bot.Note($"finds {door} pushed open");
+        return true;
+    }
+
+    /// <summary>The hay bales step down from the loft's edge along the barn's south wall, each too tall to climb
+    /// back: the bot walks to the top one along the wall and straight on west over them to the floor.</summary>
+    private static bool DownTheBales(Runtime rt, PlayerBot bot)
+    {
+        bot.Note("walks down the hay bales");
+        var bales = new List<GameObject>();
+        foreach (var go in rt.Objects.All)
+            if (go.Name == "haybale" && go.ActiveInHierarchy) bales.Add(go);
+        if (bales.Count == 0) return bot.Fail("sees no hay bales to walk down");
+        bales.Sort((a, b) => b.Transform.Position.Y.CompareTo(a.Transform.Position.Y));
+        var top = bales[0].Transform.Position;
+        var foot = bales[^1].Transform.Position;
+        var along = Vector3.Normalize((foot - top) with { Y = 0 });
+        var loftEnd = new Vector3(top.X, bot.Feet.Y, top.Z) - along * 1.2f;
+        if (!bot.WalkTo(loftEnd, 0.4f)) return false;
+        // Below the middle of the lowest bale the feet are on the floor.
+        return bot.WalkStraight(foot + along * 2f, () => bot.Feet.Y < foot.Y);
     }
 
     /// <summary>The cutters take the power off the gate, the gate opens onto the river bank, the board closes the

@@ -402,6 +402,39 @@ public sealed class PlayerBot
         return Fail($"tapped {worldObject} but the hand holds \"{VariblesGlobal.SelectObject}\"");
     }
 
+    /// <summary>Waits, letting go of the keys, until <paramref name="done"/> holds (a scripted climb, a door that swings),
+    /// at most <paramref name="seconds"/>; false with <paramref name="what"/> when it never does.</summary>
+    public bool WaitFor(Func<bool> done, float seconds, string what)
+    {
+        StopWalking();
+        for (int i = 0, n = (int)(seconds / Dt); i < n && !TimeUp; i++)
+        {
+            if (done()) return true;
+            Step();
+        }
+        return done() || Fail(what);
+    }
+
+    /// <summary>Climbs the ladder <paramref name="ladderName"/> as the game climbs it: a tap at its foot, then hands
+    /// off while the climb plays, until the player stands at <paramref name="top"/> (the place the climb puts the
+    /// player), at most <paramref name="seconds"/> after the tap.</summary>
+    public bool Climb(string ladderName, string top, float seconds = 8f)
+    {
+        Note($"climbs {ladderName}");
+        var go = _rt.Find(ladderName);
+        var arrival = _rt.Objects.FindIncludingInactive(top);
+        if (go == null || arrival == null) return Fail($"sees no {ladderName} with {top} above it");
+        var at = arrival.Transform.Position;
+        bool Up() => Vector3.Distance(Rig.Transform.Position, at) < 0.6f;
+        for (int attempt = 0; attempt < 3 && !Up(); attempt++)
+        {
+            if (!GoAndTap(go, VariblesGlobal.SelectObject)) return false;
+            WaitFor(Up, seconds, "");
+            Failure = null;
+        }
+        return Up() || Fail($"tapped {ladderName} and was not taken up to {top}");
+    }
+
     /// <summary>Taps <paramref name="target"/> holding <paramref name="held"/> until <paramref name="done"/> holds.</summary>
     public bool Use(string target, string held, Func<bool> done)
     {
