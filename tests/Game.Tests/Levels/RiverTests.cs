@@ -11,7 +11,9 @@ public sealed class RiverTests
 {
     private const float Dt = 1f / 60f;
 
-    private static Runtime LoadGrounds(int mode, out HouseMechanismsTests.Chain chain, out GameObject rig)
+    /// <summary>Loads the grounds in game mode <paramref name="mode"/> with the pursuers switched off and runs the
+    /// first frame; <paramref name="built"/> sees the scene as built, before anything in it has started.</summary>
+    internal static Runtime LoadGrounds(int mode, out HouseMechanismsTests.Chain chain, out GameObject rig, Action<Runtime>? built = null)
     {
         var rt = GameRuntime.Create(out var input);
         VariblesGlobal.GameMode = mode;
@@ -19,6 +21,7 @@ public sealed class RiverTests
         rt.Scenes.Register("final2", _ => { });
         rt.Scenes.Register("badend", _ => { });
         rt.Scenes.LoadImmediately(Game2Scene.SceneName);
+        built?.Invoke(rt);
         SaveLoadG.Use(rt.Storage);
         var pursuers = new List<GameObject>();
         rt.Objects.FindAllWithTag("Bot", pursuers);

@@ -94,11 +94,17 @@ internal sealed class YardBuilder
         Decor.Fence(_b, _world, "fenceWest", P(-18f, 0, 0f), P(-18f, 0, pathZ - half), 2.1f, boards);
         Decor.Fence(_b, _world, "fenceWest", P(-18f, 0, pathZ + half), P(-18f, 0, 28f), 2.1f, boards);
         Decor.Fence(_b, _world, "fenceEast", P(18f, 0, 0f), P(18f, 0, 28f), 2.1f, boards);
+        // From the house's corners to the side fences, so that nobody walks round the house out of the yard.
+        Decor.Fence(_b, _world, "fenceSouth", P(-18f, 0, 0f), P(-HouseHalfWidth, 0, 0f), 2.1f, boards);
+        Decor.Fence(_b, _world, "fenceSouth", P(HouseHalfWidth, 0, 0f), P(18f, 0, 0f), 2.1f, boards);
         // The boathouse stands in the north fence: its river door opens onto the bank.
         Decor.Fence(_b, _world, "fenceNorthWest", P(-18f, 0, 28f), P(YardMechanisms.Boathouse.X0 - 0.1f, 0, 28f), 2.1f, boards);
         Decor.Fence(_b, _world, "fenceNorthWest", P(YardMechanisms.Boathouse.X1 + 0.1f, 0, 28f), P(-1.4f, 0, 28f), 2.1f, boards);
         Decor.Fence(_b, _world, "fenceNorthEast", P(0.4f, 0, 28f), P(18f, 0, 28f), 2.1f, boards);
     }
+
+    /// <summary>The house's back wall reaches this far either side of x = 0.</summary>
+    private const float HouseHalfWidth = 12f;
 
     /// <summary>The back of the house: a brick wall with dark windows, the back door and its steps.</summary>
     private void HouseBack()
@@ -113,7 +119,7 @@ internal sealed class YardBuilder
             _b.Window(t, "window", line, x, x + 1.2f, 0f, 1.0f, 1.3f, 0.3f, -0.15f);
             _b.Window(t, "window", line, x, x + 1.2f, 3f, 0.9f, 1.3f, 0.3f, -0.15f);
         }
-        Walls.Straight(_b, t, "houseWall", line, -12f, 12f, -0.3f, 6.5f, 0.3f, -0.15f, brick);
+        Walls.Straight(_b, t, "houseWall", line, -HouseHalfWidth, HouseHalfWidth, -0.3f, 6.5f, 0.3f, -0.15f, brick);
         // Dark rooms behind the glass, so that the windows look into a house and not into the sky.
         _b.Block(t, "darkInterior", P(0f, 3f, -1.6f), P(24f, 6f, 2.6f), _b.Palette.Plain("interior", new Color(0.02f, 0.02f, 0.03f)), solid: false);
         _b.Block(t, "backDoor", P(-0.5f, 0.54f + 1.05f, -0.12f), P(1.1f, 2.1f, 0.06f), s.DarkWood);

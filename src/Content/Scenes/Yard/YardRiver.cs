@@ -18,8 +18,14 @@ public sealed class YardRiver
     /// <summary>The river's near and far edges along Z, its water and its bed.</summary>
     public const float NearEdgeZ = 30f, FarEdgeZ = 36f, WaterY = -0.4f, BedY = -2f;
 
-    /// <summary>How far the river and its banks reach along X, and how far north the far bank goes.</summary>
-    private const float RiverX0 = -30f, RiverX1 = 30f, FarBankEndZ = 45f;
+    /// <summary>How far the river and its banks reach along X.</summary>
+    private const float RiverX0 = -30f, RiverX1 = 30f;
+
+    /// <summary>How far north the far bank goes.</summary>
+    public const float FarBankEndZ = 45f;
+
+    /// <summary>Where the yard's east and west fences stand: the near bank is fenced off there too.</summary>
+    private const float YardX0 = -18f, YardX1 = 18f, YardFenceZ = 28f;
 
     /// <summary>The bridge: its width along X, its deck's top, the gap in its middle along Z.</summary>
     public const float BridgeX0 = 7.2f, BridgeX1 = 8.8f, DeckY = 0.15f, GapZ0 = 32.2f, GapZ1 = 33.8f;
@@ -73,11 +79,18 @@ public sealed class YardRiver
         _b.Block(_t, "water", P(cx, WaterY, (NearEdgeZ + FarEdgeZ) * 0.5f), P(width, 0.02f, FarEdgeZ - NearEdgeZ), water, solid: false);
     }
 
-    /// <summary>Low board fences along both edges, open only at the dock and at the bridge's ends.</summary>
+    /// <summary>Low board fences along both edges, open only at the dock and at the bridge's ends; the strip of bank
+    /// between the yard's fence and the river is closed at the yard's corners, and past the bridge the path runs
+    /// between fences into the exit, so nobody walks along either bank out of the grounds.</summary>
     private void BankFences()
     {
         var boards = _b.Surfaces.Planks("bankFence", new Color(0.3f, 0.26f, 0.2f), 0.9f, 65);
-        const float h = 1.0f, near = NearEdgeZ - 0.25f, far = FarEdgeZ + 0.25f;
+        const float h = 1.0f, near = NearEdgeZ - 0.25f, far = FarEdgeZ + 0.25f, end = FarBankEndZ - 0.5f;
+        foreach (float x in new[] { YardX0, YardX1 })
+            Decor.Fence(_b, _t, "bankEndFence", P(x, 0, YardFenceZ), P(x, 0, near + 0.05f), 2.1f, boards);
+        Decor.Fence(_b, _t, "farPathFence", P(BridgeX0, 0, far), P(BridgeX0, 0, end), 2.1f, boards);
+        Decor.Fence(_b, _t, "farPathFence", P(BridgeX1, 0, far), P(BridgeX1, 0, end), 2.1f, boards);
+        Decor.Fence(_b, _t, "farPathFence", P(BridgeX0, 0, end), P(BridgeX1, 0, end), 2.1f, boards);
         Decor.Fence(_b, _t, "bankFence", P(RiverX0, 0, near), P(DockX0, 0, near), h, boards);
         Decor.Fence(_b, _t, "bankFence", P(DockX1, 0, near), P(BridgeX0, 0, near), h, boards);
         Decor.Fence(_b, _t, "bankFence", P(BridgeX1, 0, near), P(RiverX1, 0, near), h, boards);
