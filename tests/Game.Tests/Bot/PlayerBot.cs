@@ -429,8 +429,7 @@ public sealed class PlayerBot
         for (int attempt = 0; attempt < 3 && !Up(); attempt++)
         {
             if (!GoAndTap(go, VariblesGlobal.SelectObject)) return false;
-            WaitFor(Up, seconds, "");
-            Failure = null;
+            if (!WaitFor(Up, seconds, "the climb did not end at the top")) Failure = null;
         }
         return Up() || Fail($"tapped {ladderName} and was not taken up to {top}");
     }
