@@ -142,21 +142,18 @@ public sealed class YardBarn
     /// repaired; the mended one climbs. Each blocks the space under its slope, so nobody walks beneath it.</summary>
     private void Ladders()
     {
-        float rise = LadderLength * MathF.Cos(Lean), reach = LadderLength * MathF.Sin(Lean);
-        var blocker = new BoxCollider { Center = P(0, rise * 0.5f, -reach * 0.5f), Size = P(0.56f, rise, reach + 0.1f) };
-        var broken = Ladder("ladderBroken", true, blocker);
-        broken.AddComponent<ladderBroken>();
-        var mended = Ladder(ladderBroken.RepairedName, false, blocker);
-        mended.AddComponent<ladder>();
+        Ladder("ladderBroken", true).AddComponent<ladderBroken>();
+        Ladder(ladderBroken.RepairedName, false).AddComponent<ladder>();
     }
 
-    private GameObject Ladder(string name, bool broken, BoxCollider shape)
+    private GameObject Ladder(string name, bool broken)
     {
+        float rise = LadderLength * MathF.Cos(Lean), reach = LadderLength * MathF.Sin(Lean);
         var go = _b.Runtime.CreateObject(name, _t);
         go.Transform.Position = LadderFoot;
         go.Transform.Rotation = LevelBuilder.Yaw(270f);
         go.AddComponent(new MeshRenderer { Mesh = Furniture.LeaningLadder(_b.Shapes, LadderLength, broken, Lean), Material = Items.ItemMaterial(_b) });
-        go.AddComponent(new BoxCollider { Center = shape.Center, Size = shape.Size });
+        go.AddComponent(new BoxCollider { Center = P(0, rise * 0.5f, -reach * 0.5f), Size = P(0.56f, rise, reach + 0.1f) });
         go.AddComponent<NavMeshIgnore>();
         return go;
     }
@@ -176,7 +173,7 @@ public sealed class YardBarn
         cart.Box(P(0, 1.05f, 0), P(1.2f, 0.2f, 2f), Hay(), "hay");
         cart.Solid(P(0, 0.575f, 0), P(1.5f, 1.15f, 2.2f));
         Building.Items.Key(_b, _b.Group("LoftItems", _t).Transform, "gm_KeyDark", KeyDarkPosition, 60f, new Color(0.15f, 0.12f, 0.3f));
-        HouseBuilder.Words(_b, _t, 6, P(-95f, 3.0f, a.Z0 + 0.115f), 0f, 0.09f);
+        HouseBuilder.Words(_b, _t, 6, P(-95f, 3.2f, a.Z0 + 0.115f), 0f, 0.2f);
     }
 
     /// <summary>One bulb under the ridge lights both floors; a lamp over the doorway shows the way in from the path.</summary>

@@ -152,7 +152,7 @@ public sealed class YardMechanisms
         Furniture.Padlock(_b, leaf.Transform, width);
         // The stone step before the dark door is the grandmother's first goal and one of her rounds: far from the
         // back steps where the player starts, behind the campfire and the stumps from there.
-        HouseBuilder.Words(_b, t, 4, P(a.X1 - 0.75f, 2.15f, a.Z0 - 0.115f), 180f, 0.05f);
+        HouseBuilder.Words(_b, t, 4, P(a.X1 - 0.75f, 2.2f, a.Z0 - 0.115f), 180f, 0.1f);
         _b.Block(t, "Stairs758", P(BoathouseDoorX0 + width * 0.5f, 0.04f, a.Z0 - 0.45f), P(1.4f, 0.08f, 0.7f), s.Stone);
         var door = leaf.AddComponent<Door>();
         door.Lock = true;

@@ -92,7 +92,7 @@ public sealed class YardPath
 
     /// <summary>The centre line moved sideways by <paramref name="by"/> (positive to the left of the way south-west),
     /// each bend's corner where the two moved legs cross.</summary>
-    public static Vector2[] Offset(float by)
+    private static Vector2[] Offset(float by)
     {
         var result = new Vector2[Points.Length];
         for (int i = 0; i < Points.Length; i++)
@@ -172,8 +172,8 @@ public sealed class YardPath
         var s = _b.Surfaces;
         var at = P(-20.5f, TrackY, 7.9f);
         _b.Block(_t, "signPost", at + P(0, 1.1f, 0), P(0.1f, 2.2f, 0.1f), s.DarkWood);
-        _b.Block(_t, "signBoard", at + P(0.07f, 1.75f, -0.05f), P(0.04f, 0.5f, 1.1f), s.PaleWood, solid: false);
-        HouseBuilder.Words(_b, _t, 5, at + P(0.095f, 1.93f, -0.05f), 90f, 0.045f);
+        _b.Block(_t, "signBoard", at + P(0.07f, 1.7f, -0.25f), P(0.04f, 0.6f, 1.5f), s.DarkWood, solid: false);
+        HouseBuilder.Words(_b, _t, 5, at + P(0.095f, 1.95f, -0.25f), 90f, 0.08f);
     }
 
     /// <summary>The mouth of the path is watched: a player walking in while the grandfather keeps his post calls him.</summary>
