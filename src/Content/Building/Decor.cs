@@ -140,19 +140,17 @@ public static class Decor
         return p.Root;
     }
 
-    /// <summary>A bare old tree: a trunk, two boughs and a thin dark crown.</summary>
+    /// <summary>A leafy tree of the <see cref="Trees"/> kit, its trunk solid: a box 0.3 to 0.45 m wide over the lower
+    /// three fifths of its height.</summary>
     public static GameObject Tree(LevelBuilder b, Transform parent, string name, Vector3 position, float height = 5f, int seed = 0)
     {
         var random = new Random(seed);
-        var p = b.Prop(parent, name, position, (float)random.NextDouble() * 360f);
-        var bark = b.Surfaces.Bark;
+        float yaw = (float)random.NextDouble() * 360f;
         float trunk = 0.3f + (float)random.NextDouble() * 0.15f;
-        p.Cylinder(V(0, height * 0.3f, 0), trunk, height * 0.6f, bark, "trunk");
-        p.Box(V(0.4f, height * 0.55f, 0), V(0.12f, height * 0.35f, 0.12f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.6f), bark, "bough");
-        p.Box(V(-0.3f, height * 0.6f, 0.2f), V(0.1f, height * 0.3f, 0.1f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.5f), bark, "bough");
-        p.Ball(V(0, height * 0.78f, 0), V(height * 0.55f, height * 0.4f, height * 0.5f), b.Surfaces.Leaves, "crown");
+        var tree = Trees.Tree(b, parent, name, position, height, seed, TreeKind.Broadleaf, solid: false);
+        var p = b.Prop(parent, name + "Trunk", position, yaw);
         p.Solid(V(0, height * 0.3f, 0), V(trunk, height * 0.6f, trunk));
-        return p.Root;
+        return tree;
     }
 
     /// <summary>A low bush (no collider: one can walk through its edge).</summary>

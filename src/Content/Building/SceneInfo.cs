@@ -5,13 +5,14 @@ namespace Panselhill.Content.Building;
 
 /// <summary>
 /// One storey of a scene for the plan drawn by <see cref="SceneMap"/>: its floor height, the lowest surface that still
-/// belongs to it, and optionally the part of the ground plane it covers (a loft over the garage only).
+/// belongs to it, optionally the part of the ground plane it covers (a loft over the garage only), and whether its
+/// panel shows only that part, drawn larger (a level spread far and wide, drawn a part at a time).
 /// </summary>
 public sealed class MapStorey
 {
-    public MapStorey(string name, float floorY, float lowestY, Area? region = null)
+    public MapStorey(string name, float floorY, float lowestY, Area? region = null, bool zoomed = false)
     {
-        Name = name; FloorY = floorY; LowestY = lowestY; Region = region;
+        Name = name; FloorY = floorY; LowestY = lowestY; Region = region; Zoomed = zoomed && region != null;
     }
 
     public string Name { get; }
@@ -24,6 +25,10 @@ public sealed class MapStorey
 
     /// <summary>Part of the ground plane the storey covers; null for all of it.</summary>
     public Area? Region { get; }
+
+    /// <summary>Whether the storey's panel shows only its region, at the scale that fits it, rather than the whole
+    /// level at the scale every panel shares.</summary>
+    public bool Zoomed { get; }
 
     /// <summary>Height of the horizontal cut the plan is drawn at: what reaches above it is wall.</summary>
     public float CutY => FloorY + 1.5f;

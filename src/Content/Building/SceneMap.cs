@@ -65,30 +65,44 @@ public static class SceneMap
         rt.Navigation.GetCells(walkable);
         int mainRegion = MainRegion(rt, info);
 
-        float extentX = bounds.Max.X - bounds.Min.X, extentZ = bounds.Max.Z - bounds.Min.Z;
-        float scale = Math.Clamp(MaxPanelSide / MathF.Max(MathF.Max(extentX, extentZ), 1f), 4f, 40f);
-        int panelW = (int)MathF.Ceiling(extentX * scale), panelH = (int)MathF.Ceiling(extentZ * scale);
-        int columns = Math.Min(2, storeys.Count);
-        int rows = (storeys.Count + columns - 1) / columns;
+        // A zoomed storey is drawn over its own region at the scale that fits it; the others over the whole level.
+        int count = storeys.Count, columns = Math.Min(2, count), rows = (count + columns - 1) / columns;
+        var areas = new Bounds[count];
+        var scales = new float[count];
+        var sizes = new (int W, int H)[count];
+        var columnW = new int[columns];
+        var rowH = new int[rows];
+        for (int i = 0; i < count; i++)
+        {
+            areas[i] = storeys[i].Zoomed && storeys[i].Region is Area r ? new Bounds(new Vector3(r.X0, bounds.Min.Y, r.Z0), new Vector3(r.X1, bounds.Max.Y, r.Z1)) : bounds;
+            float extentX = areas[i].Max.X - areas[i].Min.X, extentZ = areas[i].Max.Z - areas[i].Min.Z;
+            scales[i] = Math.Clamp(MaxPanelSide / MathF.Max(MathF.Max(extentX, extentZ), 1f), 4f, 40f);
+            sizes[i] = ((int)MathF.Ceiling(extentX * scales[i]), (int)MathF.Ceiling(extentZ * scales[i]));
+            columnW[i % columns] = Math.Max(columnW[i % columns], sizes[i].W);
+            rowH[i / columns] = Math.Max(rowH[i / columns], sizes[i].H);
+        }
         var tags = markers.TagsInOrder();
         int legendH = Legend.Height(tags.Count);
-        int width = Margin + columns * (panelW + Margin);
-        int height = TitleHeight + Margin + rows * (panelH + TitleHeight + Margin) + legendH;
+        int width = Margin, height = TitleHeight + Margin + legendH;
+        foreach (int w in columnW) width += w + Margin;
+        foreach (int h in rowH) height += h + TitleHeight + Margin;
         var canvas = new MapCanvas(Math.Max(width, Legend.MinWidth), height, Background);
         canvas.Text(Margin, 6, "PLAN OF SCENE " + title, TextColor, 2);
         var panels = new List<(MapStorey, Panel)>();
 
-        for (int i = 0; i < storeys.Count; i++)
+        for (int i = 0, py = TitleHeight + Margin; i < count; i++)
         {
-            int px = Margin + (i % columns) * (panelW + Margin);
-            int py = TitleHeight + Margin + (i / columns) * (panelH + TitleHeight + Margin);
-            var panel = new Panel(canvas, px, py + TitleHeight, scale, bounds, panelW, panelH);
+            int px = Margin;
+            for (int c = 0; c < i % columns; c++) px += columnW[c] + Margin;
+            if (i > 0 && i % columns == 0) py += rowH[i / columns - 1] + TitleHeight + Margin;
+            var (panelW, panelH) = sizes[i];
+            var panel = new Panel(canvas, px, py + TitleHeight, scales[i], areas[i], panelW, panelH);
             panels.Add((storeys[i], panel));
             canvas.Text(px, py + 4, $"{storeys[i].Name.ToUpperInvariant()}   Y {storeys[i].FloorY:0.0}", TextColor, 2);
             canvas.FillRect(px, py + TitleHeight, px + panelW, py + TitleHeight + panelH, PanelBack);
             DrawStorey(panel, storeys[i], boxes);
             DrawWalkable(panel, storeys[i], storeys, walkable, mainRegion);
-            panel.Grid(GridStep(scale));
+            panel.Grid(GridStep(scales[i]));
             panel.ScaleBar();
             markers.Draw(panel, storeys[i], storeys, boxes, tags);
         }

@@ -25,6 +25,7 @@ public static class GameResources
         ChapterResources.Register(rt);
         BadEndResources.Register(rt);
         rt.Resources.RegisterAsset(Scenes.Openings.FlightWind, () => OpeningSounds.FlightWind());
+        rt.Resources.RegisterAsset(Scenes.YardLook.RiverSound, () => RiverSounds.Flow());
     }
 
     /// <summary>The mark of the chosen game mode, at the top of the screen beside the death counter.</summary>

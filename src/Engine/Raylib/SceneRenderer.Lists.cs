@@ -110,6 +110,7 @@ public sealed partial class SceneRenderer
             if (CullByRooms && !rooms.IsVisible(zones, bounds)) continue;
             var gpu = _gpu.Get(mesh, _frame);
             if (gpu == null) continue;
+            if (material.Water != null && SetWaterAside(gpu, world, material)) continue;
             bool transparent = material.Transparent;
             var list = transparent ? _transparent : _opaque;
             ref var item = ref list.Add(transparent ? -Vector3.Distance(bounds.Center, eye) : distance);

@@ -167,6 +167,7 @@ public sealed partial class SceneRenderer : IDisposable
         _lastProjection = projection;
         Begin3D(camera, view, projection);
         DrawOpaque();
+        DrawWaterAndSky(camera, env, aspect);
         DrawTransparent();
         End3D();
     }
@@ -291,6 +292,7 @@ public sealed partial class SceneRenderer : IDisposable
         _shaders.Dispose();
         _depthShader?.Dispose();
         _gammaShader?.Dispose();
+        DisposeSky();
     }
 
     private static RlColor ToRl(Color c) => new(c.R8, c.G8, c.B8, c.A8);

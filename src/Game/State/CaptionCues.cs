@@ -54,11 +54,11 @@ public static class CaptionCues
         ["badend/drag"] = new(Cue.Dragged),
     };
 
-    /// <summary>Sounds that carry no meaning of their own: the night wind under the menus and the opening flight, and
-    /// the player's own steps.</summary>
+    /// <summary>Sounds that carry no meaning of their own: the night wind under the menus and the opening flight, the
+    /// river of the grounds, and the player's own steps.</summary>
     public static readonly HashSet<string> Ambient = new(StringComparer.Ordinal)
     {
-        "menu/nightWind", "opening/flightWind", "footstep1", "footstep2", "footstep3", "footstep4", "footstep5", "landing",
+        "menu/nightWind", "opening/flightWind", "yard/river", "footstep1", "footstep2", "footstep3", "footstep4", "footstep5", "landing",
     };
 
     /// <summary>The walking form of a running cue; the cue itself for any other. A pursuer's walking and running

@@ -101,6 +101,67 @@ public class SceneRenderingTests
     }
 
     [Fact]
+    public void A_sky_fills_the_view_above_the_horizon_and_stays_behind_every_surface()
+    {
+        if (!TestDisplay.Require(_output.WriteLine, out var display)) return;
+        var plain = Render(display, BoxToTheRight).Png;
+        var sky = Render(display, rt => { BoxToTheRight(rt); rt.Rendering.Environment.SetSky(TestSky()); }).Png;
+        var fog = (R: Fog.R8, G: Fog.G8, B: Fog.B8);
+        // High up the sky leans to the zenith's blue; some degrees over the horizon (the middle row) it is the band's red.
+        var top = sky[Width / 8, 2];
+        var band = sky[Width / 8, Height / 2 - 45];
+        Assert.True(top.B > top.R + 25, $"the top of the view is {top}, not the zenith's blue");
+        Assert.True(band.R > band.B + 40, $"just over the horizon the view is {band}, not the band's red");
+        // Below the horizon, with nothing there, the horizon's colour: the fog's.
+        var low = sky[Width / 8, Height - 3];
+        Assert.True(Math.Abs(low.R - fog.R) + Math.Abs(low.G - fog.G) + Math.Abs(low.B - fog.B) <= 9, $"below the horizon {low}");
+        // Where the box stands, the sky changes nothing.
+        var box = PixelsUnlike(plain, fog, tolerance: 12);
+        Assert.True(box.Count > 1000);
+        long changed = 0;
+        for (int y = 0; y < Height; y++)
+        for (int x = Width / 2; x < Width; x++)
+        {
+            var a = plain[x, y];
+            if (Math.Abs(a.R - fog.R) <= 12 && Math.Abs(a.G - fog.G) <= 12 && Math.Abs(a.B - fog.B) <= 12) continue;
+            var b = sky[x, y];
+            if (Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) > 6) changed++;
+        }
+        Assert.True(changed < box.Count / 100, $"{changed} of the box's {box.Count} pixels changed under the sky");
+    }
+
+    [Fact]
+    public void Water_reflects_the_sky_more_the_flatter_it_is_seen()
+    {
+        if (!TestDisplay.Require(_output.WriteLine, out var display)) return;
+        var png = Render(display, rt =>
+        {
+            FoggyRoom(rt);
+            var env = rt.Rendering.Environment;
+            env.FogMode = FogMode.Off;
+            env.SetSky(TestSky());
+            var camera = rt.Rendering.ActiveCamera!.Transform;
+            camera.Position = new Vector3(0f, 1.5f, 0f);
+            camera.EulerAngles = new Vector3(20f, 0f, 0f);
+            var water = rt.CreateObject("water");
+            var material = new Material("water", new Color(0.05f, 0.06f, 0.08f)) { Water = new WaterSurface { RippleStrength = 0f } };
+            water.AddComponent(new MeshRenderer { Mesh = Primitives.Plane(200f, 200f), Material = material });
+        }).Png;
+        // Far off (high in the picture) the water mirrors the sky's band; at the camera's feet it shows its own dark.
+        var far = png[Width / 2, Height / 2 - 50];
+        var near = png[Width / 2, Height - 3];
+        Assert.True(far.R > near.R + 30, $"far water {far} is no brighter than near water {near}");
+        Assert.True(near.R < 60 && near.G < 60, $"the water at the feet is {near}, not dark");
+    }
+
+    /// <summary>A sky of colours no lit surface here has: red over the horizon, blue above.</summary>
+    private static Sky TestSky() => new()
+    {
+        HorizonColor = Fog, BandColor = new Color(0.9f, 0.2f, 0.1f), ZenithColor = new Color(0.1f, 0.2f, 0.9f),
+        GlowColor = Color.Black,
+    };
+
+    [Fact]
     public void Without_a_display_the_host_says_so_in_one_line_and_fails()
     {
         using var noDisplay = NativeEnvironment.Override("DISPLAY", null);

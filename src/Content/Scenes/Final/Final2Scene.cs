@@ -50,6 +50,7 @@ public static class Final2Scene
     private static void Dusk(LevelBuilder b)
     {
         b.Runtime.Rendering.Environment.Set(new Color(0.35f, 0.3f, 0.42f), 0.8f, FogMode.Exponential, new Color(0.22f, 0.16f, 0.22f), 0.018f);
+        b.Runtime.Rendering.Environment.SetSky(YardLook.DuskSky());
         b.DirectionalLight(b.Group("Lights").Transform, "sun", Vector3.Normalize(new Vector3(-0.7f, -0.3f, 0.6f)), new Color(1f, 0.55f, 0.35f), 0.6f);
     }
 
@@ -58,9 +59,9 @@ public static class Final2Scene
     {
         var s = b.Surfaces;
         var grass = s.Grass("final2", new Color(0.2f, 0.24f, 0.12f), 71);
-        var water = b.Palette.Glowing("river", new Color(0.12f, 0.18f, 0.24f), new Color(0.04f, 0.05f, 0.08f));
         b.Block(world, "ground", new Vector3(-60f, -0.15f, RoadZ * 0.5f), new Vector3(360f, 0.3f, RoadZ + 120f), grass);
-        b.Block(world, "water", new Vector3(-60f, -0.09f, 3f), new Vector3(360f, 0.22f, 12f), water);
+        // Drawn by the water program, which takes surfaces that are not merged.
+        b.Block(world, "water", new Vector3(-60f, -0.09f, 3f), new Vector3(360f, 0.22f, 12f), YardLook.RiverWater(b)).GetComponent<MeshRenderer>()!.IsStatic = false;
         for (int side = -1; side <= 1; side += 2)
             b.Block(world, "bank", new Vector3(-60f, 0.25f, 3f + side * 7.5f), new Vector3(360f, 0.5f, 3f), grass);
         for (int i = 0; i < 24; i++)

@@ -18,7 +18,9 @@ internal sealed partial class HouseBuilder
 
     private void Light()
     {
-        Air(_b.Runtime.Rendering.Environment, Night);
+        var env = _b.Runtime.Rendering.Environment;
+        Air(env, Night);
+        env.SetSky(NightSky(env.FogColor));
         _b.DirectionalLight(_lights, "moon", Vector3.Normalize(new Vector3(0.3f, -1f, 0.5f)), Moon, Night ? 0.14f : 0.08f);
         MoonThroughWindows();
         if (Night) NightLights();
@@ -29,6 +31,18 @@ internal sealed partial class HouseBuilder
     public static void Air(RenderEnvironment env, bool night) => env.Set(
         night ? new Color(0.07f, 0.08f, 0.13f) : new Color(0.1f, 0.1f, 0.12f), 1f, FogMode.ExponentialSquared,
         night ? new Color(0.01f, 0.012f, 0.025f) : new Color(0.015f, 0.015f, 0.02f), night ? 0.08f : 0.065f);
+
+    /// <summary>The night seen through the windows: the fog's own dark at the horizon, a little lighter above it, and
+    /// stars; the moon stands too high to be seen from inside.</summary>
+    private static Sky NightSky(Color fog) => new()
+    {
+        HorizonColor = fog,
+        BandColor = new Color(0.035f, 0.035f, 0.06f),
+        ZenithColor = new Color(0.012f, 0.014f, 0.035f),
+        GlowColor = Color.Black,
+        StarBrightness = 0.6f,
+        MoonColor = Color.Black,
+    };
 
     private void HouseLights()
     {

@@ -32,7 +32,12 @@ public static class Game2Scene
 
     public static readonly SceneInfo Info = new(SceneName, SpawnPosition, SpawnYaw,
         new Bounds(new Vector3(-106f, YardRiver.BedY - 0.5f, -106f), new Vector3(19f, 10f, 46f)),
-        new[] { new MapStorey("grounds", 0f, -1f), new MapStorey("barn loft", YardBarn.LoftY, YardBarn.LoftY - 1f, YardBarn.Area) },
+        new[]
+        {
+            new MapStorey("yard and river", 0f, -1f, new Area(-19f, -1f, 19f, 46f), zoomed: true),
+            new MapStorey("wooded path and barn", 0f, -1f, new Area(-106f, -106f, -19f, 10f), zoomed: true),
+            new MapStorey("barn loft", YardBarn.LoftY, YardBarn.LoftY - 1f, YardBarn.Area.Inset(-1f), zoomed: true),
+        },
         Landmarks);
 
     /// <summary>Builds the scene into <paramref name="rt"/>; registered as the builder of "game2".</summary>
@@ -69,6 +74,7 @@ internal sealed class YardBuilder
         new YardRiver(_b, _world).Build();
         new YardPath(_b, _world).Build();
         new YardBarn(_b, _world).Build();
+        new YardLook(_b, _world).Build();
         Game2Scene.Info.Attach(_b.Runtime);
         _b.Runtime.Navigation.BakeOnSceneBuilt = HouseBuilder.NavigationSettings(Game2Scene.Info);
     }
@@ -77,7 +83,6 @@ internal sealed class YardBuilder
     {
         var s = _b.Surfaces;
         var grass = s.Grass("dusk", new Color(0.2f, 0.24f, 0.12f), 51);
-        var dirt = s.Dirt("path", new Color(0.32f, 0.27f, 0.2f), 52);
         var yard = new Area(-18f, -0.3f, 18f, 28f);
         Floors.Floor(_b, _world, "ground", yard, 0f, grass, thickness: 0.3f);
         var beyond = _b.Group("GroundBeyondFence", _world);
@@ -85,9 +90,6 @@ internal sealed class YardBuilder
         // It runs on under the house too: a player squeezed past the back door stands on ground, not on nothing.
         // Beyond the fences of the wooded path too: the grass there is seen, not walked.
         Floors.Floor(_b, beyond.Transform, "ground", new Area(-112f, -112f, 30f, 45f), 0f, grass, new[] { yard, YardRiver.Grounds, YardPath.Clearing }, thickness: 0.3f);
-        _b.Block(_world, "path", P(-0.5f, 0.01f, 8f), P(1.4f, 0.02f, 12f), dirt, solid: false);
-        _b.Block(_world, "path", P(-0.5f, 0.01f, 21.5f), P(1.4f, 0.02f, 13f), LevelBuilder.Yaw(12f), dirt, solid: false);
-        _b.Block(_world, "path", P(5f, 0.011f, 13.5f), P(9f, 0.02f, 1.2f), dirt, solid: false);
         var boards = s.Planks("fence", new Color(0.32f, 0.28f, 0.22f), 0.9f, 53);
         // The wooded path leaves through the gap in the west fence.
         float pathZ = YardPath.Points[0].Y, half = YardPath.Width * 0.5f;
@@ -259,7 +261,7 @@ internal sealed class YardBuilder
     /// <summary>Dusk: a low orange sun, a purple sky fog, the campfire, a lamp by the back door and one in the shed.</summary>
     private void Light()
     {
-        _b.Runtime.Rendering.Environment.Set(new Color(0.2f, 0.17f, 0.24f), 1f, FogMode.ExponentialSquared, new Color(0.24f, 0.16f, 0.2f), 0.035f);
+        YardLook.Dusk(_b.Runtime.Rendering.Environment);
         var lights = _b.Group("Lights").Transform;
         _b.DirectionalLight(lights, "sun", Vector3.Normalize(new Vector3(-0.6f, -0.35f, 0.7f)), new Color(1f, 0.55f, 0.3f), 0.55f);
         Lamps.CeilingBulb(_b, lights, "lamp_backDoor", P(-0.5f, 2.95f, 0.35f), Lamps.Warm, 0.7f, 5f, 0.1f, shade: false);

@@ -92,7 +92,7 @@ public sealed class YardPath
 
     /// <summary>The centre line moved sideways by <paramref name="by"/> (positive to the left of the way south-west),
     /// each bend's corner where the two moved legs cross.</summary>
-    private static Vector2[] Offset(float by)
+    public static Vector2[] Offset(float by)
     {
         var result = new Vector2[Points.Length];
         for (int i = 0; i < Points.Length; i++)

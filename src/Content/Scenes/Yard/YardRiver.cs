@@ -75,8 +75,7 @@ public sealed class YardRiver
         float width = RiverX1 - RiverX0, cx = (RiverX0 + RiverX1) * 0.5f;
         _b.Block(_t, "bankFace", P(cx, BedY * 0.5f, NearEdgeZ - 0.1f), P(width, -BedY, 0.2f), mud);
         _b.Block(_t, "bankFace", P(cx, BedY * 0.5f, FarEdgeZ + 0.1f), P(width, -BedY, 0.2f), mud);
-        var water = _b.Palette.Glowing("river", new Color(0.12f, 0.18f, 0.24f), new Color(0.04f, 0.05f, 0.08f));
-        _b.Block(_t, "water", P(cx, WaterY, (NearEdgeZ + FarEdgeZ) * 0.5f), P(width, 0.02f, FarEdgeZ - NearEdgeZ), water, solid: false);
+        YardLook.Water(_b, _t, new Area(YardLook.WaterX0, NearEdgeZ, YardLook.WaterX1, FarEdgeZ), WaterY);
     }
 
     /// <summary>Low board fences along both edges, open only at the dock and at the bridge's ends; the strip of bank

@@ -29,6 +29,9 @@ public sealed class Material
     /// <summary>0 uses the mesh's UVs. Above 0 the texture is laid onto each surface from the world axis it faces
     /// most, this many repeats per metre, so that pieces built from many boxes (walls, floors) line up without seams.</summary>
     public float WorldUVScale { get; set; }
+    /// <summary>Drawn as water in the backend's water program when set (see <see cref="WaterSurface"/>); null for an
+    /// ordinary surface. Honoured on renderers that are not static: merged static geometry draws as an ordinary surface.</summary>
+    public WaterSurface? Water { get; set; }
     /// <summary>Alpha below 1 is blended; such surfaces are drawn after opaque ones.</summary>
     public bool Transparent => Color.A < 0.999f;
 }

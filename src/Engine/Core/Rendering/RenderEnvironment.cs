@@ -42,6 +42,18 @@ public sealed class RenderEnvironment
     /// <summary>Exponential fog: thickness per metre.</summary>
     public float FogDensity { get; set; }
 
+    /// <summary>The painted sky drawn behind everything, or null for none (the camera's clear colour, or the fog
+    /// colour, fills what no surface covers). Null after every scene load.</summary>
+    public Sky? Sky { get; set; }
+
+    /// <summary>Shows <paramref name="sky"/> and gives the fog its horizon colour, so that what sinks into the fog meets
+    /// the sky without a seam.</summary>
+    public void SetSky(Sky sky)
+    {
+        Sky = sky;
+        FogColor = sky.HorizonColor;
+    }
+
     /// <summary>Ambient colour times intensity, as the shader uses it.</summary>
     public Color Ambient => new(AmbientColor.R * AmbientIntensity, AmbientColor.G * AmbientIntensity, AmbientColor.B * AmbientIntensity);
 
@@ -65,6 +77,7 @@ public sealed class RenderEnvironment
         FogStart = 0f;
         FogEnd = 50f;
         FogDensity = 0.05f;
+        Sky = null;
     }
 
     /// <summary>Fraction (0..1) of a surface's own colour still seen at <paramref name="distance"/> metres; the rest
