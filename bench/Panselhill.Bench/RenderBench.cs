@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Panselhill.Content;
 using Panselhill.Content.Building;
+using Panselhill.Content.Scenes;
 using Panselhill.Engine;
 using Panselhill.Engine.Raylib;
 using static Raylib_cs.Raylib;
@@ -138,6 +139,8 @@ internal static class RenderBench
                 camera.Transform.Position = view.Eye;
                 camera.Transform.Rotation = LevelBuilder.Yaw(view.Yaw + 360f * f / o.FramesPerView);
                 runtime.Tick(Dt);
+                // The player's torch hangs under the player's camera once the scene has started: the flight takes it along.
+                if (frame == 0) runtime.Find(HeadTorch.ObjectName)?.GetComponent<HeadTorch>()?.HangUnder(camera.Transform);
                 long t0 = Stopwatch.GetTimestamp();
                 BeginDrawing();
                 renderer.Draw();

@@ -94,8 +94,10 @@ public sealed class AppOptions
         new("--record", "FILE", "write every input event of the run with its frame number, the seed and the start to\n" +
             "                       FILE (the run counts 1/60 s a frame, so that it replays the same); FILE must be a new\n" +
             "                       path or a regular file", (o, v) => o.RecordPath = v),
-        new("--replay", "FILE", "play the run recorded in FILE without a window at 1/60 s a frame, from the progress it\n" +
-            "                       started with, and print where it ended: scene, player position, deaths, progress",
+        new("--replay", "FILE", "play the run recorded in FILE in a window of its size at 1/60 s a frame (with --headless\n" +
+            "                       without one, as fast as it goes), from the progress it started with, and print where\n" +
+            "                       it ended: scene, player position, deaths, progress; the window stays on the end until\n" +
+            "                       closed, or closes after --frames (with --screenshot saving the last frame)",
             (o, v) => o.ReplayPath = v),
         new("--host-demo", null, "show the phone's advertising as demo panels (the desktop edition shows none)",
             (o, _) => o.HostDemo = true),
@@ -139,13 +141,15 @@ public sealed class AppOptions
             throw new ArgumentException("--screenshot needs a window; it cannot be combined with --headless");
         if (o.ReplayPath != null && Conflicting(args, ReplayTakesNoneOf) is string notWithReplay)
             throw new ArgumentException($"--replay takes the start and the input from its recording; it cannot be combined with {notWithReplay}");
+        if (o.ReplayPath != null && o.Headless && o.Frames != null)
+            throw new ArgumentException("--replay with --headless plays the whole recording; --frames stops only a replay in the window");
         if (o.RecordPath != null && Conflicting(args, RecordTakesNoneOf) is string notWithRecord)
             throw new ArgumentException($"--record keeps only the seed, the scene and the mode of the start; it cannot be combined with {notWithRecord}");
         return o;
     }
 
     private static readonly string[] ReplayTakesNoneOf =
-        { "--record", "--scene", "--seed", "--mode", "--at", "--hold", "--screenshot", "--map", "--figures", "--headless", "--frames", "--size" };
+        { "--record", "--scene", "--seed", "--mode", "--at", "--hold", "--map", "--figures", "--size" };
 
     private static readonly string[] RecordTakesNoneOf = { "--at", "--hold", "--headless", "--map", "--figures" };
 

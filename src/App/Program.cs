@@ -27,7 +27,9 @@ if (options.MapPath != null && OutputFiles.Problem(options.MapPath) is string no
     return Refuse($"option --map cannot write \"{options.MapPath}\": {noMap}");
 if (options.RecordPath != null && OutputFiles.Problem(options.RecordPath) is string noRecord)
     return Refuse($"option --record cannot write \"{options.RecordPath}\": {noRecord}");
-if (options.ReplayPath != null) return ReplayRun.Run(options.ReplayPath, options.DataDirectory);
+if (options.ReplayPath != null)
+    return ReplayRun.Run(options.ReplayPath, options.DataDirectory,
+        new ReplayRun.Watch(options.Headless, options.Frames, options.ScreenshotPath, options.Fullscreen));
 
 // A recorded run is always seeded, so that its replay draws the same random spawns.
 int? seed = options.Seed ?? (options.RecordPath != null ? Random.Shared.Next() : null);

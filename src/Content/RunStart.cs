@@ -21,6 +21,7 @@ public static class RunStart
     {
         VariblesGlobal.ResetToProcessStart();
         PursuerMemory.ResetToProcessStart();
+        GameLoad.ChooseSpawn = null;
         LetGoOfSingletons(null);
         showtishi._instance = null;
         guoneishow.hasshow = false;
@@ -66,16 +67,33 @@ public static class RunStart
     /// </summary>
     public static Runtime Replay(InputReplay replay, string dataDirectory, Action<Runtime, int>? eachFrame = null, bool quiet = false)
     {
+        var rt = BeginReplay(replay, dataDirectory, quiet, out int frames);
+        for (int i = 0; i < frames && !rt.QuitRequested; i++)
+        {
+            rt.Tick(FrameTime);
+            eachFrame?.Invoke(rt, i);
+        }
+        return rt;
+    }
+
+    /// <summary>
+    /// Starts the run <paramref name="replay"/> recorded, as <see cref="Replay"/> does, and returns its runtime before
+    /// the first frame, with <paramref name="frames"/> the number of frames the recording plays; the caller ticks it
+    /// at <see cref="FrameTime"/> (a window that shows the replay). The runtime's screen is the recorded size and its
+    /// input is <paramref name="replay"/>.
+    /// </summary>
+    public static Runtime BeginReplay(InputReplay replay, string dataDirectory, bool quiet, out int frames)
+    {
         var h = replay.Header;
         int seed = HeaderInt(h, "seed");
         string scene = h.TryGetValue("scene", out var s) ? s : throw new InvalidDataException("the recording names no scene");
-        var size = (h.TryGetValue("size", out var wh) ? wh : "1280x720").Split('x');
+        var (width, height) = RecordedSize(replay);
         int? mode = h.ContainsKey("mode") ? HeaderInt(h, "mode") : null;
         var rt = new Runtime(new RuntimeOptions
         {
             DataDirectory = dataDirectory,
-            ScreenWidth = int.Parse(size[0], CultureInfo.InvariantCulture),
-            ScreenHeight = int.Parse(size[1], CultureInfo.InvariantCulture),
+            ScreenWidth = width,
+            ScreenHeight = height,
             RandomSeed = seed,
             InputSource = replay,
             LogToFile = !quiet,
@@ -90,13 +108,18 @@ public static class RunStart
         Scenes.Openings.PlayWhenStartedDirectly = h.TryGetValue("opening", out var opening) && opening == "play";
         try { Enter(rt, scene, mode); }
         finally { Scenes.Openings.PlayWhenStartedDirectly = playOpening; }
-        int frames = replay.EndFrame ?? replay.LastFrame + 1;
-        for (int i = 0; i < frames && !rt.QuitRequested; i++)
-        {
-            rt.Tick(FrameTime);
-            eachFrame?.Invoke(rt, i);
-        }
+        frames = replay.EndFrame ?? replay.LastFrame + 1;
         return rt;
+    }
+
+    /// <summary>The window size the run was recorded in (1280x720 when the recording does not say).</summary>
+    public static (int Width, int Height) RecordedSize(InputReplay replay)
+    {
+        var size = (replay.Header.TryGetValue("size", out var wh) ? wh : "1280x720").Split('x');
+        if (size.Length != 2 || !int.TryParse(size[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            || !int.TryParse(size[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h) || w < 64 || h < 64)
+            throw new InvalidDataException($"the recording's size \"{wh}\" is not WIDTHxHEIGHT");
+        return (w, h);
     }
 
     /// <summary>Ends a run that shares its process with later ones (a test, a replay): the ad and language managers

@@ -9,6 +9,7 @@ public static class GameRuntime
     {
         VariblesGlobal.ResetToProcessStart();
         PursuerMemory.ResetToProcessStart();
+        GameLoad.ChooseSpawn = null;
         // Managers kept across scene loads outlive the runtime of an earlier test; each test starts without them.
         ADManager._instance = null;
         showtishi._instance = null;

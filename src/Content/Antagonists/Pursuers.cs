@@ -33,11 +33,11 @@ public static class Pursuers
         GrandfatherCameraPlace = (new(0f, 1.65f, 1.2f), new(10f, 180f, 0f)),
         DogCameraPlace = (new(0f, 1.1f, 1.3f), new(14f, 180f, 0f));
 
-    /// <summary>Where the grandmother starts in each chapter: by the dining table in chapter one, by the kitchen fridge
-    /// later in the night, and in the grounds by the far tree stump with her back to the house. Her first goal in the
+    /// <summary>Where the grandmother starts in each chapter: by the dining table in chapter one, at the north end of
+    /// the basement hall later in the night, and in the grounds by the far tree stump with her back to the house. Her first goal in the
     /// grounds is the back steps where the player starts, so she starts as far from them as the yard allows.</summary>
     private static readonly Vector3 HouseStart = new(11.2f, HouseLayout.Ground, 7.2f);
-    private static readonly Vector3 NightStart = new(3.6f, HouseLayout.Ground, 10.0f);
+    private static readonly Vector3 NightStart = new(7.6f, HouseLayout.Basement, 10.6f);
     private static readonly Vector3 GroundsStart = new(7.6f, 0f, 21.2f);
 
     /// <summary>Puts the pursuers of the scene being built into it; called by the chapter builder after the level

@@ -3,11 +3,14 @@ using Panselhill.Engine;
 
 namespace Panselhill.Content.Resources;
 
-/// <summary>The sounds of the bad endings by path, and the dragging noise the player's camera loops there.</summary>
+/// <summary>The sounds of the bad endings by path, and the dragging and crawling noises the player's cameras loop there.</summary>
 internal static class BadEndResources
 {
     /// <summary>Asset (not a self-playing resource) of the dragging noise, loaded by the cameras' audio sources.</summary>
     public const string DragLoop = "badend/drag";
+
+    /// <summary>Asset of the player's own crawl over the grass, looped by the grandfather's ending's camera.</summary>
+    public const string CrawlLoop = "badend/crawl";
 
     /// <summary>The self-playing sounds the endings make, by path; the catch sounds of the pursuers come on top.</summary>
     public static readonly string[] Sounds =
@@ -23,6 +26,7 @@ internal static class BadEndResources
         rt.Audio.RegisterSoundResource(res, Sounds[2], () => BadEndSounds.Dogs(), volume: 0.9f);
         rt.Audio.RegisterSoundResource(res, Sounds[3], () => BadEndSounds.DeathMe(), volume: 0.9f);
         res.RegisterAsset(DragLoop, () => BadEndSounds.Dragging());
+        res.RegisterAsset(CrawlLoop, () => BadEndSounds.Crawling());
     }
 
     /// <summary>Makes every clip the endings play now, in the scene's loading rather than in the frame that plays it.</summary>

@@ -3,7 +3,7 @@ using Panselhill.Engine;
 namespace Panselhill.Content.Sounds;
 
 /// <summary>
-/// The sounds of the bad endings: a body dragged over floorboards (looped), the heavy blow and fall of the player
+/// The sounds of the bad endings: a body dragged over floorboards and one crawling over grass (looped), the heavy blow and fall of the player
 /// knocked back, the grandfather's two-note whistle, the dogs answering from far off, and the player's last gasp.
 /// </summary>
 public static class BadEndSounds
@@ -30,6 +30,31 @@ public static class BadEndSounds
             Synth.Add(loop, joint, at + len * r.Range(0.3f, 0.5f), 0.8f);
         }
         return new AudioClip("dragBody", Synth.Normalize(Synth.LowPass(loop, 3500f), 0.6f));
+    }
+
+    /// <summary>Length of one loop of the crawl: two shoves of the hands and heels.</summary>
+    public const float CrawlLoopSeconds = 1.4f;
+
+    /// <summary>A body crawling backwards over grass: the rustle and swish of blades under hands and heels in two
+    /// shoves, each with a soft thump as a hand comes down on the ground; looped.</summary>
+    public static AudioClip Crawling(int seed = 149)
+    {
+        var r = new SynthRandom(seed);
+        var loop = Synth.Silence(CrawlLoopSeconds);
+        for (int shove = 0; shove < 2; shove++)
+        {
+            float at = shove * CrawlLoopSeconds * 0.5f;
+            float len = CrawlLoopSeconds * 0.4f;
+            var rustle = Synth.HighPass(Synth.Noise(NoiseColor.White, len, seed + shove, 0.6f), r.Range(2200f, 2800f));
+            Synth.Envelope(rustle, [(0f, 0f), (0.05f, 0.7f), (len * 0.5f, 0.5f), (len, 0f)]);
+            var swish = Synth.Filter(Synth.Noise(NoiseColor.Pink, len, seed + 10 + shove), FilterKind.BandPass, r.Range(900f, 1100f), r.Range(2000f, 2400f), q: 0.9f);
+            Synth.Envelope(swish, [(0f, 0f), (0.12f, 0.6f), (len, 0f)]);
+            var thump = Synth.Decay(Synth.LowPass(Synth.Noise(NoiseColor.Brown, 0.1f, seed + 20 + shove), 300f), 0.06f);
+            Synth.Add(loop, rustle, at);
+            Synth.Add(loop, swish, at, 0.7f);
+            Synth.Add(loop, thump, at + r.Range(0f, 0.04f), 0.9f);
+        }
+        return new AudioClip("crawlGrass", Synth.Normalize(Synth.LowPass(loop, 6000f), 0.5f));
     }
 
     /// <summary>A dull, heavy blow and the body thrown back onto the ground.</summary>

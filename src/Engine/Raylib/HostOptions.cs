@@ -49,6 +49,10 @@ public sealed class HostOptions
     /// the top), which then belong to the receiver.</summary>
     public Action<int, int, byte[]>? Picture { get; set; }
 
+    /// <summary>With <see cref="FixedFrameTime"/>: show the frames no faster than the time they count (a replay watched
+    /// as it was played); otherwise such a run goes as fast as it can draw.</summary>
+    public bool PaceFixedFrames { get; set; }
+
     /// <summary>Wait for the display's refresh between frames (ignored for fixed-time runs).</summary>
     public bool VSync { get; set; } = true;
 }

@@ -72,7 +72,7 @@ public static class RaylibHost
             return false;
         }
         SetExitKey(KeyboardKey.Null);
-        SetTargetFPS(0);
+        SetTargetFPS(options.PaceFixedFrames && options.FixedFrameTime is float step && step > 0f ? (int)MathF.Round(1f / step) : 0);
         if (options.Fullscreen) ToggleBorderlessWindowed();
         return true;
     }

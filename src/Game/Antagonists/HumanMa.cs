@@ -40,7 +40,7 @@ public sealed class HumanMa : Component
     public const float StillDistance = 0.01f;
 
     /// <summary>The landmarks of the house, drawn uniformly: chapter one ("game") and the same house later in the
-    /// night ("game3"), whose rooms keep their furniture.</summary>
+    /// night ("game3"), where some of the pieces of furniture with these names stand in the basement.</summary>
     public static readonly string[] HouseLandmarks = { "table45", "ChairMainRoom", "pumpkin371", "kitchenFridge", "sideTable_4" };
 
     /// <summary>The landmarks of the grounds ("game2"), drawn uniformly.</summary>

@@ -31,8 +31,12 @@ public sealed class PromoStart : Component
     /// <summary>The camera that watches the actor during the opening; set by the scene, switched off with the overlay.</summary>
     public GameObject? OpeningCamera;
 
+    /// <summary>The on-screen joystick, the one control that stands out of the strip between the closing bars.</summary>
+    public const string JoystickName = "Fixed Joystick";
+
     private float _time;
     private Canvas? _overlay;
+    private readonly List<UiImage> _pad = new();
 
     protected override void Start()
     {
@@ -47,6 +51,7 @@ public sealed class PromoStart : Component
         _overlay = mCanvasBlack.GetComponent<Canvas>();
         ShowSettingsIfOpen();
         Hold();
+        ShowPad(false);
     }
 
     protected override void Update()
@@ -76,8 +81,17 @@ public sealed class PromoStart : Component
         VariblesGlobal.PauseGame = true;
     }
 
+    // Nobody can walk while the actor walks: the joystick shows when the player takes over.
+    private void ShowPad(bool shown)
+    {
+        if (_pad.Count == 0) Find(JoystickName)?.GetComponentsInChildren(_pad);
+        foreach (var image in _pad)
+            if (!image.IsDestroyed) image.Enabled = shown;
+    }
+
     private void HandOver()
     {
+        ShowPad(true);
         VariblesGlobal.PlayerHide = 0;
         VariblesGlobal.PauseGame = false;
         if (OpeningCamera != null) Destroy(OpeningCamera);

@@ -5,7 +5,8 @@ namespace Panselhill.Game;
 
 /// <summary>
 /// While the pointer is locked (mouse-look play, where a click taps at the crosshair), the crosshair grows and turns
-/// warm when what it points at can be tapped from where the player stands. One ray per frame from the view.
+/// warm when what it points at can be tapped from where the player stands. One ray per frame from the view. It is
+/// hidden while the game holds the player still, as during a chapter's opening, and when the player is gone.
 /// </summary>
 public sealed class CrosshairHint : Component
 {
@@ -22,9 +23,20 @@ public sealed class CrosshairHint : Component
     protected override void Update()
     {
         var ui = Runtime.Ui;
+        // No crosshair while the game holds the player still (an opening plays, or the pause).
+        ui.ShowCrosshair = !VariblesGlobal.PauseGame;
         bool ready = Runtime.Input.CursorLocked && PointsAtTappable();
         ui.CrosshairColor = ready ? Ready : Idle;
         ui.CrosshairRadius = ready ? ReadyRadius : IdleRadius;
+    }
+
+    // Gone with the player (a scene left, the car's drive-off): no crosshair is left behind, warm or not.
+    protected override void OnDisable()
+    {
+        var ui = Runtime.Ui;
+        ui.ShowCrosshair = false;
+        ui.CrosshairColor = Idle;
+        ui.CrosshairRadius = IdleRadius;
     }
 
     private bool PointsAtTappable()

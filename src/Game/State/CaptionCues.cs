@@ -26,7 +26,8 @@ public static class CaptionCues
         ["pursuers/stepsGrandMA"] = new(Cue.GrandmotherSteps, StepsRange),
         ["pursuers/stepsGrandPA"] = new(Cue.GrandfatherSteps, StepsRange),
         ["pursuers/stepsDog"] = new(Cue.DogSteps, StepsRange),
-        ["soundHuman/SoundVelkaLaught1"] = new(Cue.Cackle),
+        // Only the grandfather laughs this one: in a catch (one time in four) and as he knocks the player down.
+        ["soundHuman/SoundVelkaLaught1"] = new(Cue.GrandfatherLaugh),
         ["soundHuman/SoundVelkaLaught2"] = new(Cue.Cackle),
         ["soundHuman/SoundGrandpaLaught1"] = new(Cue.GrandfatherLaugh),
         ["sound/soundDogVoice"] = new(Cue.DogBarks),
@@ -52,6 +53,7 @@ public static class CaptionCues
         [chapter1grandpa1.DogsSound] = new(Cue.DogBarks),
         [chapter1dog2.DeathSound] = new(Cue.Caught),
         ["badend/drag"] = new(Cue.Dragged),
+        ["badend/crawl"] = new(Cue.Crawl),
     };
 
     /// <summary>Sounds that carry no meaning of their own: the night wind under the menus and the opening flight, the

@@ -19,6 +19,14 @@ public sealed class GameLoad : Component
         ("SpawnWheel", "gm_wheel1"),
     };
 
+    /// <summary>
+    /// For a developer's tool that walks every placement (the test bot does): asked for each group with the group's
+    /// index in <see cref="SpawnGroups"/>, the number of its points (in the order the scene made them) and the point
+    /// drawn, it returns the point to use. The draw is made either way, so the rest of a seeded run draws the same.
+    /// Null in play; a new run's start clears it.
+    /// </summary>
+    public static Func<int, int, int, int>? ChooseSpawn;
+
     public const float FirstBarkTime = 15f;
     public const float SecondBarkTime = 38f;
     public const float BarkCycleLength = 50f;
@@ -106,8 +114,9 @@ public sealed class GameLoad : Component
 
     private void PlaceItems()
     {
-        foreach (var (tag, item) in SpawnGroups)
+        for (int group = 0; group < SpawnGroups.Length; group++)
         {
+            var (tag, item) = SpawnGroups[group];
             respawns.Clear();
             Runtime.Objects.FindAllWithTag(tag, respawns);
             if (respawns.Count == 0)
@@ -117,6 +126,7 @@ public sealed class GameLoad : Component
                 continue;
             }
             SelectSpawn = Runtime.Random.Next(0, respawns.Count);
+            if (ChooseSpawn != null) SelectSpawn = Math.Clamp(ChooseSpawn(group, respawns.Count, SelectSpawn), 0, respawns.Count - 1);
             var target = Find(item)!.Transform;
             target.Position = respawns[SelectSpawn].Transform.Position;
             foreach (var spawn in respawns) Destroy(spawn);

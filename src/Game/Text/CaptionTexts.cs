@@ -7,7 +7,7 @@ public enum Cue
     GrandmotherSteps, GrandmotherRunning, GrandfatherSteps, GrandfatherRunning, DogSteps, DogRunning,
     Cackle, GrandfatherLaugh, DogBarks, DogSnarls, Blow, Caught,
     WallBreaks, WoodBreaks, MetalClangs, Repaired, DoorCrashes, Cable, Radio, Wardrobe, Drink, StunGun, PutDown,
-    CarEngine, CarCrash, Canoe, Water, Dragged, Whistle,
+    CarEngine, CarCrash, Canoe, Water, Dragged, Crawl, Whistle,
 }
 
 /// <summary>Where a placed sound comes from, as the player faces.</summary>
@@ -59,6 +59,7 @@ public static class CaptionTexts
         (Cue.CarEngine, new[] { "Car engine running", "Работает мотор машины", "Automotor läuft", "Araba motoru çalışıyor", "Motor del coche en marcha", "車のエンジン音", "汽车引擎在运转" }),
         (Cue.CarCrash, new[] { "Car smashes through", "Машина проламывает преграду", "Auto kracht hindurch", "Araba engeli yarıp geçiyor", "El coche lo atraviesa", "車が突き破る", "汽车撞了过去" }),
         (Cue.Dragged, new[] { "Dragged across the floor", "Тебя тащат по полу", "Über den Boden geschleift", "Yerde sürükleniyorsun", "Te arrastran por el suelo", "床を引きずられる", "你被拖过地板" }),
+        (Cue.Crawl, new[] { "Crawling away across the yard", "Ты уползаешь по двору", "Du kriechst über den Hof davon", "Avluda sürünerek uzaklaşıyorsun", "Te arrastras por el patio", "庭を這う", "你爬过院子" }),
         (Cue.Whistle, new[] { "A sharp whistle", "Резкий свист", "Ein schriller Pfiff", "Keskin bir ıslık", "Un silbido agudo", "鋭い口笛", "一声尖厉的口哨" }),
         (Cue.Canoe, new[] { "Paddle splashes", "Плеск весла", "Paddel platscht", "Kürek suya çarpıyor", "Chapotea el remo", "パドルが水をかく", "船桨拍水" }),
         (Cue.Water, new[] { "Water laps", "Плещется вода", "Wasser plätschert", "Su şırıldıyor", "Chapotea el agua", "水がぴちゃぴちゃ鳴る", "水声潺潺" }),

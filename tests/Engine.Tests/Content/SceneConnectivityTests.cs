@@ -1,4 +1,5 @@
 using System.Numerics;
+using Panselhill.Content.Building;
 using Panselhill.Content.Scenes;
 
 namespace Panselhill.Engine.Tests.Content;
@@ -6,7 +7,8 @@ namespace Panselhill.Engine.Tests.Content;
 /// <summary>
 /// The level's connectivity, on the pursuers' baked walkable area: from the player's spawn point they reach every
 /// landmark, every random spawn point and every mechanism spot; they never reach the safe zone; and from every place
-/// the grandmother patrols a wardrobe is within about twenty steps.
+/// the grandmother patrols a wardrobe is within about twenty steps; every room of the house but the safe zone is
+/// joined to the start.
 /// </summary>
 public sealed class SceneConnectivityTests : IClassFixture<BuiltScenes>
 {
@@ -62,8 +64,68 @@ public sealed class SceneConnectivityTests : IClassFixture<BuiltScenes>
         var built = _scenes[scene];
         var rt = built.Runtime;
         var targets = new List<(string, Vector3)>();
-        foreach (var name in HouseSpots) targets.Add((name, rt.Find(name)!.Transform.Position));
+        foreach (var name in HouseSpots)
+        {
+            // A thing kept in the safe is reached where the safe is opened.
+            var spot = rt.Find(name)!.Transform.Position;
+            targets.Add((name, InTheSafe(rt, spot) ? rt.Find("spot_safe")!.Transform.Position : spot));
+        }
+        if (rt.Find("spot_keycar") is { } key) targets.Add(("spot_keycar", key.Transform.Position));
         AssertReachable(rt, built.Info.SpawnPoint, targets);
+    }
+
+    /// <summary>The rooms of the house a player can get into, by name, their floor plan and floor height. The safe
+    /// zone is the nursery's closet, left out of the nursery's plan.</summary>
+    private static readonly (string Room, Area Plan, float Floor)[] HouseRooms =
+    {
+        ("hall", HouseLayout.Hall, HouseLayout.Ground), ("living room", HouseLayout.Living, HouseLayout.Ground),
+        ("dining room", HouseLayout.Dining, HouseLayout.Ground), ("kitchen", HouseLayout.Kitchen, HouseLayout.Ground),
+        ("pantry", HouseLayout.Pantry, HouseLayout.Ground), ("bathroom", HouseLayout.Bathroom, HouseLayout.Ground),
+        ("utility room", HouseLayout.Utility, HouseLayout.Ground), ("porch", HouseLayout.Porch, HouseLayout.Ground),
+        ("yard", HouseLayout.Yard, HouseLayout.Ground), ("garage", HouseLayout.Garage, HouseLayout.GarageFloor),
+        ("garage loft", HouseLayout.LoftArea, HouseLayout.Loft),
+        ("upper hall", HouseLayout.UpperHall, HouseLayout.Upper), ("bedroom", HouseLayout.Bedroom, HouseLayout.Upper),
+        ("dressing room", HouseLayout.Dressing, HouseLayout.Upper),
+        ("grandparents' bedroom", HouseLayout.Grandparents, HouseLayout.Upper),
+        ("upper bathroom", HouseLayout.UpperBath, HouseLayout.Upper), ("storage room", HouseLayout.StorageRoom, HouseLayout.Upper),
+        ("study", HouseLayout.Study, HouseLayout.Upper), ("gap corridor", HouseLayout.GapCorridor, HouseLayout.Upper),
+        ("nursery", new Area(HouseLayout.Nursery.X0, HouseLayout.Nursery.Z0, HouseLayout.SafeCloset.X0, HouseLayout.Nursery.Z1), HouseLayout.Upper),
+        ("basement hall", HouseLayout.BasementHall, HouseLayout.Basement), ("workshop", HouseLayout.Workshop, HouseLayout.Basement),
+        ("boiler room", HouseLayout.BoilerRoom, HouseLayout.Basement), ("wine cellar", HouseLayout.WineCellar, HouseLayout.Basement),
+        ("coal cellar", HouseLayout.CoalCellar, HouseLayout.Basement),
+    };
+
+    /// <summary>Every room is joined to the start on the pursuers' walkable area (through its doors and the ways the
+    /// mechanisms open), so no room is a place the pursuers can never follow the player into.</summary>
+    [Theory]
+    [MemberData(nameof(Houses))]
+    public void Pursuers_reach_every_room_of_the_house_but_the_safe_zone(string scene)
+    {
+        var built = _scenes[scene];
+        var rt = built.Runtime;
+        int home = RegionAt(rt, built.Info.SpawnPoint);
+        var unreached = new List<string>();
+        foreach (var (room, plan, floor) in HouseRooms)
+            if (!AnyFloorIn(rt, plan.Inset(0.3f), floor, home)) unreached.Add(room);
+        Assert.True(unreached.Count == 0, $"Pursuers reach no floor of {string.Join(", ", unreached)} in {scene}.");
+    }
+
+    /// <summary>Whether some walkable point of <paramref name="region"/> lies on the floor at <paramref name="y"/>
+    /// within <paramref name="plan"/>, sampled every half metre.</summary>
+    private static bool AnyFloorIn(Runtime rt, Area plan, float y, int region)
+    {
+        for (float x = plan.X0; x <= plan.X1; x += 0.5f)
+            for (float z = plan.Z0; z <= plan.Z1; z += 0.5f)
+                if (rt.Navigation.SamplePosition(new Vector3(x, y + 0.1f, z), 0.3f, out NavHit hit) && hit.Region == region
+                    && MathF.Abs(hit.Position.Y - y) < 0.25f && MathF.Abs(hit.Position.X - x) < 0.3f && MathF.Abs(hit.Position.Z - z) < 0.3f)
+                    return true;
+        return false;
+    }
+
+    private static bool InTheSafe(Runtime rt, Vector3 p)
+    {
+        var box = rt.Find("safeBox")!.Transform.Position;
+        return MathF.Abs(p.X - box.X) < 0.3f && MathF.Abs(p.Z - box.Z) < 0.3f && MathF.Abs(p.Y - box.Y) < 0.4f;
     }
 
     [Theory]
@@ -90,9 +152,10 @@ public sealed class SceneConnectivityTests : IClassFixture<BuiltScenes>
         {
             var from = ReachablePointNear(rt, rt.Find(landmark)!.Transform.Position, home)!.Value;
             float best = float.MaxValue;
-            foreach (var wardrobe in new[] { "spot_wardrobe1", "spot_wardrobe2", "spot_wardrobe3" })
+            foreach (var wardrobe in new[] { "spot_wardrobe1", "spot_wardrobe2", "spot_wardrobe3", "spot_wardrobe4" })
             {
-                var to = ReachablePointNear(rt, rt.Find(wardrobe)!.Transform.Position, home)!.Value;
+                if (rt.Find(wardrobe) is not { } shell) continue;
+                var to = ReachablePointNear(rt, shell.Transform.Position, home)!.Value;
                 if (rt.Navigation.CalculatePath(from, to, corners) == NavPathStatus.Complete) best = MathF.Min(best, Length(corners));
             }
             Assert.True(best <= TwentySteps, $"The nearest wardrobe is {best:0.0} m from {landmark}.");

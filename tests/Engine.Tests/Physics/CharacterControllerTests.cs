@@ -343,6 +343,25 @@ public class CharacterControllerTests
         Assert.True(c.Player.IsGrounded);
     }
 
+    /// <summary>A body that moves into the player (a pursuer on a narrow stair) pushes it out only as far as the
+    /// wall behind it lets, never through that wall.</summary>
+    [Fact]
+    public void AMovingBodyPushesThePlayerUpToAWallButNotThroughIt()
+    {
+        var c = new Course();
+        c.Walker.Enabled = false;
+        // The wall's near face stands 5 cm beyond the capsule.
+        c.Box("Wall", new Vector3(0, 1.5f, 0.5f), new Vector3(6, 3, 0.1f));
+        // Half a metre deep into the capsule from the open side: getting out of it whole would cross the wall.
+        var pusher = c.Box("Pusher", new Vector3(0, 0.9f, -0.4f), new Vector3(1, 1.6f, 1));
+        pusher.AddComponent(new Rigidbody { IsKinematic = true });
+        c.Rt.Tick(Scene.Step);
+
+        c.Player.Move(new Vector3(0, -0.01f, 0));
+
+        Assert.InRange(c.Position.Z, 0f, 0.05f);
+    }
+
     [Fact]
     public void ACrouchHeightChangeResizesTheCapsule()
     {

@@ -24,9 +24,9 @@ public static class ChapterOneRun
             && Drive(rt, bot);
     }
 
-    private static bool Shown(Runtime rt, string name) => rt.Objects.FindIncludingInactive(name) is { ActiveSelf: true };
+    internal static bool Shown(Runtime rt, string name) => rt.Objects.FindIncludingInactive(name) is { ActiveSelf: true };
 
-    private static bool DoorOpen(Runtime rt, string name) => rt.Find(name)?.GetComponent<DoorBase>() switch
+    internal static bool DoorOpen(Runtime rt, string name) => rt.Find(name)?.GetComponent<DoorBase>() switch
     {
         Door d => d.Open,
         DoorCode c => c.Open,
@@ -36,7 +36,7 @@ public static class ChapterOneRun
 
     /// <summary>The saw cuts the board from the plank, the board bridges the floor gap, the display past it shows the
     /// code, and the code opens the garage door.</summary>
-    private static bool CodeDoor(Runtime rt, PlayerBot bot)
+    internal static bool CodeDoor(Runtime rt, PlayerBot bot)
     {
         if (!bot.Fetch("gm_Saw", "Saw")) return false;
         if (!bot.Use("plank", "Saw", () => Shown(rt, "gm_wood"))) return false;
@@ -66,11 +66,17 @@ public static class ChapterOneRun
     {
         if (!bot.Fetch("gm_KeyGreen", "KeyGreen")) return false;
         if (!bot.Use("doorGreen", "KeyGreen", () => DoorOpen(rt, "doorGreen"))) return false;
+        return BreakWall(rt, bot) && bot.Fetch("gm_wheel2", "wheel2") && ToCar(rt, bot, "wheel2", () => VariblesGlobal.carKoleso >= 1);
+    }
+
+    /// <summary>The hammer breaks the basement wall, and the bot waits until the way through is clear.</summary>
+    internal static bool BreakWall(Runtime rt, PlayerBot bot)
+    {
         if (!bot.Fetch("gm_molotok", "Molotok")) return false;
         if (!bot.Use("breakableWall", "Molotok", () => rt.Find("breakableWall") == null)) return false;
         // The bricks fall and settle before the way through is clear.
         bot.Wait(BreakableResources.SettleTime + 0.5f);
-        return bot.Fetch("gm_wheel2", "wheel2") && ToCar(rt, bot, "wheel2", () => VariblesGlobal.carKoleso >= 1);
+        return true;
     }
 
     private static bool FirstWheel(Runtime rt, PlayerBot bot)
@@ -83,9 +89,12 @@ public static class ChapterOneRun
         if (!bot.Fetch("gm_KeyRed", "KeyRed")) return false;
         if (!bot.Use("doorRed", "KeyRed", () => DoorOpen(rt, "doorRed"))) return false;
         if (!bot.Fetch("gm_crowbar", "Crowbar")) return false;
-        if (!bot.Use("grate", "Crowbar", () => rt.Find("grate")?.GetComponent<DoorReshetka>() is not { } g || g.Open)) return false;
-        return bot.Fetch("gm_jerrycan", "jerrycan") && ToCar(rt, bot, "jerrycan", () => VariblesGlobal.carBenzin >= 1);
+        return ForceGrate(rt, bot) && bot.Fetch("gm_jerrycan", "jerrycan") && ToCar(rt, bot, "jerrycan", () => VariblesGlobal.carBenzin >= 1);
     }
+
+    /// <summary>The crowbar in the hand forces the loft grate.</summary>
+    internal static bool ForceGrate(Runtime rt, PlayerBot bot)
+        => bot.Use("grate", "Crowbar", () => rt.Find("grate")?.GetComponent<DoorReshetka>() is not { } g || g.Open);
 
     /// <summary>The screwdriver opens the safe, and the car key from it starts the car.</summary>
     private static bool CarKey(Runtime rt, PlayerBot bot)
@@ -95,9 +104,9 @@ public static class ChapterOneRun
         return bot.Fetch("gm_keycar", "keycar");
     }
 
-    private static bool ToCar(Runtime rt, PlayerBot bot, string held, Func<bool> fitted) => bot.Use("car", held, fitted);
+    internal static bool ToCar(Runtime rt, PlayerBot bot, string held, Func<bool> fitted) => bot.Use("car", held, fitted);
 
     /// <summary>The car key tapped on the repaired car drives the player out to "final".</summary>
-    private static bool Drive(Runtime rt, PlayerBot bot)
+    internal static bool Drive(Runtime rt, PlayerBot bot)
         => bot.Use("car", "keycar", () => rt.Scenes.PendingLoad == "final" || rt.Scenes.ActiveSceneName == "final");
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Panselhill.Content;
 using Panselhill.Engine;
@@ -20,7 +19,7 @@ public sealed class ChapterTwoBotTests
     {
         var data = new TheoryData<ChapterTwoRun.Way, int>();
         foreach (var way in new[] { ChapterTwoRun.Way.Canoe, ChapterTwoRun.Way.Bridge })
-            foreach (int seed in BotRun.Seeds("PANSELHILL_BOT_SEEDS_GAME2", 10))
+            foreach (int seed in ChapterOneBotTests.SeedsUpTo(10))
                 data.Add(way, seed);
         return data;
     }
@@ -29,12 +28,7 @@ public sealed class ChapterTwoBotTests
     [MemberData(nameof(WaysAndSeeds))]
     public void The_bot_finishes_chapter_two_in_ghost_mode(ChapterTwoRun.Way way, int seed)
     {
-        var sw = Stopwatch.StartNew();
-        using var run = BotRun.Start(seed, mode: 0, scene: "game2");
-        bool won = ChapterTwoRun.Play(run.Rt, run.Bot, way) && BotRun.ReachVictory(run.Rt, run.Bot, ChapterTwoRun.Ending);
-        _out.WriteLine($"{way}, seed {seed}: {(won ? "won" : "failed")} after {run.Bot.Frame * PlayerBot.Dt:0} s of play in {sw.Elapsed.TotalSeconds:0.0} s");
-        foreach (var step in run.Bot.Trail) _out.WriteLine(step);
-        Assert.True(won, $"{way}, seed {seed}: {run.Bot.Failure}");
+        using var run = BotRun.PlayToVictory(seed, "game2", (rt, bot) => ChapterTwoRun.Play(rt, bot, way), _out, ChapterTwoRun.Ending);
         var progress = run.Rt.Storage.Saves.ReadObject(SaveLoadG.Root)!;
         Assert.Equal(2, (int)progress["Level"]!);
         Assert.Equal(1, (int)progress[way == ChapterTwoRun.Way.Canoe ? "Achievement3" : "Achievement2"]!);

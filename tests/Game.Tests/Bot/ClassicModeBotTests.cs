@@ -5,31 +5,44 @@ using Panselhill.Engine;
 namespace Panselhill.Game.Tests.Bot;
 
 /// <summary>
-/// The bot in classic mode, where the grandparents see and catch: it plays chapter one for three minutes and hides in
-/// a wardrobe when the grandmother comes near; a bot that walks up to her is caught, counted dead once and put back at
-/// the spawn point facing its heading, from where it plays on.
+/// The bot in classic mode, where the grandparents see and catch: it plays chapter one for three minutes and escapes
+/// whenever a grandparent sees it, comes near or stands on its way: into the wardrobe it reaches first by the way it
+/// walks and not past a pursuer, or first away out of sight. A bot that walks up to the grandmother is caught, counted
+/// dead once and put back at the spawn point facing its heading, from where it plays on.
 /// </summary>
 public sealed class ClassicModeBotTests
 {
     private readonly Xunit.Abstractions.ITestOutputHelper _out;
     public ClassicModeBotTests(Xunit.Abstractions.ITestOutputHelper output) { _out = output; }
 
-    /// <summary>Seeds whose runs the bot survives. With seeds 1 and 2 it is caught: upstairs, the wardrobe nearest in a
-    /// straight line is on another floor or its way is too long, and by the time it gets there she has seen it.</summary>
-    [Theory(Skip = "On today's house the bot's way to the wardrobe nearest in a straight line stalls upstairs by the " +
-        "spawn for the whole 20 s it allows, so it is caught instead of hiding; the bot needs to choose wardrobes by path.")]
+    /// <summary>
+    /// Eight seeds, each drawing its own places for the keys and tools (a couple of seconds each). No catch is
+    /// allowed: a run is deterministic, so a catch is a rule of the escape that failed, not bad luck. The runs do not
+    /// get far: the first hide is in the upstairs wardrobe, north of the upstairs hall's camera, so every step out
+    /// crosses it and summons the grandfather from his post right below, and the bot hides again.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
     [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
     public void The_bot_hides_from_the_grandmother_and_is_not_caught_in_minutes_of_play(int seed)
     {
         using var run = BotRun.Start(seed, mode: 1);
         var hiding = new Hiding(run.Rt, run.Bot);
         run.Bot.StopAt = 60 * 180;
         bool won = ChapterOneRun.Play(run.Rt, run.Bot);
-        _out.WriteLine($"seed {seed}: {(won ? "won" : run.Bot.Failure)}; she came {hiding.Tried} times, hidden {hiding.Hidden}, deaths {VariblesGlobal.Death}");
+        _out.WriteLine($"seed {seed}: {(won ? "won" : run.Bot.Failure)}; {hiding.Tried} escapes, {hiding.Hidden} hides, " +
+                       $"{hiding.Fled} runs off, {hiding.Refused} hides refused in sight, deaths {VariblesGlobal.Death}");
         foreach (var m in hiding.Missed) _out.WriteLine("missed: " + m);
+        foreach (var step in run.Bot.Trail) _out.WriteLine(step);
         Assert.True(won || run.Bot.TimeUp, run.Bot.Failure);
         Assert.True(hiding.Hidden > 0, "the bot never got into a wardrobe");
-        Assert.Equal(0, VariblesGlobal.Death);
+        Assert.True(VariblesGlobal.Death == 0, $"caught {VariblesGlobal.Death} times; last steps: {string.Join("; ", run.Bot.Trail.TakeLast(6))}");
     }
 
     [Fact]

@@ -50,6 +50,9 @@ public sealed class PlayerBot
     /// <summary>The steps done so far, newest last, for the message of a run that went wrong.</summary>
     public IReadOnlyList<string> Trail => _trail;
 
+    /// <summary>The corners of the way the bot walks now, nearest first (empty when it stands).</summary>
+    public IReadOnlyList<Vector3> Way => _walking ? _corners : Array.Empty<Vector3>();
+
     /// <summary>Set when a step could not be done: what the bot tried, where it stood.</summary>
     public string? Failure { get; private set; }
 
@@ -66,10 +69,13 @@ public sealed class PlayerBot
 
     private bool _guarding;
 
+    /// <summary>Set while the mouse button is down for a tap, which a guard must not cut in two.</summary>
+    private bool _clicking;
+
     /// <summary>Runs one frame with what the bot holds down now.</summary>
     public void Step()
     {
-        if (Guard != null && !_guarding)
+        if (Guard != null && !_guarding && !_clicking)
         {
             _guarding = true;
             try { Guard(); }
@@ -177,7 +183,7 @@ public sealed class PlayerBot
             if (_rt.Find("FPSController") == null || TimeUp) break;
             var at = Feet;
             if (new Vector2(at.X - goal.X, at.Z - goal.Z).Length() < near) break;
-            float turn = TurnToward(goal - at, 0f, pitch: false);
+            float turn = TurnToward(goal - at, 0f, pitch: false, keepTurning: true);
             Hold(Key.W, MathF.Abs(turn) < 30f);
             Step();
         }
@@ -251,13 +257,13 @@ public sealed class PlayerBot
 
     /// <summary>Moves the mouse to turn the view toward <paramref name="direction"/>, at most a flick per frame;
     /// returns the yaw still to turn, in degrees.</summary>
-    private float TurnToward(Vector3 direction, float pitchWanted, bool pitch)
+    private float TurnToward(Vector3 direction, float pitchWanted, bool pitch, bool keepTurning = false)
     {
         var f = Rig.Transform.Forward;
         float yaw = Wrap(Deg(MathF.Atan2(direction.X, direction.Z)) - Deg(MathF.Atan2(f.X, f.Z)));
-        // About a half turn either way is as short: choosing anew each frame, with the view a frame late, would
-        // swing the view back and forth across it for ever, so a turn begun goes on the way it began.
-        if (MathF.Abs(yaw) > 150f && yaw * _lastYawTurn < 0f) yaw += MathF.Sign(_lastYawTurn) * 360f;
+        // About a half turn either way is as short: choosing anew each frame, with the view a frame late, could swing
+        // the view back and forth across it for ever, so where asked a turn begun goes on the way it began.
+        if (keepTurning && MathF.Abs(yaw) > 150f && yaw * _lastYawTurn < 0f) yaw += MathF.Sign(_lastYawTurn) * 360f;
         float dy = 0f;
         if (pitch)
         {
@@ -305,9 +311,11 @@ public sealed class PlayerBot
             Step();
             if (UnderCrosshair(to.Length() + 0.5f) == target)
             {
+                _clicking = true;
                 _input.MouseDown();
                 Wait(0.1f);
                 _input.MouseUp();
+                _clicking = false;
                 Wait(0.1f);
                 return true;
             }

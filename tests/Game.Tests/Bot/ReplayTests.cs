@@ -6,46 +6,51 @@ namespace Panselhill.Game.Tests.Bot;
 
 /// <summary>
 /// A run's input recorded and played back at the fixed frame time ends where the run ended: the same scene, the
-/// player on the same millimetre, the same deaths and progress. The kept recordings of won chapters (chapter one by
-/// car, chapter two by the canoe and by the bridge) still win them, or say at which step of the bot's the replay left
-/// the bot's way.
+/// player on the same millimetre, the same deaths and progress. The kept recordings of won chapters (one by car, two
+/// by the canoe and by the bridge, and three, the house at night) still win them, or say at which step of the bot's
+/// the replay left the bot's way.
 /// </summary>
 public sealed class ReplayTests
 {
-    /// <summary>A kept recording: the bot's run it holds, where it starts and ends, and what the win records.</summary>
-    public sealed record Kept(int Seed, string Scene, string Ending, Func<Runtime, PlayerBot, bool> Play, string Achievement, int Level)
+    /// <summary>A kept recording of the bot winning a chapter in ghost mode: its file, the seed of its run, its
+    /// chapter's scene, the bot's way through the chapter, the ending it plays and the achievement and level it
+    /// records.</summary>
+    public sealed record Kept(string File, int Seed, string Scene, Func<Runtime, PlayerBot, bool> Play,
+        string Ending = "final", string Achievement = "Achievement1", int Level = 1)
     {
-        public string File(string name) => Path.Combine(AppContext.BaseDirectory, "Bot", "Replays", name + ".replay");
+        public string Path => System.IO.Path.Combine(AppContext.BaseDirectory, "Bot", "Replays", File);
     }
 
-    /// <summary>The kept recordings by name (the file's name in Replays/ without ".replay").</summary>
-    public static readonly Dictionary<string, Kept> KeptRuns = new()
+    public static readonly IReadOnlyDictionary<string, Kept> KeptRuns = new Dictionary<string, Kept>
     {
-        ["chapter-one-ghost"] = new(3, "game", "final", ChapterOneRun.Play, "Achievement1", 1),
-        ["chapter-two-canoe"] = new(3, "game2", ChapterTwoRun.Ending, (rt, bot) => ChapterTwoRun.Play(rt, bot, ChapterTwoRun.Way.Canoe), "Achievement3", 2),
-        ["chapter-two-bridge"] = new(3, "game2", ChapterTwoRun.Ending, (rt, bot) => ChapterTwoRun.Play(rt, bot, ChapterTwoRun.Way.Bridge), "Achievement2", 2),
+        ["game"] = new("chapter-one-ghost.replay", 3, "game", ChapterOneRun.Play),
+        ["game2 canoe"] = new("chapter-two-canoe.replay", 3, "game2", (rt, bot) => ChapterTwoRun.Play(rt, bot, ChapterTwoRun.Way.Canoe),
+            ChapterTwoRun.Ending, "Achievement3", 2),
+        ["game2 bridge"] = new("chapter-two-bridge.replay", 3, "game2", (rt, bot) => ChapterTwoRun.Play(rt, bot, ChapterTwoRun.Way.Bridge),
+            ChapterTwoRun.Ending, "Achievement2", 2),
+        ["game3"] = new("chapter-three-ghost.replay", 3, "game3", ChapterThreeRun.Play),
     };
 
-    public static TheoryData<string> KeptNames() => new(KeptRuns.Keys);
+    public static TheoryData<string> Chapters() => new(KeptRuns.Keys);
 
-    internal static string NewDataDirectory() => Path.Combine(Path.GetTempPath(), "panselhill-game-tests", Guid.NewGuid().ToString("N"));
+    internal static string NewDataDirectory() => System.IO.Path.Combine(System.IO.Path.GetTempPath(), "panselhill-game-tests", Guid.NewGuid().ToString("N"));
 
     /// <summary>
-    /// Records the bot winning a chapter and replays the recording. With PANSELHILL_WRITE_REPLAY set to a kept
-    /// recording's path, or to a folder for all of them, the recording is also written there: that is how the kept
-    /// recordings are made again after the level changed.
+    /// Records the bot winning a chapter and replays the recording. With PANSELHILL_WRITE_REPLAY set to the path of a
+    /// kept recording, the run of that chapter is also written there, and with it set to a folder, every kept run is
+    /// written into it: that is how the kept recordings are made again after a level changed.
     /// </summary>
     [Theory]
-    [MemberData(nameof(KeptNames))]
-    public void A_recorded_won_chapter_replays_to_the_same_end(string name)
+    [MemberData(nameof(Chapters))]
+    public void A_recorded_won_chapter_replays_to_the_same_end(string chapter)
     {
-        var kept = KeptRuns[name];
+        var kept = KeptRuns[chapter];
         var text = new StringWriter { NewLine = "\n" };
         using var run = BotRun.Start(kept.Seed, mode: 0, record: text, scene: kept.Scene);
         Assert.True(kept.Play(run.Rt, run.Bot) && BotRun.ReachVictory(run.Rt, run.Bot, kept.Ending), run.Bot.Failure);
         run.Recorder!.Finish();
         string recorded = RunSummary.Describe(run.Rt);
-        if (WritePath(name) is { } path) File.WriteAllText(path, text.ToString());
+        if (WritePath(kept) is { } path) File.WriteAllText(path, text.ToString());
 
         var replayed = RunStart.Replay(new InputReplay(new StringReader(text.ToString())), NewDataDirectory(), quiet: true);
         RunStart.End(replayed);
@@ -53,22 +58,23 @@ public sealed class ReplayTests
         Assert.True(BotRun.Won(replayed, kept.Ending));
     }
 
-    /// <summary>Where the recording <paramref name="name"/> is to be written, if a run by hand asks for it.</summary>
-    private static string? WritePath(string name)
+    /// <summary>Where the recording of <paramref name="kept"/>'s run is to be written, if a run by hand asks for it.</summary>
+    private static string? WritePath(Kept kept)
     {
         if (Environment.GetEnvironmentVariable("PANSELHILL_WRITE_REPLAY") is not { Length: > 0 } asked) return null;
-        if (Directory.Exists(asked)) return Path.Combine(asked, name + ".replay");
-        return Path.GetFileName(asked) == name + ".replay" ? asked : null;
+        if (Directory.Exists(asked)) return System.IO.Path.Combine(asked, kept.File);
+        return System.IO.Path.GetFileName(asked) == kept.File ? asked : null;
     }
 
     [Theory]
-    [MemberData(nameof(KeptNames))]
-    public void The_kept_recording_still_wins_its_chapter(string name)
+    [MemberData(nameof(Chapters))]
+    public void The_kept_recording_still_wins_its_chapter(string chapter)
     {
-        var kept = KeptRuns[name];
-        using var file = File.OpenText(kept.File(name));
+        var kept = KeptRuns[chapter];
+        using var file = File.OpenText(kept.Path);
         var replay = new InputReplay(file);
         Assert.Equal(kept.Seed.ToString(System.Globalization.CultureInfo.InvariantCulture), replay.Header["seed"]);
+        Assert.Equal(kept.Scene, replay.Header["scene"]);
         string? wentWrong = null;
         int next = 0;
         var rt = RunStart.Replay(replay, NewDataDirectory(), (rt, frame) =>
@@ -83,7 +89,9 @@ public sealed class ReplayTests
         }, quiet: true);
         RunStart.End(rt);
         Assert.True(BotRun.Won(rt, kept.Ending), wentWrong ?? $"the replay ended in \"{rt.Scenes.ActiveSceneName}\" without the victory panel, " +
-                                                            "though every step of the bot began where it had");
+                                                              "though every step of the bot began where it had");
+        // The drive-off and the victory panel are watched, not aimed at: the crosshair went with the player.
+        Assert.False(rt.Ui.ShowCrosshair);
         var progress = rt.Storage.Saves.ReadObject(SaveLoadG.Root)!;
         Assert.Equal((1, kept.Level), ((int)progress[kept.Achievement]!, (int)progress["Level"]!));
     }

@@ -20,7 +20,8 @@ public class WalkThroughTests
     {
         { "game", "table45" }, { "game", "ChairMainRoom" }, { "game", "pumpkin371" }, { "game", "kitchenFridge" },
         { "game", "sideTable_4" }, { "game", "PosGrandPA" }, { "game", "benchCushion782q1" },
-        { "game3", "kitchenFridge" }, { "game3", "sideTable_4" },
+        { "game3", "table45" }, { "game3", "ChairMainRoom" }, { "game3", "pumpkin371" }, { "game3", "kitchenFridge" },
+        { "game3", "sideTable_4" }, { "game3", "PosGrandPA" },
     };
 
     [Theory]

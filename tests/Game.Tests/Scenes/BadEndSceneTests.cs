@@ -146,4 +146,37 @@ public class BadEndSceneTests
         rt.Tick(1f / 30f);
         Assert.Equal("main", rt.Scenes.ActiveSceneName);
     }
+
+    public static TheoryData<int, Cue[], Cue[]> EndingCaptions => new()
+    {
+        // Dragged along the corridor, lifted and kicked over, and her cackle.
+        { 0, new[] { Cue.Dragged, Cue.Blow, Cue.Caught }, new[] { Cue.Crawl, Cue.Whistle, Cue.GrandfatherLaugh } },
+        // Crawling over the yard, knocked down with his laugh, the whistle, and the dogs that come.
+        { 1, new[] { Cue.Crawl, Cue.GrandfatherLaugh, Cue.Blow, Cue.Whistle, Cue.DogBarks, Cue.Caught }, new[] { Cue.Dragged, Cue.Cackle } },
+    };
+
+    [Theory]
+    [MemberData(nameof(EndingCaptions))]
+    public void Each_ending_is_captioned_with_what_happens_in_it(int badEnd, Cue[] heard, Cue[] notHeard)
+    {
+        VariblesGlobal.SelectLanguage = "English";
+        var rt = GameRuntime.Create();
+        GameContent.Register(rt);
+        rt.Scenes.Register("main", _ => { });
+        var lines = Content.Hud.CaptionOverlay.Create(rt);
+        VariblesGlobal.BadEndNumber = badEnd;
+        rt.Scenes.LoadImmediately(BadEndScene.SceneName);
+        var shown = new HashSet<string>();
+        for (float time = 0f; time < 26f; time += Step)
+        {
+            rt.Tick(Step);
+            for (int i = 0; i < CaptionLines.MaxLines; i++)
+                if (lines.LineText(i) is { } text) shown.Add(text);
+        }
+        string all = string.Join(" ", shown);
+        foreach (var cue in heard) Assert.True(all.Contains(Words(cue), StringComparison.Ordinal), $"no \"{Words(cue)}\" among {all}");
+        foreach (var cue in notHeard) Assert.False(all.Contains(Words(cue), StringComparison.Ordinal), $"\"{Words(cue)}\" among {all}");
+    }
+
+    private static string Words(Cue cue) => Array.Find(CaptionTexts.Lines, l => l.Cue == cue).Words[0];
 }

@@ -60,18 +60,26 @@ public class OpeningTests : IDisposable
         {
             Assert.Equal(1, VariblesGlobal.PlayerHide);
             Assert.True(VariblesGlobal.PauseGame);
+            // Nothing can be aimed at or walked under the black or while the actor walks: no crosshair, no joystick.
+            Assert.False(rt.Ui.ShowCrosshair);
+            Assert.False(Pad(rt).Enabled);
             titleSeen |= rt.Find(CanvasBlack.TitleName) != null;
             rt.Tick(Step);
         }
         Assert.True(titleSeen);
         Assert.InRange(time, 10f, PromoStart.LongestOpening - 1f);
         rt.Tick(Step);
+        rt.Tick(Step);
         Assert.Equal(0, VariblesGlobal.PlayerHide);
         Assert.False(VariblesGlobal.PauseGame);
+        Assert.True(rt.Ui.ShowCrosshair);
+        Assert.True(Pad(rt).Enabled);
         Assert.Null(rt.Find(Openings.OpeningCameraName));
         Assert.Null(rt.Find(Openings.ActorName));
         Assert.NotNull(rt.Find("CameraFPS"));
     }
+
+    private static UiImage Pad(Runtime rt) => rt.Find(PromoStart.JoystickName)!.GetComponent<UiImage>()!;
 
     [Fact]
     public void The_settings_panel_opened_during_the_opening_is_shown_and_the_opening_goes_on_after_it()

@@ -57,6 +57,7 @@ public class CommandLineTests
         { "--replay|{dir}/file", "not an input recording" },
         { "--replay|{dir}/missing.rec", "--replay cannot read" },
         { "--replay|{dir}/file|--scene|game", "cannot be combined with --scene" },
+        { "--replay|{dir}/file|--headless|--frames|10", "--frames stops only a replay in the window" },
     };
 
     [Theory]

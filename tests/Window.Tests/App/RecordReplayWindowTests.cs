@@ -5,7 +5,7 @@ namespace Panselhill.Window.Tests.App;
 
 /// <summary>
 /// A run played in the real window with the keyboard and the mouse, recorded with --record, replays with --replay
-/// to the very end the recorded run printed as it quit.
+/// to the very end the recorded run printed as it quit: without a window, and watched in one.
 /// </summary>
 public class RecordReplayWindowTests
 {
@@ -37,11 +37,21 @@ public class RecordReplayWindowTests
         Assert.Contains(" m ", text);
         string end = recorded.StdOut[recorded.StdOut.IndexOf("scene ", StringComparison.Ordinal)..];
 
-        var replayed = AppProcess.Run(null, TimeSpan.FromSeconds(120), "--replay", file);
+        var replayed = AppProcess.Run(null, TimeSpan.FromSeconds(120), "--replay", file, "--headless");
         Assert.True(replayed.ExitCode == 0, $"exit {replayed.ExitCode}: {replayed.StdErr}");
         Assert.Contains("replayed 600 frames", replayed.StdOut);
         Assert.Equal(end.Trim(), replayed.StdOut[replayed.StdOut.IndexOf("scene ", StringComparison.Ordinal)..].Trim());
         Assert.Contains("scene game", end);
+
+        // Watched in the window, nobody touching it, the replay plays the same run to the same end and shows it.
+        var shot = Path.Combine(dir, "replayed.png");
+        var watched = AppProcess.Run(display, TimeSpan.FromSeconds(180), "--replay", file, "--frames", "600", "--screenshot", shot);
+        Assert.True(watched.ExitCode == 0, $"exit {watched.ExitCode}: {watched.StdErr}");
+        Assert.Contains("replayed 600 frames", watched.StdOut);
+        Assert.Equal(end.Trim(), watched.StdOut[watched.StdOut.IndexOf("scene ", StringComparison.Ordinal)..].Trim());
+        var picture = PngImage.Load(shot);
+        Assert.Equal((1280, 720), (picture.Width, picture.Height));
+        Assert.True(picture.DistinctColours() > 50, "the replay's window shows no picture of the house");
     }
 
     private static string Xdotool(string display, string arguments)

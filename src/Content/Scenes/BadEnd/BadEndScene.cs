@@ -46,13 +46,13 @@ public static class BadEndScene
         var world = b.Group("BadEnd").Transform;
         CorridorRoom(b, world);
         YardGround(b, world);
-        var grandmotherCamera = Eye(rt, GrandmotherCamera, CorridorCameraStart);
+        var grandmotherCamera = Eye(rt, GrandmotherCamera, CorridorCameraStart, BadEndResources.DragLoop);
         grandmotherCamera.AddComponent<chapter1velka1>();
         b.Marker(chapter1velka1.LookTargetName, new Vector3(3f, 0.55f, 0.25f));
         Figure(FigureBuilder.BuildOldWoman(rt), GrandmotherFigure, new Vector3(37.2f, 0f, -0.9f), -90f)
             .AddComponent<chapter1velka1velka>().Player = grandmotherCamera;
 
-        var grandfatherCamera = Eye(rt, GrandfatherCamera, YardCameraStart);
+        var grandfatherCamera = Eye(rt, GrandfatherCamera, YardCameraStart, BadEndResources.CrawlLoop);
         grandfatherCamera.AddComponent<chapter1grandpa1>();
         b.Marker(chapter1grandpa1.LookTargetName, new Vector3(100.2f, 1.3f, 13.2f));
         Figure(FigureBuilder.BuildOldMan(rt), GrandfatherFigure, new Vector3(100f, 0f, 13.8f), 180f)
@@ -79,9 +79,10 @@ public static class BadEndScene
         rt.Rendering.Environment.Set(new Color(0.45f, 0.45f, 0.55f), 0.2f, FogMode.Exponential, new Color(0.02f, 0.02f, 0.03f), 0.045f);
     }
 
-    /// <summary>The player's eye in one ending: the camera, its listener, the looped dragging noise and the small
-    /// solid box that becomes a falling body at the blow. Left out of the walkable area.</summary>
-    private static GameObject Eye(Runtime rt, string name, Vector3 position)
+    /// <summary>The player's eye in one ending: the camera, its listener, the noise of the body moving over the ground
+    /// (<paramref name="loop"/>: dragged along the corridor, or crawling over the yard) and the small solid box that
+    /// becomes a falling body at the blow. Left out of the walkable area.</summary>
+    private static GameObject Eye(Runtime rt, string name, Vector3 position, string loop)
     {
         var eye = rt.CreateObject(name);
         eye.Transform.Position = position;
@@ -92,7 +93,7 @@ public static class BadEndScene
         eye.AddComponent<BoxCollider>().Size = new Vector3(0.36f, 0.36f, 0.36f);
         eye.AddComponent<NavMeshIgnore>();
         var drag = eye.AddComponent<AudioSource>();
-        drag.Clip = rt.Resources.Load<AudioClip>(BadEndResources.DragLoop);
+        drag.Clip = rt.Resources.Load<AudioClip>(loop);
         drag.Loop = true;
         drag.PlayOnAwake = true;
         drag.Volume = 0.8f;

@@ -6,7 +6,8 @@ namespace Panselhill.Content.Scenes;
 
 /// <summary>
 /// Scene "game3", chapter three: the house of chapter one later in the night. The same walls, fewer and colder
-/// lights, the keys and tools in other places, the grandfather keeping watch in the living room, and the player
+/// lights and a torch in the player's hand, the keys and tools in other places (each lock guards something else),
+/// the grandmother's rounds down in the basement, the grandfather keeping watch in the dining room, and the player
 /// waking in the nursery.
 /// </summary>
 public static class Game3Scene

@@ -200,7 +200,7 @@ internal sealed partial class HouseBuilder
     private const float SafeFrontGap = 0.1f;
 
     /// <summary>
-    /// The safe on its plinth, just behind "spot_safe", with the car key inside. The script opens the door by a quarter turn and a slide of
+    /// The safe on its plinth, just behind "spot_safe", with the car key inside in chapter one. The script opens the door by a quarter turn and a slide of
     /// <see cref="DoorSafe.Slide"/> along +X; the pivot is placed so that this brings the door to stand open on the
     /// box's right edge: half the slide's excess over the door's width behind the front and left of the door.
     /// </summary>
@@ -222,7 +222,8 @@ internal sealed partial class HouseBuilder
             Size = new Vector3(SafeDoorWidth, SafeDoorHeight, 0.05f),
         });
         go.AddComponent<DoorSafe>().Angle = -90f;
-        PlaceItem("gm_keycar", Furniture.CarKey(_b.Shapes), box + new Vector3(0, 0.05f, 0), 20f);
+        // At night the safe keeps the hammer instead (see the tools' spots), and the car key lies in the loft cage.
+        if (!Night) PlaceItem("gm_keycar", Furniture.CarKey(_b.Shapes), box + new Vector3(0, 0.05f, 0), 20f);
     }
 
     /// <summary>An item the player takes, laid like the start-up items (see <see cref="Items"/>): one renderer, a

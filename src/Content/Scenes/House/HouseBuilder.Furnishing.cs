@@ -55,7 +55,7 @@ internal sealed partial class HouseBuilder
         var t = RoomGroup("LivingRoom");
         var s = _b.Surfaces;
         Furniture.Fireplace(_b, t, "fireplace", P(15.65f, Ground, 4.6f), 270f, _m.OuterBrick);
-        Furniture.Armchair(_b, t, "ChairMainRoom", P(14.0f, Ground, 4.4f), 90f);
+        Furniture.Armchair(_b, t, Night ? "livingArmchair" : "ChairMainRoom", P(14.0f, Ground, 4.4f), 90f);
         Furniture.Sofa(_b, t, "sofa", P(10.55f, Ground, 3.8f), 90f);
         Furniture.Television(_b, t, "television", P(11.0f, Ground, 5.62f), 180f);
         Furniture.Table(_b, t, "coffeeTable", P(12.1f, Ground, 3.8f), 90f, 1.0f, 0.55f, 0.45f, s.DarkWood);
@@ -74,7 +74,7 @@ internal sealed partial class HouseBuilder
     {
         var t = RoomGroup("DiningRoom");
         var s = _b.Surfaces;
-        Furniture.Table(_b, t, "table45", P(13.0f, Ground, 9.0f), 0f, 1.8f, 1.0f, 0.76f, s.DarkWood, s.Linen);
+        Furniture.Table(_b, t, Night ? "diningTable" : "table45", P(13.0f, Ground, 9.0f), 0f, 1.8f, 1.0f, 0.76f, s.DarkWood, s.Linen);
         for (int i = 0; i < 2; i++)
         {
             float x = 12.45f + i * 1.1f;
@@ -148,7 +148,7 @@ internal sealed partial class HouseBuilder
     {
         var t = RoomGroup("Porch");
         var s = _b.Surfaces;
-        Decor.Pumpkin(_b, t, "pumpkin371", P(9.25f, Ground, 13.1f), 0.5f);
+        Decor.Pumpkin(_b, t, Night ? "porchPumpkin" : "pumpkin371", P(9.25f, Ground, 13.1f), 0.5f);
         Decor.Pumpkin(_b, t, "pumpkinSmall", P(9.55f, Ground, 13.7f), 0.32f);
         Furniture.BenchWithCushion(_b, t, "porchBench", P(6.4f, Ground, 13.4f), 90f, "porchCushion", 1.4f);
         Furniture.Crate(_b, t, "logBox", P(9.4f, Ground, 12.6f), 0f, P(0.7f, 0.5f, 0.5f));
@@ -322,6 +322,24 @@ internal sealed partial class HouseBuilder
         sheet.Box(P(0, 0.5f, 0), P(1.6f, 1.0f, 0.8f), s.Linen, "sheet");
         sheet.Box(P(0.3f, 1.15f, -0.1f), P(0.7f, 0.3f, 0.5f), s.Linen, "sheet");
         sheet.Solid(P(0, 0.6f, 0), P(1.6f, 1.2f, 0.8f));
+        if (Night) FurnishBasementAtNight();
+    }
+
+    /// <summary>
+    /// At night the grandmother keeps to the basement: three of the places she walks between stand down here (the
+    /// names her rounds look for go with them, the pieces upstairs lose theirs) and she comes up to the kitchen and the
+    /// upper hall. The workshop gets a wardrobe of its own, so that a hiding place is near wherever she walks.
+    /// </summary>
+    private void FurnishBasementAtNight()
+    {
+        var s = _b.Surfaces;
+        var workshop = RoomGroup("Workshop");
+        Furniture.Table(_b, workshop, "table45", P(14.0f, Basement, 1.3f), 0f, 1.1f, 0.6f, 0.8f, s.Wood);
+        Furniture.WardrobeShell(_b, workshop, "wardrobe4", P(14.3f, Basement, 5.42f), 180f, "spot_wardrobe4");
+        Furniture.Armchair(_b, RoomGroup("BasementHall"), "ChairMainRoom", P(7.5f, Basement, 1.0f), 20f, s.BrownFabric);
+        var coal = RoomGroup("CoalCellar");
+        Decor.Pumpkin(_b, coal, "pumpkin371", P(4.2f, Basement, 3.4f), 0.5f);
+        Decor.Pumpkin(_b, coal, "pumpkinStored", P(4.7f, Basement, 2.9f), 0.36f);
     }
 
     private void FurnishGarage()

@@ -84,6 +84,17 @@ internal sealed partial class HouseBuilder
         _b.PointLight(t, "fireGlow", P(15.1f, 0.3f, 4.6f), Fire, 0.5f, 3.5f);
         BasementLights(0.6f, 0.6f);
         Lamps.Fluorescent(_b, t, "lamp_garage", P(-3.9f, GarageCeiling, 2.5f), 90f, Cold, 0.5f, 7f);
+        Torch();
+    }
+
+    private static readonly Color TorchBeam = new(1f, 0.93f, 0.78f);
+
+    /// <summary>The player's torch, built at the spawn point shining ahead; it moves to the player's view at start.</summary>
+    private void Torch()
+    {
+        var at = _info.SpawnPoint + new Vector3(0, 1.6f, 0);
+        var ahead = at + Vector3.Transform(Vector3.UnitZ, LevelBuilder.Yaw(_info.SpawnYaw));
+        _b.SpotLight(_lights, Scenes.HeadTorch.ObjectName, at, ahead, TorchBeam, 1.0f, 12f, 40f).GameObject.AddComponent<Scenes.HeadTorch>();
     }
 
     /// <summary>Bare bulbs below ground; the one in the basement hall is the flickering light.</summary>

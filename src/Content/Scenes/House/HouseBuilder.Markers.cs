@@ -21,7 +21,16 @@ internal sealed partial class HouseBuilder
         HintAndPictureSpots();
         BreakableSpots();
         CodeDisplay();
+        if (Night) Mark("spot_keycar", P(-1.2f, Loft, 9.0f), 20f);
     }
+
+    // At night the fixed places of the chain hold other things, so that a player who knows chapter one by heart finds
+    // every lock guarding something else: the study (green door) keeps the crowbar, the wine cellar (red door) the
+    // saw, the safe the hammer, the boiler room (breakable wall) the petrol and the loft cage (grate) the car key; the
+    // second wheel lies by the garage's tyres, the axe lies on the porch's log box and the wrench on the workbench.
+
+    /// <summary>Where the hammer lies inside the safe at night: on the floor of its box.</summary>
+    private static readonly Vector3 SafeInside = P(11.0f, Upper + 0.15f, 6.45f);
 
     private void MechanismSpots()
     {
@@ -29,7 +38,7 @@ internal sealed partial class HouseBuilder
         Mark("spot_codeDoor", P(-0.05f, Ground, (CodeDoorZ0 + CodeDoorZ1) * 0.5f), 270f);
         Mark("spot_keypad", P(0.15f, 1.35f, 2.5f), 90f);
         Mark("spot_grate", P(-1.5f, Loft, 8f), 180f);
-        Mark("spot_jerrycan", P(-1.2f, Loft, 9.0f), 180f);
+        Moved("spot_jerrycan", P(-1.2f, Loft, 9.0f), 180f, P(13.0f, Basement, 7.2f), 180f);
         Mark("spot_vent", P(4.35f, Ground, 4.0f), 0f);
         Mark("spot_ventTrigger", P(4.35f, 0.3f, 3.55f), 0f);
         Mark("spot_screws1", P(4.35f, 0.33f, 4.02f), 0f);
@@ -40,13 +49,13 @@ internal sealed partial class HouseBuilder
         Mark("spot_hatch", P(Hatch.Center.X, Ground, Hatch.Center.Y), 0f);
         Mark("spot_breakableWall", P(10f, Basement, 9.2f), 90f);
         Mark("spot_plank", P(12.0f, Basement, 5.75f), 0f);
-        Mark("spot_saw", P(15.4f, Basement + 0.9f, 2.3f), 270f);
+        Moved("spot_saw", P(15.4f, Basement + 0.9f, 2.3f), 270f, P(3.2f, Basement + 0.8f, 8.0f), 0f);
         Mark("spot_radio", P(3.8f, Ground + 0.9f, 11.65f), 180f);
-        Mark("spot_hammer", P(3.45f, Upper + 0.77f, 5.0f), 90f);
-        Mark("spot_crowbar", P(3.2f, Basement + 0.8f, 8.0f), 0f);
-        Mark("spot_wheel2", P(13.0f, Basement, 7.2f), 0f);
-        Mark("spot_axe", P(4.6f, Basement + 0.5f, 2.4f), 0f);
-        Mark("spot_wrench01", P(2.9f, Ground + 0.85f, 2.95f), 0f);
+        Moved("spot_hammer", P(3.45f, Upper + 0.77f, 5.0f), 90f, SafeInside, 0f);
+        Moved("spot_crowbar", P(3.2f, Basement + 0.8f, 8.0f), 0f, P(3.45f, Upper + 0.77f, 5.0f), 90f);
+        Moved("spot_wheel2", P(13.0f, Basement, 7.2f), 0f, P(-2.4f, GarageFloor, 7.6f), 0f);
+        Moved("spot_axe", P(4.6f, Basement + 0.5f, 2.4f), 0f, P(9.4f, Ground + 0.5f, 12.6f), 0f);
+        Moved("spot_wrench01", P(2.9f, Ground + 0.85f, 2.95f), 0f, P(15.4f, Basement + 0.9f, 2.3f), 270f);
         Mark("spot_camera1", P(9.75f, 2.6f, 0.25f), 315f);
         Mark("spot_redCable", P(9.84f, 1.2f, 0.25f), 270f);
         Mark("spot_camera2", P(7.0f, 5.65f, 11.75f), 180f);
@@ -93,6 +102,11 @@ internal sealed partial class HouseBuilder
 
     private GameObject Mark(string name, Vector3 position, float yaw = 0f, string? tag = null)
         => _b.Marker(name, position, yaw, _markers, tag);
+
+    /// <summary>A spot that lies elsewhere at night: at <paramref name="day"/> in chapter one, at
+    /// <paramref name="night"/> in chapter three.</summary>
+    private void Moved(string name, Vector3 day, float dayYaw, Vector3 night, float nightYaw)
+        => Mark(name, Night ? night : day, Night ? nightYaw : dayYaw);
 
     // ----- items and their spawn groups -----
 

@@ -67,12 +67,25 @@ internal sealed partial class HouseBuilder
         (true, null, true),
     };
 
+    /// <summary>At night the same barrels and crates hide other things: the stun-gun parts lie in the workshop's crate
+    /// and in the wine cellar's, behind the red door.</summary>
+    private static readonly (bool Barrel, string? Hidden, bool Loud)[] NightBreakableContents =
+    {
+        (false, "Battery", true),
+        (true, null, true),
+        (false, "PartPistol", true),
+        (true, "BankaEnergy", true),
+        (false, "PartPistol", false),
+        (true, "Battery", true),
+    };
+
     private void Breakables(Transform parent)
     {
         var count = new Dictionary<string, int>();
-        for (int i = 0; i < BreakableContents.Length; i++)
+        var contents = Night ? NightBreakableContents : BreakableContents;
+        for (int i = 0; i < contents.Length; i++)
         {
-            var (barrel, hidden, loud) = BreakableContents[i];
+            var (barrel, hidden, loud) = contents[i];
             var at = Spot($"spot_breakable{i + 1}");
             var root = barrel
                 ? Furniture.Barrel(_b, parent, "barrel", at, 15f * i)

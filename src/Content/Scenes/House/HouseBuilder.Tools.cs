@@ -5,8 +5,9 @@ using Panselhill.Engine;
 
 namespace Panselhill.Content.Scenes;
 
-// The tools and parts of chapter one's chain that always lie in the same place: each on its spot, made from its
-// hand model and laid flat, so the hammer on the study desk is the hammer the hand then holds.
+// The tools and parts of the chain that lie in fixed places: each on its spot (the spots differ by chapter, see
+// PlaceMarkers), made from its hand model and laid flat, so the hammer on the study desk is the hammer the hand then
+// holds.
 internal sealed partial class HouseBuilder
 {
     private static readonly Quaternion OnItsSide = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI * 0.5f);
@@ -34,6 +35,8 @@ internal sealed partial class HouseBuilder
         }
         if (_b.Runtime.Objects.FindIncludingInactive("spot_wheel2")?.Transform is { } hub)
             Items.Wheel(_b, _items, "gm_wheel2", hub.Position, 0f);
+        if (_b.Runtime.Objects.FindIncludingInactive("spot_keycar")?.Transform is { } key)
+            PlaceItem("gm_keycar", Furniture.CarKey(_b.Shapes), key.Position, key.EulerAngles.Y);
     }
 
     internal static Func<ModelBuilder, ModelBuilder> HandModel(string name)

@@ -11,8 +11,8 @@ namespace Panselhill.Content.Scenes;
 // height inside, looking out between the doors, off until the player hides there.
 internal sealed partial class HouseBuilder
 {
-    /// <summary>Names of the wardrobe markers the house's furniture leaves inside the shells.</summary>
-    private static readonly string[] WardrobeSpots = ["spot_wardrobe1", "spot_wardrobe2", "spot_wardrobe3"];
+    /// <summary>Names of the wardrobe markers the house's furniture leaves inside the shells (the fourth only at night).</summary>
+    private static readonly string[] WardrobeSpots = ["spot_wardrobe1", "spot_wardrobe2", "spot_wardrobe3", "spot_wardrobe4"];
 
     /// <summary>Height of the wardrobe camera above the marker, which stands on the wardrobe's floor.</summary>
     internal const float WardrobeEyeHeight = 1.5f;

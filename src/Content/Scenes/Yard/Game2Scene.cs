@@ -258,7 +258,7 @@ internal sealed class YardBuilder
         p.Solid(P(0, 0.25f, 0), P(0.7f, 0.5f, 0.7f));
     }
 
-    /// <summary>Dusk: a low orange sun, a purple sky fog, the campfire, a lamp by the back door and one in the shed.</summary>
+    /// <summary>Dusk: a low orange sun, a purple sky fog, the campfire, a lamp by the back door, one in the shed and a dim one in its store.</summary>
     private void Light()
     {
         YardLook.Dusk(_b.Runtime.Rendering.Environment);
@@ -266,6 +266,7 @@ internal sealed class YardBuilder
         _b.DirectionalLight(lights, "sun", Vector3.Normalize(new Vector3(-0.6f, -0.35f, 0.7f)), new Color(1f, 0.55f, 0.3f), 0.55f);
         Lamps.CeilingBulb(_b, lights, "lamp_backDoor", P(-0.5f, 2.95f, 0.35f), Lamps.Warm, 0.7f, 5f, 0.1f, shade: false);
         Lamps.CeilingBulb(_b, lights, "lamp_shed", P(10f, 2.4f, 13.5f), Lamps.Warm, 0.7f, 4f, 0.4f, shade: false);
+        Lamps.CeilingBulb(_b, lights, "lamp_shedStore", P(13.2f, 2.2f, 13.5f), Lamps.Warm, 0.45f, 3f, 0.3f, shade: false);
     }
 
     private void Markers()

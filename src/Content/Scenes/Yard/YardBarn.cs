@@ -176,11 +176,13 @@ public sealed class YardBarn
         HouseBuilder.Words(_b, _t, 6, P(-95f, 3.2f, a.Z0 + 0.115f), 0f, 0.2f);
     }
 
-    /// <summary>One bulb under the ridge lights both floors; a lamp over the doorway shows the way in from the path.</summary>
+    /// <summary>A bulb under the ridge over the floor, a dimmer one over the loft, and a lamp over the doorway that
+    /// shows the way in from the path.</summary>
     private void Light()
     {
         var lights = _b.Group("BarnLights", _t).Transform;
         Lamps.CeilingBulb(_b, lights, "lamp_barn", P(-90f, WallHeight, -91f), Lamps.Warm, 0.8f, 9f, 0.4f, shade: true);
+        Lamps.CeilingBulb(_b, lights, "lamp_loft", P(-85.5f, WallHeight, -91.5f), Lamps.Warm, 0.6f, 5f, 0.3f, shade: false);
         Lamps.CeilingBulb(_b, lights, "lamp_barnDoor", P((DoorX0 + DoorX1) * 0.5f, DoorHeight + 0.5f, Area.Z1 + 0.4f), Lamps.Warm, 0.6f, 7f, 0.1f, shade: false);
     }
 }

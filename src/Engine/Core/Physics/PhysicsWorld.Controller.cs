@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
 namespace Panselhill.Engine;
@@ -253,13 +254,34 @@ public sealed partial class PhysicsWorld
                 if (!NarrowPhase.Collision(capsule, shape, identity, body.Orientation, c, body.Position,
                         out _, out _, out var normal, out float depth) || depth <= 0f) continue;
                 // The normal points from the capsule into the other shape.
-                p -= JitterMath.ToN(normal) * (depth + _moverSkin);
+                var push = -JitterMath.ToN(normal) * (depth + _moverSkin);
+                if (body.MotionType != MotionType.Static) push = Unblocked(p, push, ((IColliderShape)proxy).Collider);
+                p += push;
                 pushed = true;
             }
             ClearFilter();
             _candidates.Clear();
             if (!pushed) break;
         }
+    }
+
+    /// <summary>
+    /// The part of <paramref name="push"/> out of the moving <paramref name="escaped"/> (a pursuer walking into the
+    /// player, a door swinging shut on it) that the capsule can make without going into anything else: a body that
+    /// moves must not shove the player through a wall or a floor. Static geometry still pushes in full, as the capsule
+    /// must get out of it.
+    /// </summary>
+    private Vector3 Unblocked(Vector3 p, Vector3 push, Collider escaped)
+    {
+        float length = push.Length();
+        if (length < 1e-6f) return push;
+        var dir = push / length;
+        SetFilter(QueryTriggers.Ignore, escaped, _mover, picking: false);
+        var kind = _moverHalfLength > 0f ? SweepKind.Capsule : SweepKind.Sphere;
+        bool blocked = Sweep(kind, _moverRadius, _moverHalfLength, p, dir, length + _moverSkin, out var hit);
+        // Back to the filter of the depenetration's own overlap tests.
+        SetFilter(QueryTriggers.Ignore, null, _mover, picking: false);
+        return blocked ? dir * MathF.Max(hit.Distance - _moverSkin, 0f) : push;
     }
 
     private void RecordHit(in RaycastHit hit)
