@@ -54,9 +54,7 @@ public static class GameScenes
         if (rig == null || capsule == null) return false;
         capsule.Enabled = false;
         rig.Transform.Position = feet + new System.Numerics.Vector3(0, PlayerRig.StandingCentre, 0);
-        // Through the controller, whose look would otherwise turn the rig back to the heading it had.
-        if (rig.GetComponent<FirstPersonController>() is { } controller) controller.Face(yawDegrees);
-        else rig.Transform.EulerAngles = new System.Numerics.Vector3(0, yawDegrees, 0);
+        rig.Transform.EulerAngles = new System.Numerics.Vector3(0, yawDegrees, 0);
         capsule.Enabled = true;
         return true;
     }
