@@ -40,8 +40,13 @@ var runtime = new Runtime(new RuntimeOptions
     ScreenHeight = options.Height,
     RandomSeed = seed,
     CacheTextures = true,
+    // A recorded run and its replay must not wait on a server's answer; runs without a window need no network.
+    Offline = options.RecordPath != null || options.Headless || options.MapPath != null || options.FiguresPath != null,
 });
 RunStart.Prepare(runtime);
+// The clips are synthesised on spare cores while the first scene is built, instead of when its scripts start.
+runtime.Resources.MakeInBackground<AudioClip>();
+Panselhill.Content.Sounds.RadioSounds.MakeInBackground();
 // A scene whose walls have not changed since the last run starts without baking its walkable area.
 runtime.Navigation.KeepBakesOnDisk = true;
 if (options.FiguresPath != null) return FigureSheetRun.Run(runtime, options.FiguresPath);

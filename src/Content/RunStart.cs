@@ -41,7 +41,8 @@ public static class RunStart
     }
 
     /// <summary>The header of a recording of a run that starts now in <paramref name="rt"/> (prepared, not yet
-    /// entered): its seed, scene, mode, screen size and the progress file it starts with.</summary>
+    /// entered): its seed, scene, mode, screen size, whether the network is off and the progress file it starts
+    /// with. A recorded run should be offline (<see cref="RuntimeOptions.Offline"/>), as its replay is.</summary>
     public static List<(string, string)> RecordingHeader(Runtime rt, int seed, string scene, int? mode)
     {
         var c = CultureInfo.InvariantCulture;
@@ -54,6 +55,7 @@ public static class RunStart
         if (mode is int m) header.Add(("mode", m.ToString(c)));
         // A chapter opened directly plays its opening only when the run asked for it; the replay must do the same.
         header.Add(("opening", Scenes.Openings.PlayWhenStartedDirectly ? "play" : "skip"));
+        header.Add(("network", rt.Web.Offline ? "offline" : "online"));
         if (rt.Storage.Saves.ReadObject(SaveLoadG.Root) is { } progress) header.Add(("progress", progress.ToJsonString()));
         return header;
     }
@@ -79,8 +81,8 @@ public static class RunStart
     /// <summary>
     /// Starts the run <paramref name="replay"/> recorded, as <see cref="Replay"/> does, and returns its runtime before
     /// the first frame, with <paramref name="frames"/> the number of frames the recording plays; the caller ticks it
-    /// at <see cref="FrameTime"/> (a window that shows the replay). The runtime's screen is the recorded size and its
-    /// input is <paramref name="replay"/>.
+    /// at <see cref="FrameTime"/> (a window that shows the replay). The runtime's screen is the recorded size, its
+    /// input is <paramref name="replay"/> and its network is off, as in the recorded run.
     /// </summary>
     public static Runtime BeginReplay(InputReplay replay, string dataDirectory, bool quiet, out int frames)
     {
@@ -98,7 +100,11 @@ public static class RunStart
             InputSource = replay,
             LogToFile = !quiet,
             LogToStandardError = false,
+            Offline = true,
         });
+        // Recordings made before runs were recorded offline say nothing of it; their probes failed in a frame or two.
+        if (h.TryGetValue("network", out var network) && network != "offline")
+            rt.Log.Warn("replay: the run was recorded with the network on; this replay is offline, so what waited on the network may differ");
         if (h.TryGetValue("progress", out var progress) && JsonNode.Parse(progress) is JsonObject saved)
             rt.Storage.Saves.WriteObject(SaveLoadG.Root, saved);
         Prepare(rt);

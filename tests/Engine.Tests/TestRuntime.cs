@@ -5,13 +5,15 @@ public static class TestRuntime
 {
     public static Runtime Create(int seed = 1234) => Create(out _, seed);
 
+    /// <summary>A new temporary data folder for a test's runtime.</summary>
+    public static string NewDataDirectory() => Path.Combine(Path.GetTempPath(), "panselhill-tests", Guid.NewGuid().ToString("N"));
+
     public static Runtime Create(out ScriptedInput input, int seed = 1234)
     {
         input = new ScriptedInput();
-        var dir = Path.Combine(Path.GetTempPath(), "panselhill-tests", Guid.NewGuid().ToString("N"));
         return new Runtime(new RuntimeOptions
         {
-            DataDirectory = dir,
+            DataDirectory = NewDataDirectory(),
             LogToFile = false,
             LogToStandardError = false,
             InputSource = input,

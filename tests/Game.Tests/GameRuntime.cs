@@ -2,7 +2,8 @@ using Panselhill.Engine;
 
 namespace Panselhill.Game.Tests;
 
-/// <summary>A quiet runtime for one game test, starting from fresh process values of the global state.</summary>
+/// <summary>A quiet runtime for one game test, starting from fresh process values of the global state, with the
+/// network off (a test that talks to a loopback server turns it on).</summary>
 public static class GameRuntime
 {
     public static Runtime Create(out ScriptedInput input, int seed = 1234)
@@ -19,6 +20,7 @@ public static class GameRuntime
             DataDirectory = Path.Combine(Path.GetTempPath(), "panselhill-game-tests", Guid.NewGuid().ToString("N")),
             LogToFile = false,
             LogToStandardError = false,
+            Offline = true,
             InputSource = input,
             RandomSeed = seed,
         });

@@ -224,7 +224,7 @@ public static class Trees
             float r = 0.17f + (float)random.NextDouble() * 0.07f;
             var centre = end + new Vector3(0f, r * 0.35f, 0f);
             var colour = new Color(0.07f, 0.095f, 0.05f) * (shade * (k == 0 ? 1f : 0.85f));
-            Piece(m, p => Primitives.AddSphere(p, Vector3.Zero, 1f, 5, 3),
+            Piece(m, p => Primitives.AddSphere(p, Vector3.Zero, 1f, 4, 3),
                 Matrix4x4.CreateScale(r * 1.15f, r * 0.8f, r) * Matrix4x4.CreateRotationY(a) * Matrix4x4.CreateTranslation(centre), colour, lumpy: true);
         }
     }

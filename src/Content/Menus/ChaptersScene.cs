@@ -19,14 +19,14 @@ public static class ChaptersScene
     {
         GameScenes.PrepareIfStartedDirectly(rt);
         var screen = rt.CreateObject("selectchapter").AddComponent<selectchapter>();
-        var root = MenuKit.Screen(rt, MenuPictures.Backdrop);
+        var root = MenuKit.Screen(rt, MenuPictures.Backdrop(rt));
         MenuResources.Ambience(rt);
         MenuKit.Title(rt, root, "PANSELHILL", new Vector2(0, -80), 64);
         (Texture Picture, Action Press)[] chapters =
         {
-            (MenuPictures.ChapterHouse, screen.Chapter1),
-            (MenuPictures.ChapterGrounds, screen.Chapter2),
-            (MenuPictures.ChapterNight, screen.Chapter3),
+            (MenuPictures.ChapterHouse(rt), screen.Chapter1),
+            (MenuPictures.ChapterGrounds(rt), screen.Chapter2),
+            (MenuPictures.ChapterNight(rt), screen.Chapter3),
         };
         for (int i = 0; i < chapters.Length; i++)
         {

@@ -22,7 +22,7 @@ public static class MainMenuScene
         if (GameScenes.StartedDirectly(rt)) rt.CreateObject("SaveLoad").AddComponent<SaveLoadG>();
         rt.CreateObject("VariblesGlobalText").AddComponent<VariblesGlobalText>();
         var menu = rt.CreateObject("StartUiMain").AddComponent<StartUiMain>();
-        var root = MenuKit.Screen(rt, MenuPictures.Backdrop);
+        var root = MenuKit.Screen(rt, MenuPictures.Backdrop(rt));
         MenuResources.Ambience(rt);
         Pictures(rt, root);
         MenuKit.Title(rt, root, "PANSELHILL", new Vector2(0, -110), 96);

@@ -24,22 +24,27 @@ public static class MenuPictures
         0.3f, 0.16f, new(0.9f, 0.12f, 0.08f), 0b_0010_0000, new(0.07f, 0.08f, 0.09f), 13);
 
     /// <summary>The menus' backdrop, 1280 x 720 units' worth of picture.</summary>
-    public static Texture Backdrop => Get("menuNight", 640, 360, Night);
+    public static Texture Backdrop(Runtime rt) => Get(rt, "menuNight", 640, 360, Night);
 
     /// <summary>Chapter one's picture: the house at night.</summary>
-    public static Texture ChapterHouse => Get("chapterHouse", 320, 200, Night with { Seed = 3 });
+    public static Texture ChapterHouse(Runtime rt) => Get(rt, "chapterHouse", 320, 200, Night with { Seed = 3 });
 
     /// <summary>Chapter two's picture: the grounds at dusk.</summary>
-    public static Texture ChapterGrounds => Get("chapterGrounds", 320, 200, Dusk);
+    public static Texture ChapterGrounds(Runtime rt) => Get(rt, "chapterGrounds", 320, 200, Dusk);
 
     /// <summary>Chapter three's picture: the house later in the night, one window red.</summary>
-    public static Texture ChapterNight => Get("chapterNight", 320, 200, DeepNight);
+    public static Texture ChapterNight(Runtime rt) => Get(rt, "chapterNight", 320, 200, DeepNight);
 
-    private static Texture Get(string name, int w, int h, Mood mood)
+    /// <summary>The painting <paramref name="name"/>: made once per process, and kept in the runtime's picture
+    /// cache across launches (a backdrop takes a third of a second to paint).</summary>
+    private static Texture Get(Runtime rt, string name, int w, int h, Mood mood)
     {
         lock (Cache)
         {
-            if (!Cache.TryGetValue(name, out var t)) Cache[name] = t = Paint(name, w, h, mood);
+            if (Cache.TryGetValue(name, out var t)) return t;
+            t = rt.Rendering.Textures.Painted(name, w, h, KeptPictures.Parameters(name, w, h), () => Paint(name, w, h, mood));
+            t.Repeat = false;
+            Cache[name] = t;
             return t;
         }
     }

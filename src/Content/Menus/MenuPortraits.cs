@@ -55,12 +55,17 @@ public static class MenuPortraits
         lock (Cache)
         {
             if (Cache.TryGetValue(name, out var t)) return t;
-            var figure = build(rt);
-            figure.Root.Transform.EulerAngles = new Vector3(0f, yaw, 0f);
-            var (min, max) = Bounds(figure.Renderers);
-            t = FigurePortrait.Paint(name, figure.Renderers, w, h, frame(min, max));
-            figure.Root.SetActive(false);
-            rt.Destroy(figure.Root);
+            t = rt.Rendering.Textures.Painted(name, w, h, KeptPictures.Parameters(name, w, h), () =>
+            {
+                var figure = build(rt);
+                figure.Root.Transform.EulerAngles = new Vector3(0f, yaw, 0f);
+                var (min, max) = Bounds(figure.Renderers);
+                var painted = FigurePortrait.Paint(name, figure.Renderers, w, h, frame(min, max));
+                figure.Root.SetActive(false);
+                rt.Destroy(figure.Root);
+                return painted;
+            });
+            t.Repeat = false;
             Cache[name] = t;
             return t;
         }

@@ -18,7 +18,7 @@ public static class PolicyScene
     public static void Build(Runtime rt)
     {
         var policy = rt.CreateObject("UI_policy").AddComponent<UI_policy>();
-        var root = MenuKit.Screen(rt, MenuPictures.Backdrop);
+        var root = MenuKit.Screen(rt, MenuPictures.Backdrop(rt));
         MenuResources.Ambience(rt);
         MenuKit.Title(rt, root, "PANSELHILL", new Vector2(0, -150), 104);
 

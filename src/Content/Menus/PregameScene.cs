@@ -21,7 +21,7 @@ public static class PregameScene
         var screen = rt.CreateObject("pregame").AddComponent<pregame>();
         screen.ImgCheck = HudIcons.BoxChecked;
         screen.ImgUnCheck = HudIcons.BoxUnchecked;
-        var root = MenuKit.Screen(rt, MenuPictures.Backdrop);
+        var root = MenuKit.Screen(rt, MenuPictures.Backdrop(rt));
         MenuResources.Ambience(rt);
         var title = HudKit.Text(rt, "TextTitle", root, new Vector2(0.5f, 1f), new Vector2(900, 80), new Vector2(0, -80), "", 54, color: MenuKit.Bone);
         title.BestFit = true;

@@ -28,6 +28,10 @@ public static class RadioSounds
     /// small speaker's band, under hiss and crackle. About 22 seconds, looping.</summary>
     public static AudioClip Music() => Tune.Value;
 
+    /// <summary>Starts making the tune on the thread pool (a launch does, while it builds its first scene); a
+    /// <see cref="Music"/> asked for before it is done waits for it.</summary>
+    public static void MakeInBackground() => ThreadPool.QueueUserWorkItem(static _ => _ = Tune.Value);
+
     private static AudioClip MakeTune()
     {
         int length = Synth.SampleCount(LoopSeconds);

@@ -143,6 +143,27 @@ public sealed class FontCache : IDisposable
         return atlas;
     }
 
+    /// <summary>Lets go of the atlases kept for the last scene's texts (they may be freed once unused for a while);
+    /// call before <see cref="KeepForScene"/> when a new scene starts.</summary>
+    public void ReleaseSceneAtlases()
+    {
+        foreach (var atlas in _atlases.Values) atlas.KeptForScene = false;
+    }
+
+    /// <summary>Keeps until <see cref="ReleaseSceneAtlases"/> the atlas that draws text of em size
+    /// <paramref name="emPixels"/>, building it now if it is not there yet: called for a scene's texts, so that one
+    /// first shown well into play (a caption, a note) neither builds an atlas then nor finds it freed.</summary>
+    /// <returns>True when the atlas had to be built.</returns>
+    public bool KeepForScene(float emPixels, bool japanese)
+    {
+        if (_chinese == null || emPixels <= 0f) return false;
+        bool built = !_atlases.ContainsKey(AtlasKey(emPixels, japanese));
+        var atlas = Atlas(emPixels, japanese);
+        atlas.KeptForScene = true;
+        atlas.LastUsedFrame = _frame;
+        return built;
+    }
+
     /// <summary>The em size of the atlas that draws text of em size <paramref name="emPixels"/>: every pixel up to
     /// 32, then steps of 4 up to 64 and 8 up to 128, where larger text is scaled up.</summary>
     public static int AtlasEmFor(float emPixels)
@@ -160,7 +181,7 @@ public sealed class FontCache : IDisposable
         if (_frame % 60 != 0) return;
         _evict.Clear();
         foreach (var (key, atlas) in _atlases)
-            if (!atlas.Pinned && _frame - atlas.LastUsedFrame > UnusedFramesBeforeUnload) _evict.Add(key);
+            if (!atlas.Pinned && !atlas.KeptForScene && _frame - atlas.LastUsedFrame > UnusedFramesBeforeUnload) _evict.Add(key);
         foreach (int key in _evict)
         {
             _atlases[key].Unload();
@@ -176,11 +197,14 @@ public sealed class FontCache : IDisposable
         _atlases.Clear();
     }
 
+    private int AtlasKey(float emPixels, bool japanese)
+        => AtlasEmFor(emPixels) * 2 + ((japanese ? _japanese! : _chinese!) == _chinese ? 0 : 1);
+
     private FontAtlas Atlas(float emPixels, bool japanese)
     {
         int em = AtlasEmFor(emPixels);
         var set = japanese ? _japanese! : _chinese!;
-        int key = em * 2 + (set == _chinese ? 0 : 1);
+        int key = AtlasKey(emPixels, japanese);
         if (_atlases.TryGetValue(key, out var atlas)) return atlas;
         atlas = FontAtlas.Build(set, em);
         atlas.LastUsedFrame = _frame;

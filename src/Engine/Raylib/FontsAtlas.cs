@@ -47,6 +47,8 @@ public sealed class FontAtlas : IGlyphSource
     public int AtlasHeight => Texture.Height;
 
     internal bool Pinned { get; set; }
+    /// <summary>Made ready for the current scene's texts: kept, used or not, until the next scene is prepared.</summary>
+    internal bool KeptForScene { get; set; }
     internal int LastUsedFrame { get; set; }
 
     internal ref readonly Glyph GlyphFor(int codepoint) => ref _glyphs[_set.IndexOrFallback(codepoint)];

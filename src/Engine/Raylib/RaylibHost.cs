@@ -86,12 +86,14 @@ public static class RaylibHost
         using var ui = new UiRenderer(runtime, fonts);
         using var scene = new SceneRenderer(runtime) { TextFonts = ui.Fonts, DepthPrepass = options.DepthPrepass };
         var times = options.Frames is int count && count > 0 ? new FrameTimes(count) : null;
+        var allocations = times != null ? new FrameAllocations(runtime) : null;
         long last = Stopwatch.GetTimestamp();
         // The window keeps the host's title until the game names another one.
         string shownTitle = runtime.Device.WindowTitle;
         for (int frame = 1; ; frame++)
         {
             if (WindowShouldClose() || runtime.QuitRequested) return 0;
+            allocations?.BeginFrame();
             ShowTitle(runtime.Device.WindowTitle, ref shownTitle);
             ApplyFullscreenRequest(runtime);
             runtime.Device.ScreenWidth = GetScreenWidth();
@@ -101,11 +103,14 @@ public static class RaylibHost
             last = now;
 
             runtime.Tick(dt);
+            allocations?.AfterTick();
             HandleFullscreenKeys(runtime.Input);
             audio.Update();
+            allocations?.AfterSound();
             scene.RenderScale = options.RenderScale ?? runtime.Storage.Prefs.GetFloat(HostOptions.RenderScalePreference, 1f);
             BeginDrawing();
             scene.Draw();
+            allocations?.AfterScene();
             ui.Draw();
             if (options.PictureWanted?.Invoke() == true) HandOverPicture(options);
             bool done = options.Frames is int n && frame >= n;
@@ -114,13 +119,16 @@ public static class RaylibHost
                 bool saved = SaveScreenshot(options.ScreenshotPath, runtime);
                 EndDrawing();
                 times?.Report(runtime.Log);
+                allocations?.Report(runtime.Log);
                 return saved ? 0 : ScreenshotFailedExitCode;
             }
             EndDrawing();
             times?.Add(Stopwatch.GetElapsedTime(now).TotalMilliseconds);
+            allocations?.EndFrame(frame);
             if (done)
             {
                 times?.Report(runtime.Log);
+                allocations?.Report(runtime.Log);
                 return 0;
             }
         }

@@ -22,14 +22,15 @@ internal static class SkyPrograms
         uniform vec3 moonColor;
         uniform vec2 moonTerms;     // x: cosine of the disc's radius, y: width of its soft rim in cosine
 
-        vec3 skyColor(vec3 d)
+        // 'around' is how near the direction lies to the glow's middle round the horizon, 0 to 1.
+        vec3 skyColor(vec3 d, out float around)
         {
             float h = d.y;
             vec3 c = mix(skyBand, skyZenith, smoothstep(0.15, 1.0, sqrt(clamp(h, 0.0, 1.0))));
             c = mix(skyHorizon, c, smoothstep(0.0, 0.12, h));
             vec2 level = d.xz * inversesqrt(max(dot(d.xz, d.xz), 1e-8));
-            float glow = exp((dot(level, skyGlowTerms.xz) - 1.0) * skyGlowTerms.w - max(h, 0.0) * 6.0);
-            return c + skyGlow * (glow * smoothstep(-0.02, 0.03, h));
+            around = exp((dot(level, skyGlowTerms.xz) - 1.0) * skyGlowTerms.w);
+            return c + skyGlow * (around * exp(-max(h, 0.0) * 6.0) * smoothstep(-0.02, 0.03, h));
         }
 
         // The moon's disc over a faint halo, haloK its tightness (the water's glint takes a wider one).
@@ -147,8 +148,8 @@ internal sealed class SkyShader : IDisposable
         void main()
         {
             vec3 d = normalize(fragDirection);
-            vec3 color = skyColor(d);
-            float glowAt = exp((dot(normalize(d.xz + vec2(1e-6)), skyGlowTerms.xz) - 1.0) * skyGlowTerms.w);
+            float glowAt;
+            vec3 color = skyColor(d, glowAt);
             float fade = stars.x * smoothstep(0.06, 0.35, d.y) * (1.0 - 0.85 * glowAt);
             color += vec3(0.85, 0.88, 1.0) * starLight(d, fade);
             color += moonLight(d, 160.0);
@@ -275,7 +276,8 @@ internal sealed class WaterShader : IDisposable
             float facing = max(dot(-v, n), 0.0);
             float fresnel = 0.03 + 0.97 * pow(1.0 - facing, 5.0);
             vec3 own = tint.rgb * ambient;
-            vec3 reflected = skyColor(r) + moonLight(r, 40.0) * 0.8;
+            float around;
+            vec3 reflected = skyColor(r, around) + moonLight(r, 40.0) * 0.8;
             reflected = mix(own * 0.6, reflected, smoothstep(flowShore.z * 0.4, flowShore.z + 1e-3, r.y));
             vec3 color = mix(own, reflected, fresnel * waves.z);
             float wd = fogTerms.w * d;

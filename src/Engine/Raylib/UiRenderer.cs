@@ -18,8 +18,10 @@ public sealed class UiRenderer : IDisposable
     private const int RoundedCornerSegments = 8;
 
     private readonly Runtime _runtime;
-    private readonly List<UiDrawItem> _items = new();
+    private readonly List<UiDrawItem> _items = new(UiSystem.DrawListCapacity);
     private readonly TextureCache _textures = new();
+    private readonly List<(float Em, bool Japanese)> _sceneSizes = new();
+    private int _preparedLoad = -1, _preparedHeight = -1;
 
     /// <param name="runtime">The runtime whose UI is drawn.</param>
     /// <param name="fontDirectory">Folder with the bundled font files (the program's Fonts folder).</param>
@@ -36,6 +38,8 @@ public sealed class UiRenderer : IDisposable
     /// <summary>Called once per frame inside drawing, after the 3D view.</summary>
     public void Draw()
     {
+        if (_runtime.Scenes.LoadCount != _preparedLoad || _runtime.Device.ScreenHeight != _preparedHeight) PrepareTexts();
+        KeepNextSceneAtlas();
         int screenHeight = _runtime.Device.ScreenHeight;
         _runtime.Ui.GetDrawList(_items);
         for (int i = 0; i < _items.Count; i++)
@@ -51,6 +55,40 @@ public sealed class UiRenderer : IDisposable
         DrawCrosshair();
         _textures.EndFrame();
         Fonts.EndFrame();
+    }
+
+    /// <summary>Notes the size of every text of the scene that has started (shown or not) as it is laid out, when
+    /// the scene starts or the window's height (and with it the canvas scale) changes. Their atlases are then kept,
+    /// and those not built yet are built one a frame over the first frames, so that a text first shown in the middle
+    /// of play draws without building one, and a scene's load does not wait for atlases it may never draw.</summary>
+    private void PrepareTexts()
+    {
+        _preparedLoad = _runtime.Scenes.LoadCount;
+        _preparedHeight = _runtime.Device.ScreenHeight;
+        Fonts.ReleaseSceneAtlases();
+        _sceneSizes.Clear();
+        var all = _runtime.Objects.All;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var components = all[i].Components;
+            for (int c = 0; c < components.Count; c++)
+            {
+                if (components[c] is not UiText text || text.IsDestroyed) continue;
+                var layout = text.GetLayout();
+                if (layout.EmSize > 0f) _sceneSizes.Add((layout.EmSize, layout.HasKana));
+            }
+        }
+    }
+
+    /// <summary>Keeps the noted atlases that are already there and builds at most one missing one.</summary>
+    private void KeepNextSceneAtlas()
+    {
+        while (_sceneSizes.Count > 0)
+        {
+            var (em, japanese) = _sceneSizes[^1];
+            _sceneSizes.RemoveAt(_sceneSizes.Count - 1);
+            if (Fonts.KeepForScene(em, japanese)) return;
+        }
     }
 
     /// <summary>A frame around the element the keys have focused, drawn over everything while the keys lead.</summary>

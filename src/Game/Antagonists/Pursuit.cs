@@ -128,8 +128,7 @@ internal static class Pursuit
     /// sound stays silent rather than failing the catch. The sound's object is reused by the next catch.</summary>
     public static void Play(Component self, string path)
     {
-        if (!self.Runtime.Resources.HasPrefab(path)) return;
-        self.Runtime.Audio.PlaySoundResource(path, self.Transform.Position);
+        SceneSounds.Play(self, path, self.Transform.Position);
     }
 
     /// <summary>Death counts up to this one are shown from texts made once.</summary>
@@ -144,7 +143,7 @@ internal static class Pursuit
     {
         _deathTexts ??= CountTexts(CachedDeathTexts);
         foreach (var path in paths)
-            if (self.Runtime.Resources.HasPrefab(path)) self.Runtime.Audio.PrepareSoundResource(path);
+            SceneSounds.Prepare(self, path);
     }
 
     /// <summary>The death counter's text for <paramref name="deaths"/>: made once for the usual counts.</summary>

@@ -22,6 +22,12 @@ public sealed class CameraFinish : Component
     public int State, State2, State3;
     public float Time1 = 3f, Time2 = 1.1f;
 
+    protected override void Start()
+    {
+        SceneSounds.Prepare(this, FirstCrash);
+        SceneSounds.Prepare(this, SecondCrash);
+    }
+
     protected override void Update()
     {
         float dt = Time.DeltaTime;
@@ -59,8 +65,5 @@ public sealed class CameraFinish : Component
         }
     }
 
-    private void SoundHere(string path)
-    {
-        if (Runtime.Resources.HasPrefab(path)) Instantiate(path).Transform.Position = Transform.Position;
-    }
+    private void SoundHere(string path) => SceneSounds.Play(this, path, Transform.Position);
 }

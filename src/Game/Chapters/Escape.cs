@@ -24,7 +24,7 @@ public static class Escape
     /// <summary>The completion sound, where its resource places itself; a scene without it stays silent.</summary>
     public static void SoundComplete(Runtime runtime)
     {
-        if (runtime.Resources.HasPrefab(CompleteSound)) runtime.Resources.Instantiate(CompleteSound);
+        if (runtime.Resources.HasPrefab(CompleteSound)) runtime.Audio.PlaySoundResource(CompleteSound);
     }
 
     /// <summary>Covers the screen with the loading panel, plays the completion sound and loads

@@ -25,6 +25,8 @@ public sealed class CODE : DoorBase
     protected override void Start()
     {
         base.Start();
+        PrepareSound("Sound/soundBeep");
+        PrepareSound("Sound/openCode");
         PositionX = Transform.Position.X;
         CodeColorRed = Find("CodeColorRed");
         CodeColorGreen = Find("CodeColorGreen");

@@ -31,6 +31,8 @@ public class Door : DoorBase
         AngleY = Transform.LocalEulerAngles.Y;
         _lockSign = Transform.Find(LockSignName)?.GameObject;
         _lockSign?.SetActive(Lock);
+        PrepareSound(typeGO == "door" ? "Sound/SoundDoor2" : "Sound/doorOpen");
+        if (Lock) PrepareSound("Sound/doorClose");
     }
 
     protected override void OnMouseDown()
@@ -57,12 +59,12 @@ public class Door : DoorBase
         Open = !Open;
         SetYaw(Open ? AngleY + Angle : AngleY);
         if (typeGO == "door") Sound("Sound/SoundDoor2");
-        else if (Runtime.Resources.HasPrefab("Sound/doorOpen")) Instantiate("Sound/doorOpen");
+        else SceneSounds.Play(this, "Sound/doorOpen");
     }
 
     protected void Rattle()
     {
-        if (Runtime.Resources.HasPrefab("Sound/doorClose")) Instantiate("Sound/doorClose");
+        SceneSounds.Play(this, "Sound/doorClose");
     }
 
     protected override void OnTriggerEnter(Collider other) => OnPursuer(other.GameObject);

@@ -48,11 +48,10 @@ public abstract class DoorBase : Component, ITappable
 
     /// <summary>Makes the sound resource <paramref name="path"/> at this object's position. A scene without that
     /// sound stays silent rather than failing the tap.</summary>
-    protected void Sound(string path)
-    {
-        if (!Runtime.Resources.HasPrefab(path)) return;
-        Instantiate(path).Transform.Position = Transform.Position;
-    }
+    protected void Sound(string path) => SceneSounds.Play(this, path, Transform.Position);
+
+    /// <summary>Makes ready at start-up a sound played later with <see cref="Sound"/>.</summary>
+    protected void PrepareSound(string path) => SceneSounds.Prepare(this, path);
 
     /// <summary>Shows <paramref name="text"/> as a hint unless a popup is on screen.</summary>
     protected void ShowHint(string text) => Hint.Show(Runtime, text);

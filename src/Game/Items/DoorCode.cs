@@ -14,6 +14,7 @@ public sealed class DoorCode : DoorBase
     {
         base.Start();
         AngleY = Transform.LocalEulerAngles.Y;
+        PrepareSound("Sound/SoundDoor2");
     }
 
     protected override void OnMouseDown()

@@ -9,6 +9,7 @@ public sealed class DoorGame2 : Door
     protected override void Start()
     {
         base.Start();
+        PrepareSound("Sound/doorClose");
         if (Open) SetYaw(AngleY + Angle);
     }
 

@@ -22,6 +22,7 @@ public sealed class DoorReshetka : DoorBase
     {
         base.Start();
         AngleX = Transform.LocalEulerAngles.X;
+        PrepareSound("Sound/OpenMetal");
     }
 
     protected override void OnMouseDown()

@@ -21,6 +21,7 @@ public sealed class DoorSafe : DoorBase
     {
         base.Start();
         AngleY = Transform.LocalEulerAngles.Y;
+        PrepareSound("Sound/safeclick");
     }
 
     protected override void OnMouseDown()

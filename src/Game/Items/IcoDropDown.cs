@@ -8,7 +8,11 @@ namespace Panselhill.Game;
 /// </summary>
 public sealed class IcoDropDown : Component
 {
-    protected override void Start() => GetComponent<UiButton>()?.OnClick.Add(ClickIco);
+    protected override void Start()
+    {
+        GetComponent<UiButton>()?.OnClick.Add(ClickIco);
+        SceneSounds.Prepare(this, MeHuman.PutSound);
+    }
 
     protected override void Update()
     {
@@ -22,6 +26,6 @@ public sealed class IcoDropDown : Component
     {
         VariblesGlobal.SelectObject = "";
         VariblesGlobal.ActionDropDown = 1;
-        Instantiate(MeHuman.PutSound);
+        SceneSounds.Play(this, MeHuman.PutSound);
     }
 }

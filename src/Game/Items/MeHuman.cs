@@ -89,6 +89,7 @@ public sealed class MeHuman : Component
 
     protected override void Start()
     {
+        SceneSounds.Prepare(this, PutSound);
         FPSimpulse = Find(DropPointName);
         MyHand = Find(HandName);
         _animator = MyHand?.GetComponent<Animator>();
@@ -133,7 +134,7 @@ public sealed class MeHuman : Component
     {
         if (!string.Equals(VariblesGlobal.SelectObjectOld, VariblesGlobal.SelectObject, StringComparison.Ordinal))
         {
-            if (VariblesGlobal.SelectObjectOld.Length != 0) Instantiate(PutSound);
+            if (VariblesGlobal.SelectObjectOld.Length != 0) SceneSounds.Play(this, PutSound);
             VariblesGlobal.ActionDropDown = 2;
             TMP_selectObject = VariblesGlobal.SelectObjectOld;
         }

@@ -29,6 +29,7 @@ public sealed class RedCabel : RepairBase
     protected override void Start()
     {
         base.Start();
+        PrepareSound(ResetSound);
         sceneName = Runtime.Scenes.ActiveSceneName;
         if (sceneName == ChapterTwo) CodeDoorGreen = FindAndHide(GreenDoorName);
     }

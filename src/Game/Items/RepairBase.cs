@@ -53,16 +53,13 @@ public abstract class RepairBase : Component, ITappable
 
     /// <summary>Makes the sound resource <paramref name="path"/> where the resource places itself. A scene without
     /// that sound stays silent rather than failing the tap.</summary>
-    protected void Sound(string path)
-    {
-        if (Runtime.Resources.HasPrefab(path)) Instantiate(path);
-    }
+    protected void Sound(string path) => SceneSounds.Play(this, path);
 
     /// <summary>Makes the sound resource <paramref name="path"/> at <paramref name="position"/>.</summary>
-    protected void SoundAt(string path, Vector3 position)
-    {
-        if (Runtime.Resources.HasPrefab(path)) Instantiate(path).Transform.Position = position;
-    }
+    protected void SoundAt(string path, Vector3 position) => SceneSounds.Play(this, path, position);
+
+    /// <summary>Makes ready at start-up a sound played later with <see cref="Sound"/> or <see cref="SoundAt"/>.</summary>
+    protected void PrepareSound(string path) => SceneSounds.Prepare(this, path);
 
     /// <summary>Makes the resource <paramref name="path"/> with its root at this object's position plus
     /// <paramref name="offset"/> (world units), if the resource exists.</summary>

@@ -37,6 +37,12 @@ public abstract class ScrewBase : RepairBase
     /// <summary>Knocks loose what the completed group held.</summary>
     protected abstract void Release();
 
+    protected override void Start()
+    {
+        base.Start();
+        PrepareSound(CrashSound);
+    }
+
     protected override void TakeObject()
     {
         ref int removed = ref Counter;

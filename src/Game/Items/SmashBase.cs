@@ -29,6 +29,12 @@ public abstract class SmashBase : RepairBase
 
     protected override string? MissingHint => VariblesGlobalText.Text18;
 
+    protected override void Start()
+    {
+        base.Start();
+        PrepareSound(BreakSound);
+    }
+
     protected override void TakeObject()
     {
         if (SoundKick && Player != null) HumanMa.PositionGo = Player.Transform.Position;

@@ -25,6 +25,12 @@ public sealed class WallBreak : RepairBase
 
     protected override string? MissingHint => VariblesGlobalText.Text15;
 
+    protected override void Start()
+    {
+        base.Start();
+        PrepareSound(BreakSound);
+    }
+
     protected override void TakeObject()
     {
         Sound(BreakSound);

@@ -26,6 +26,7 @@ public sealed class ladderBroken : RepairBase
     protected override void Start()
     {
         base.Start();
+        PrepareSound(RepairSound);
         set_ladderLong = FindAndHide(RepairedName);
     }
 

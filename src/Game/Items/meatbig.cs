@@ -25,6 +25,12 @@ public sealed class meatbig : RepairBase
 
     protected override string? MissingHint => VariblesGlobalText.Text49;
 
+    protected override void Start()
+    {
+        base.Start();
+        PrepareSound(CutSound);
+    }
+
     protected override void TakeObject()
     {
         Sound(CutSound);

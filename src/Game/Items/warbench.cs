@@ -36,6 +36,7 @@ public sealed class warbench : RepairBase
     protected override void Start()
     {
         base.Start();
+        PrepareSound(AssembleSound);
         gm_pistol = Find(PistolName);
         if (gm_pistol == null) return;
         PosPistol = gm_pistol.Transform.Position;

@@ -33,6 +33,7 @@ public sealed class CameraHide : Component, ITappable
         Player = Find("FPSController");
         Cam = GetComponent<Camera>();
         if (Cam != null) Cam.Enabled = false;
+        SceneSounds.Prepare(this, CabinetSound);
     }
 
     protected override void OnMouseDown()
@@ -58,7 +59,7 @@ public sealed class CameraHide : Component, ITappable
         button.Name = ShowMe.ObjectName;
         var leave = button.GetComponent<ShowMe>();
         if (leave != null) leave.Cam = Cam;
-        Instantiate(CabinetSound);
+        SceneSounds.Play(this, CabinetSound);
         VariblesGlobal.PlayerHide = 1;
         if (Cam != null) Cam.Enabled = true;
     }

@@ -26,6 +26,7 @@ public sealed class IcoBankaEnergy : Component
         TextBankaEnergy = Find(CounterName);
         ShowCount();
         GetComponent<UiButton>()?.OnClick.Add(StartEnergy);
+        SceneSounds.Prepare(this, DrinkSound);
     }
 
     protected override void Update()
@@ -41,7 +42,7 @@ public sealed class IcoBankaEnergy : Component
         VariblesGlobal.BankaEnergy--;
         VariblesGlobal.BankaEnergyTime = DrinkSeconds;
         ShowCount();
-        Instantiate(DrinkSound);
+        SceneSounds.Play(this, DrinkSound);
         if (VariblesGlobal.BankaEnergy <= 0) Destroy(GameObject);
     }
 

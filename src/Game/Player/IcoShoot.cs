@@ -36,6 +36,7 @@ public sealed class IcoShoot : Component
         PlayerC = Find("FirstPersonCharacter");
         BulletPos = Find("BulletPos");
         GetComponent<UiButton>()?.OnClick.Add(Shoot);
+        SceneSounds.Prepare(this, ShotSound);
     }
 
     // Update runs only while the button is shown, so the key fires only while the stun gun is held.
@@ -57,7 +58,7 @@ public sealed class IcoShoot : Component
         var counter = Runtime.Objects.FindIncludingInactive(CounterName)?.GetComponent<UiText>();
         if (counter != null) counter.Text = VariblesGlobal.Ammo.ToString(System.Globalization.CultureInfo.InvariantCulture);
         Launch();
-        Instantiate(ShotSound).Transform.Position = Transform.Position;
+        SceneSounds.Play(this, ShotSound, Transform.Position);
     }
 
     private void Launch()

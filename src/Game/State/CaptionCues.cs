@@ -30,7 +30,7 @@ public static class CaptionCues
         ["soundHuman/SoundVelkaLaught1"] = new(Cue.GrandfatherLaugh),
         ["soundHuman/SoundVelkaLaught2"] = new(Cue.Cackle),
         ["soundHuman/SoundGrandpaLaught1"] = new(Cue.GrandfatherLaugh),
-        ["sound/soundDogVoice"] = new(Cue.DogBarks),
+        [GameLoad.BarkSound] = new(Cue.DogBarks),
         ["sound/soundDogAttack"] = new(Cue.DogSnarls),
         ["sound/kickSound"] = new(Cue.Blow),
         ["sound/deadman"] = new(Cue.Caught),

@@ -317,7 +317,12 @@ public sealed class CaptionLines : Component
         for (int c = 0; c < CueCount; c++)
         for (int d = 0; d < DirectionCount; d++)
             _texts[c * DirectionCount + d] = CaptionTexts.Line((Cue)c, (CueDirection)d, _column);
+        int longest = 0;
+        foreach (var text in _texts) longest = Math.Max(longest, text?.Length ?? 0);
         for (int i = 0; i < MaxLines; i++)
+        {
+            _lines[i].Text?.ReserveCharacters(longest);
             if (_lines[i].Used) Write(ref _lines[i], _texts[(int)_lines[i].Cue * DirectionCount + (int)_lines[i].Direction]);
+        }
     }
 }

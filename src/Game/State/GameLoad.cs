@@ -31,6 +31,9 @@ public sealed class GameLoad : Component
     public const float SecondBarkTime = 38f;
     public const float BarkCycleLength = 50f;
 
+    /// <summary>The dog's distant bark, played from one object kept for the whole scene.</summary>
+    public const string BarkSound = "sound/soundDogVoice";
+
     private readonly List<GameObject> respawns = new();
     private int SelectSpawn;
     private string sceneName = "";
@@ -42,7 +45,11 @@ public sealed class GameLoad : Component
         ResetRun();
         sceneName = Runtime.Scenes.ActiveSceneName;
         if (sceneName == "game2")
+        {
             VariblesGlobal.game2_meatCoor = Find("gm_meat")!.Transform.Position;
+            // Made now, so the first bark, well into the run, neither synthesises the clip nor builds its object.
+            Runtime.Audio.PrepareSoundResource(BarkSound);
+        }
         else
             Destroy(Find("PanelBlock")!);
         RestartCamera();
@@ -160,8 +167,7 @@ public sealed class GameLoad : Component
 
     private void Bark()
     {
-        var sound = Runtime.Resources.Instantiate("sound/soundDogVoice");
-        sound.Transform.Position = Find("DogGrandPa")!.Transform.Position;
+        var sound = Runtime.Audio.PlaySoundResource(BarkSound, Find("DogGrandPa")!.Transform.Position);
         sound.Transform.Rotation = System.Numerics.Quaternion.Identity;
     }
 }

@@ -57,4 +57,28 @@ public class ResourceTests
         rt.Resources.LoadAll("ui/sub", found);
         Assert.Equal(new[] { "c" }, found);
     }
+
+    [Fact]
+    public void Clips_made_in_the_background_are_made_once_and_handed_over_at_load_and_other_assets_wait_for_theirs()
+    {
+        var rt = TestRuntime.Create();
+        int clips = 0, pictures = 0;
+        rt.Resources.RegisterAsset("sound/bark", () =>
+        {
+            Interlocked.Increment(ref clips);
+            return new AudioClip("bark", new float[64]);
+        });
+        rt.Resources.RegisterAsset("ui/picture", () => { pictures++; return new Texture("picture", 2, 2); });
+
+        rt.Resources.MakeInBackground<AudioClip>();
+        rt.Resources.MakeInBackground<AudioClip>();
+        var clip = rt.Resources.Load<AudioClip>("sound/bark");
+
+        Assert.NotNull(clip);
+        Assert.Same(clip, rt.Resources.Load<AudioClip>("sound/bark"));
+        Assert.Equal(1, clips);
+        Assert.Equal(0, pictures);
+        Assert.NotNull(rt.Resources.Load<Texture>("ui/picture"));
+        Assert.Equal(1, pictures);
+    }
 }

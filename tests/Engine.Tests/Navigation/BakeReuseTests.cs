@@ -72,6 +72,33 @@ public sealed class BakeReuseTests
         return rt;
     }
 
+    /// <summary>A run that loads the stored area walks on the very area the bake made (a replay bakes afresh what the
+    /// recorded run may have loaded), every cell height and link the same.</summary>
+    [Fact]
+    public void A_stored_bake_loads_as_the_same_area_bit_for_bit()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "panselhill-nav-tests", Guid.NewGuid().ToString("N"));
+        var baked = RuntimeIn(dir);
+        Bake(baked);
+        var loaded = RuntimeIn(dir);
+        Bake(loaded);
+        Assert.Equal(NavBakeSource.Loaded, loaded.Navigation.LastBakeSource);
+
+        NavArea a = baked.Navigation.Area!, b = loaded.Navigation.Area!;
+        Assert.Equal((a.OriginX, a.OriginZ, a.CellSize, a.SizeX, a.SizeZ, a.Radius, a.Height, a.StepHeight),
+            (b.OriginX, b.OriginZ, b.CellSize, b.SizeX, b.SizeZ, b.Radius, b.Height, b.StepHeight));
+        Assert.Equal(Bits(a.Y), Bits(b.Y));
+        Assert.Equal(Bits(a.Landmarks), Bits(b.Landmarks));
+        foreach (var (x, y) in new[] { (a.ColumnStart, b.ColumnStart), (a.Column, b.Column), (a.SpanX, b.SpanX), (a.SpanZ, b.SpanZ),
+                     (a.Links, b.Links), (a.Region, b.Region), (a.BlockerStart, b.BlockerStart) })
+            Assert.Equal(x, y);
+        Assert.Equal(a.Diagonals, b.Diagonals);
+        Assert.Equal(a.Blockers, b.Blockers);
+        Assert.Equal((a.RegionCount, a.LandmarkCount), (b.RegionCount, b.LandmarkCount));
+    }
+
+    private static int[] Bits(float[] values) => Array.ConvertAll(values, BitConverter.SingleToInt32Bits);
+
     /// <summary>What happens to the stored file between two runs, and where the second run's area comes from.</summary>
     [Theory]
     [InlineData("nothing", NavBakeSource.Loaded)]

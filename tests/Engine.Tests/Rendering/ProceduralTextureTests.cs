@@ -179,4 +179,32 @@ public class ProceduralTextureTests
         Assert.False(Directory.Exists(stale));
         Assert.Single(Directory.GetDirectories(dir, "textures-*"));
     }
+
+    [Fact]
+    public void A_painting_is_painted_once_kept_and_read_back_by_its_parameters_in_a_later_run()
+    {
+        var dir = CacheFolder();
+        int paints = 0;
+        Texture Paint(byte shade)
+        {
+            paints++;
+            var t = new Texture("backdrop", 8, 4);
+            for (int i = 0; i < t.Pixels.Length; i++) t.Pixels[i] = (byte)(shade + i);
+            return t;
+        }
+        var first = new ProceduralTextures(dir);
+        var painted = first.Painted("backdrop", 8, 4, "backdrop,v1", () => Paint(10));
+        Assert.Same(painted, first.Painted("backdrop", 8, 4, "backdrop,v1", () => Paint(10)));
+        // The file is written on a worker thread; a later run finds it once it is there.
+        for (int i = 0; i < 200 && Directory.GetFiles(dir, "*.rgba", SearchOption.AllDirectories).Length == 0; i++) Thread.Sleep(10);
+
+        var later = new ProceduralTextures(dir);
+        var readBack = later.Painted("backdrop", 8, 4, "backdrop,v1", () => Paint(99));
+        var changed = later.Painted("backdrop", 8, 4, "backdrop,v2", () => Paint(50));
+
+        Assert.Equal(painted.Pixels, readBack.Pixels);
+        Assert.Equal(50, changed.Pixels[0]);
+        Assert.Equal(2, paints);
+        Assert.Throws<ArgumentException>(() => later.Painted("odd", 8, 4, "odd", () => new Texture("odd", 4, 4)));
+    }
 }

@@ -227,6 +227,78 @@ public class WebTests
         Assert.Single(warnings);
     }
 
+    /// <summary>Starts a request of <paramref name="kind"/>; <paramref name="answered"/> gets whether it failed.</summary>
+    private static void Request(Runtime rt, string kind, string url, Action<bool> answered)
+    {
+        switch (kind)
+        {
+            case "probe": rt.Web.Probe(url, ok => answered(!ok)); break;
+            case "bytes": rt.Web.GetBytes(url, b => answered(b == null)); break;
+            case "texture": rt.Web.GetTexture(url, t => answered(t == null)); break;
+            default: throw new ArgumentException(kind);
+        }
+    }
+
+    [Theory]
+    [InlineData("probe")]
+    [InlineData("bytes")]
+    [InlineData("texture")]
+    public void Offline_every_request_fails_at_the_next_frame_and_nothing_is_sent(string kind)
+    {
+        using var server = new LoopbackServer(c => LoopbackServer.Respond(c, 200, Hello));
+        var rt = new Runtime(new RuntimeOptions { DataDirectory = TestRuntime.NewDataDirectory(), LogToFile = false, LogToStandardError = false, Offline = true });
+        rt.Web.ImageDecoder = new FakeDecoder();
+        var failedInFrame = new List<(bool Failed, long Frame)>();
+
+        Request(rt, kind, server.Url("/file"), failed => failedInFrame.Add((failed, rt.Time.FrameCount)));
+        Assert.Empty(failedInFrame);
+        rt.Tick(1f / 60f);
+
+        Assert.Equal(new[] { (true, 0L) }, failedInFrame);
+        Assert.Equal(0, rt.Web.PendingCount);
+        Assert.Equal(0, server.Requests);
+    }
+
+    /// <summary>The answer to a request a script makes while starting falls on the frame after, in every run.</summary>
+    [Fact]
+    public void Offline_a_request_made_during_a_frame_is_answered_at_the_start_of_the_next()
+    {
+        var rt = TestRuntime.Create();
+        rt.Web.Offline = true;
+        long? answeredIn = null;
+        var asker = rt.CreateObject("Asker").AddComponent<Asker>();
+        asker.Ask = () => rt.Web.Probe("https://example.invalid/", _ => answeredIn = rt.Time.FrameCount, asker);
+
+        rt.Tick(1f / 60f);
+        Assert.Null(answeredIn);
+        rt.Tick(1f / 60f);
+
+        Assert.Equal(1, answeredIn);
+    }
+
+    [Fact]
+    public void Turned_back_on_the_service_fetches_again()
+    {
+        using var server = new LoopbackServer(c => LoopbackServer.Respond(c, 200, Hello));
+        var rt = TestRuntime.Create();
+        rt.Web.Offline = true;
+        rt.Web.Offline = false;
+        byte[]? body = null;
+
+        rt.Web.GetBytes(server.Url(), b => body = b);
+        WaitAndDeliver(rt);
+
+        Assert.Equal(Hello, body);
+        Assert.Equal(1, server.Requests);
+    }
+
+    private sealed class Asker : Component
+    {
+        public Action? Ask;
+
+        protected internal override void Start() => Ask?.Invoke();
+    }
+
     private sealed class Panel : Component { }
 
     private sealed class FakeDecoder : IImageDecoder

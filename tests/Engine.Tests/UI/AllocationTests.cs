@@ -37,4 +37,24 @@ public class AllocationTests
         Assert.True(ui.Ui.IsPointerOverGameObject(1));
         Assert.True(joystick.IsHeld);
     }
+
+    [Fact]
+    public void A_text_with_room_made_for_it_lays_out_a_long_new_string_without_allocating()
+    {
+        var ui = new UiFixture();
+        var line = ui.Runtime.CreateObject("CaptionLine0", ui.Canvas.Transform).AddComponent<UiText>();
+        line.Rect.Place(new Vector2(0.5f, 0f), new Vector2(1200, 60), new Vector2(0, 40));
+        line.Text = "[a door]";
+        line.GetLayout();
+        string longer = "[heavy footsteps running, somewhere behind you, coming closer]";
+        line.ReserveCharacters(longer.Length);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        line.Text = longer;
+        var layout = line.GetLayout();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(longer.Length, layout.Codepoints.Length);
+        Assert.Equal(0, allocated);
+    }
 }

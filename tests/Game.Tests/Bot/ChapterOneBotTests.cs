@@ -120,6 +120,7 @@ public sealed class BotRun : IDisposable
             DataDirectory = Path.Combine(Path.GetTempPath(), "panselhill-game-tests", Guid.NewGuid().ToString("N")),
             LogToFile = false,
             LogToStandardError = false,
+            Offline = true,
             InputSource = input,
             RandomSeed = seed,
         });

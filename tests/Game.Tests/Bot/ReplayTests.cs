@@ -96,6 +96,35 @@ public sealed class ReplayTests
         Assert.Equal((1, kept.Level), ((int)progress[kept.Achievement]!, (int)progress["Level"]!));
     }
 
+    /// <summary>The present icon waits on the network; a recorded run is offline and says so, so its replay loses the
+    /// icon on the very frame the run did.</summary>
+    [Fact]
+    public void A_recorded_run_and_its_replay_give_the_present_icon_the_same_lifetime()
+    {
+        const int frames = 30;
+        var text = new StringWriter { NewLine = "\n" };
+        var recorded = new List<bool>();
+        using (var run = BotRun.Start(seed: 5, mode: 0, record: text))
+        {
+            for (int i = 0; i < frames; i++)
+            {
+                run.Rt.Tick(RunStart.FrameTime);
+                recorded.Add(run.Rt.Find("IcoPresent") != null);
+            }
+            run.Recorder!.Finish();
+        }
+
+        var replay = new InputReplay(new StringReader(text.ToString()));
+        var replayed = new List<bool>();
+        var rt = RunStart.Replay(replay, NewDataDirectory(), (rt, _) => replayed.Add(rt.Find("IcoPresent") != null), quiet: true);
+        RunStart.End(rt);
+
+        Assert.Equal("offline", replay.Header["network"]);
+        Assert.True(recorded[0], "the game scene shows the present icon at first");
+        Assert.False(recorded[^1], "offline, the present icon leaves the hud");
+        Assert.Equal(recorded, replayed);
+    }
+
     /// <summary>Why the replayed run is not where the bot was at <paramref name="mark"/>, or null if it is.</summary>
     private static string? Diverged(Runtime rt, Mark mark, int frame)
     {

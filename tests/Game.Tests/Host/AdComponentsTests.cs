@@ -90,8 +90,12 @@ public class AdComponentsTests : HostTestBase
         Assert.Equal(5, Rt.Storage.Prefs.GetInt(Demo.CountKey));
     }
 
+    // The probes go to the loopback server, so these runtimes need their network.
     private IcoPresent MakePresent(string probe)
-        => Make<IcoPresent>("IcoPresent", p => p.probeAddress = probe);
+    {
+        Rt.Web.Offline = false;
+        return Make<IcoPresent>("IcoPresent", p => p.probeAddress = probe);
+    }
 
     private void WaitForProbe()
     {

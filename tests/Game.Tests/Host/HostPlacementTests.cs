@@ -196,6 +196,7 @@ public sealed class HostPlacementTests : IDisposable
     {
         using var server = new LoopbackServer(c => LoopbackServer.Respond(c, 200, Array.Empty<byte>()));
         GameLinks.ReachabilityProbe = server.Url("/");
+        _f.Rt.Web.Offline = false;
         var manager = StartHost(0);
         _f.Start("game3");
         WaitForProbe();
@@ -218,6 +219,7 @@ public sealed class HostPlacementTests : IDisposable
     public void Without_a_network_the_present_icon_leaves_the_hud()
     {
         GameLinks.ReachabilityProbe = $"http://127.0.0.1:{LoopbackServer.FreePort()}/";
+        _f.Rt.Web.Offline = false;
         StartHost(0);
         _f.Start("game3");
         WaitForProbe();

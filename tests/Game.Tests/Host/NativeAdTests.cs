@@ -33,6 +33,8 @@ public class NativeAdTests : HostTestBase
             byte[] body = Encoding.ASCII.GetBytes(path.StartsWith("/huge") ? "PIC 4096 16" : path.StartsWith("/text") ? "hello" : "PIC 8 4");
             return LoopbackServer.Respond(c, path.StartsWith("/missing") ? 404 : 200, body);
         });
+        // The pictures come from the loopback server: this runtime needs its network.
+        Rt.Web.Offline = false;
         Rt.Web.ImageDecoder = new TinyDecoder();
         Rt.Device.ScreenWidth = 1920;
         Rt.Device.ScreenHeight = 1080;

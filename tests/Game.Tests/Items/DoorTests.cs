@@ -240,11 +240,13 @@ public sealed class DoorTests
         f.Frames(1);
     }
 
+    /// <summary>Objects named <paramref name="name"/> at work: a sound's object is kept, switched off, once it has
+    /// played.</summary>
     private static int Count(HandFixture f, string name)
     {
         int n = 0;
         foreach (var go in f.Rt.Objects.All)
-            if (go.Name == name && !go.IsDestroyRequested) n++;
+            if (go.Name == name && !go.IsDestroyRequested && go.ActiveInHierarchy) n++;
         return n;
     }
 }

@@ -25,6 +25,7 @@ public sealed class PanelFixture
             DataDirectory = dataDirectory ?? Path.Combine(Path.GetTempPath(), "panselhill-game-tests", Guid.NewGuid().ToString("N")),
             LogToFile = false,
             LogToStandardError = false,
+            Offline = true,
             InputSource = Input,
             RandomSeed = 7,
         });

@@ -35,6 +35,8 @@ public class RecordReplayWindowTests
         string text = File.ReadAllText(file);
         Assert.Contains(" e 0 ", text);
         Assert.Contains(" m ", text);
+        // The run did not wait on the network, so its replay has nothing to wait for either.
+        Assert.Contains("\nnetwork offline\n", text);
         string end = recorded.StdOut[recorded.StdOut.IndexOf("scene ", StringComparison.Ordinal)..];
 
         var replayed = AppProcess.Run(null, TimeSpan.FromSeconds(120), "--replay", file, "--headless");

@@ -101,4 +101,54 @@ public class GlyphWindowTests
         foreach (byte v in cell) if (v > 96) return true;
         return false;
     }
+
+    /// <summary>Shows its text, hidden until then, at frame <see cref="ShowAt"/>.</summary>
+    private sealed class ShowLater : Component
+    {
+        public const int ShowAt = 120;
+        public GameObject? Target;
+        private int _frame;
+        protected override void Update()
+        {
+            if (++_frame == ShowAt) Target?.SetActive(true);
+        }
+    }
+
+    [Fact]
+    public void A_text_first_shown_in_the_middle_of_play_draws_without_allocating()
+    {
+        if (!TestDisplay.Require(_output.WriteLine, out var display)) return;
+        NativeEnvironment.Set("DISPLAY", display);
+        var runtime = new Runtime(new RuntimeOptions
+        {
+            LogToFile = false, LogToStandardError = false, DataDirectory = AppProcess.TempDir(),
+            ScreenWidth = Width, ScreenHeight = Height,
+        });
+        var canvas = runtime.CreateObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        var shown = runtime.CreateObject("Shown", canvas.Transform).AddComponent<UiText>();
+        shown.Rect.Place(Vector2.Zero, new Vector2(600, 60), new Vector2(20, 20));
+        shown.Text = "A line shown from the start";
+        shown.FontSize = 20;
+        // A size no other text has: its atlas is made when the scene starts, not when the line first shows.
+        var later = runtime.CreateObject("Later", canvas.Transform).AddComponent<UiText>();
+        later.Rect.Place(Vector2.Zero, new Vector2(1000, 80), new Vector2(20, 300));
+        later.Text = "[a door creaks, somewhere to the left]";
+        later.FontSize = 31;
+        later.GameObject.SetActive(false);
+        runtime.CreateObject("Director").AddComponent<ShowLater>().Target = later.GameObject;
+        var report = new List<string>();
+        runtime.Log.Written += (_, line) => { if (line.Contains("Allocations", StringComparison.Ordinal) || line.Contains("frame ", StringComparison.Ordinal)) report.Add(line); };
+
+        int code = RaylibHost.Run(runtime, new HostOptions
+        {
+            Width = Width, Height = Height, Frames = ShowLater.ShowAt + 60, FixedFrameTime = 1f / 60f,
+            FontDirectory = FontDirectory, VSync = false,
+        });
+
+        Assert.Equal(0, code);
+        Assert.True(later.GameObject.ActiveSelf);
+        var summary = Assert.Single(report, l => l.Contains("Allocations", StringComparison.Ordinal));
+        Assert.True(summary.EndsWith(": 0 bytes in 0 frames", StringComparison.Ordinal), string.Join("\n", report));
+    }
 }

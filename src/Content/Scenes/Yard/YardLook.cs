@@ -31,8 +31,9 @@ internal sealed class YardLook
         YardPath.Clearing.Inset(-3f),
     };
 
-    /// <summary>The places the paths join, in the order they are walked: from the porch's way out along the house
-    /// to the campfire, the shed, the gate and the boathouse.</summary>
+    /// <summary>The middle lines of the worn paths: from the porch's way out along the house to the campfire and the
+    /// shed, on to the gate, the boathouse, the dock and the bridge, past the bridge into the woods, and from the
+    /// campfire to the wooded path's mouth in the west fence.</summary>
     private static readonly Vector2[][] PathLines =
     {
         new[] { V(1.6f, 2.6f), V(3.2f, 4.2f), V(3.4f, 8.5f), V(-0.6f, 11.5f), V(-3f, 10.6f) },
@@ -58,7 +59,7 @@ internal sealed class YardLook
     /// first stars and a rising moon over the river, a cool ambient light and a thin fog the colour of the horizon.</summary>
     public static void Dusk(RenderEnvironment env)
     {
-        env.Set(new Color(0.2f, 0.19f, 0.27f), 1f, FogMode.ExponentialSquared, default, 0.032f);
+        env.Set(new Color(0.2f, 0.19f, 0.27f), 1f, FogMode.ExponentialSquared, default, 0.035f);
         env.SetSky(DuskSky());
     }
 
@@ -138,30 +139,39 @@ internal sealed class YardLook
     private void Lawn()
     {
         var grass = _b.Surfaces.Grass("dusk", new Color(0.2f, 0.24f, 0.12f), 51);
-        Skin("lawn", new Area(-18f, -0.15f, 18f, 28f), 0.006f, 2.4f, grass, worn: true);
-        Skin("lawn", new Area(-19f, 28f, 19f, YardRiver.NearEdgeZ), 0.006f, 2.4f, grass, worn: true);
-        var floor = _b.Surfaces.Dirt("forestFloor", new Color(0.17f, 0.16f, 0.11f), 71);
+        // Not into the shed, its store or the boathouse, whose plank floors lie at the grass's height.
+        var floored = new[] { YardBuilder.ShedArea.Inset(-0.15f), YardBuilder.StoreArea.Inset(-0.15f), YardMechanisms.Boathouse.Inset(-0.15f) };
+        foreach (var a in Area.Subtract(new Area(-18f, -0.15f, 18f, 28f), floored))
+            Skin("lawn", a, 0.006f, 3.2f, grass, worn: true);
+        Skin("lawn", new Area(-19f, 28f, 19f, YardRiver.NearEdgeZ), 0.006f, 3.2f, grass, worn: true);
+        // Plain and in the trees' material, so that it is merged with the trees standing on it into the same draws.
+        var floor = Trees.Material(_b);
         // Forest floor from the yard's fences and the path's out to where the fog closes: over the level's own grass
         // there, and beyond it.
         var beyond = new Area(-112f, -112f, 30f, 45f);
         var river = new Area(WaterX0, YardRiver.NearEdgeZ, WaterX1, YardRiver.FarEdgeZ);
         foreach (var a in Area.Subtract(new Area(-126f, -126f, 56f, 72f), new[] { beyond, river }))
-            Skin("forestFloor", a, 0f, 12f, floor, worn: false);
+            Skin("forestFloor", a, 0f, 12f, floor, worn: false, ForestFloor);
         foreach (var a in Area.Subtract(beyond, new[] { new Area(-18f, -0.3f, 18f, 28f), YardRiver.Grounds, YardPath.Clearing }))
-            Skin("forestFloor", a, 0.006f, 12f, floor, worn: false);
+            Skin("forestFloor", a, 0.006f, 12f, floor, worn: false, ForestFloor);
     }
 
+    /// <summary>Colour of the forest floor, leaf litter and needles in the dusk.</summary>
+    private static readonly Color ForestFloor = new(0.1f, 0.09f, 0.06f);
+
     /// <summary>A flat grid over <paramref name="area"/> at height <paramref name="y"/>, cells about
-    /// <paramref name="cell"/> metres, tinted by broad noise (and browner near the paths when <paramref name="worn"/>).</summary>
-    private void Skin(string name, Area area, float y, float cell, Material material, bool worn)
+    /// <paramref name="cell"/> metres, tinted by broad noise (and browner near the paths when <paramref name="worn"/>),
+    /// times <paramref name="tint"/> (white when not given).</summary>
+    private void Skin(string name, Area area, float y, float cell, Material material, bool worn, Color? tint = null)
     {
+        var times = tint ?? Color.White;
         int nx = Math.Max(1, (int)MathF.Ceiling(area.Width / cell)), nz = Math.Max(1, (int)MathF.Ceiling(area.Depth / cell));
         var m = new MeshBuilder((nx + 1) * (nz + 1));
         for (int j = 0; j <= nz; j++)
         for (int i = 0; i <= nx; i++)
         {
             float x = area.X0 + area.Width * i / nx, z = area.Z0 + area.Depth * j / nz;
-            m.AddVertex(P(x, y, z), Vector3.UnitY, Vector2.Zero, Tone(x, z, worn));
+            m.AddVertex(P(x, y, z), Vector3.UnitY, Vector2.Zero, Tone(x, z, worn) * times);
         }
         for (int j = 0; j < nz; j++)
         for (int i = 0; i < nx; i++)
@@ -193,12 +203,14 @@ internal sealed class YardLook
     /// <summary>Worn dirt paths along <see cref="PathLines"/>: ribbons with ragged edges a little over the grass.</summary>
     private void Paths()
     {
-        var dirt = _b.Surfaces.Dirt("path", new Color(0.32f, 0.27f, 0.2f), 52);
+        var dirt = PathDirt();
         var random = new Random(81);
         var m = new MeshBuilder(1024);
         foreach (var line in PathLines) Ribbon(m, line, 1.1f, 0.012f, random);
         Static("paths", m.ToMesh("paths"), dirt);
     }
+
+    private Material PathDirt() => _b.Surfaces.Dirt("path", new Color(0.32f, 0.27f, 0.2f), 52);
 
     private static void Ribbon(MeshBuilder m, Vector2[] line, float width, float y, Random random)
     {
@@ -232,12 +244,12 @@ internal sealed class YardLook
     {
         var random = new Random(91);
         var m = new MeshBuilder(2048);
-        for (int i = 0; i < 22; i++)
+        for (int i = 0; i < 12; i++)
         {
             Tuft(m, P(-17.5f + (float)random.NextDouble() * 0.6f, 0, (float)random.NextDouble() * 28f), random);
             Tuft(m, P(17.5f - (float)random.NextDouble() * 0.6f, 0, (float)random.NextDouble() * 28f), random);
         }
-        for (int i = 0; i < 20; i++)
+        for (int i = 0; i < 11; i++)
         {
             float x = -18f + (float)random.NextDouble() * 36f;
             Tuft(m, P(x, 0, 27.5f + (float)random.NextDouble() * 0.4f), random);
@@ -247,9 +259,13 @@ internal sealed class YardLook
         Static("tufts", m.ToMesh("tufts"), Trees.Material(_b));
     }
 
-    /// <summary>Four blades leaning out from one root, each a thin two-sided triangle.</summary>
+    /// <summary>Four blades leaning out from one root, each a thin two-sided triangle; none on the floors of the
+    /// boathouse, the dock or the bridge.</summary>
     private static void Tuft(MeshBuilder m, Vector3 at, Random random)
     {
+        if (YardMechanisms.Boathouse.Inset(-0.2f).Contains(at)
+            || (at.X > YardRiver.DockX0 - 0.3f && at.X < YardRiver.DockX1 + 0.3f && at.Z > YardRiver.DockZ0 - 0.3f)
+            || (at.X > YardRiver.BridgeX0 - 0.3f && at.X < YardRiver.BridgeX1 + 0.3f && at.Z > YardRiver.NearEdgeZ - 1f)) return;
         float height = 0.25f + (float)random.NextDouble() * 0.3f;
         var root = new Color(0.07f, 0.09f, 0.05f);
         var tip = new Color(0.2f, 0.22f, 0.11f) * (0.8f + 0.4f * (float)random.NextDouble());
@@ -279,7 +295,8 @@ internal sealed class YardLook
     /// waterline; they hide the banks' upright faces and meet the surface at a soft line.</summary>
     private void Banks()
     {
-        var mud = _b.Surfaces.Dirt("bankMud", new Color(0.2f, 0.17f, 0.12f), 72);
+        // The paths' dirt, darkened in the vertex colours: one draw less in every cell along the river.
+        var mud = PathDirt();
         var m = new MeshBuilder(256);
         Slope(m, YardRiver.NearEdgeZ, +1f);
         Slope(m, YardRiver.FarEdgeZ, -1f);
@@ -307,10 +324,10 @@ internal sealed class YardLook
         var top1 = P(WaterX1, 0.004f, edgeZ - toward * 0.05f);
         var low0 = P(WaterX0, -drop, edgeZ + toward * run);
         var low1 = P(WaterX1, -drop, edgeZ + toward * run);
-        int a = m.AddVertex(top0, normal, Vector2.Zero, new Color(0.8f, 0.85f, 0.75f));
-        int b = m.AddVertex(top1, normal, Vector2.Zero, new Color(0.8f, 0.85f, 0.75f));
-        int c = m.AddVertex(low1, normal, Vector2.Zero, new Color(0.55f, 0.5f, 0.45f));
-        int d = m.AddVertex(low0, normal, Vector2.Zero, new Color(0.55f, 0.5f, 0.45f));
+        int a = m.AddVertex(top0, normal, Vector2.Zero, new Color(0.5f, 0.52f, 0.45f));
+        int b = m.AddVertex(top1, normal, Vector2.Zero, new Color(0.5f, 0.52f, 0.45f));
+        int c = m.AddVertex(low1, normal, Vector2.Zero, new Color(0.32f, 0.29f, 0.26f));
+        int d = m.AddVertex(low0, normal, Vector2.Zero, new Color(0.32f, 0.29f, 0.26f));
         if (Vector3.Dot(Vector3.Cross(top1 - top0, low1 - top0), normal) > 0f) m.AddQuad(a, b, c, d);
         else m.AddQuad(a, d, c, b);
     }
@@ -344,10 +361,10 @@ internal sealed class YardLook
         // A belt of single trees some ten metres deep round the open grounds; behind it two bands of treetops, the
         // outer one taller, close the view at a fraction of the triangles. The wooded path runs out through them.
         Func<float, float, bool> offTrack = (x, z) => TrackDistance(x, z) > TrackClear;
-        Trees.Woods(_b, t, new Area(-31f, -14f, -19f, 37.5f), 4.5f, 101, Clearings, where: offTrack);
-        Trees.Woods(_b, t, new Area(19f, -14f, 31f, 37.5f), 4.5f, 102, Clearings);
-        Trees.Woods(_b, t, new Area(-19f, -14f, 19f, -3.5f), 4f, 103, Clearings);
-        Trees.Woods(_b, t, new Area(-31f, 37.5f, 31f, 48f), 4.5f, 104, Clearings);
+        Trees.Woods(_b, t, new Area(-31f, -14f, -19f, 37.5f), 3.6f, 101, Clearings, where: offTrack);
+        Trees.Woods(_b, t, new Area(19f, -14f, 31f, 37.5f), 3.6f, 102, Clearings);
+        Trees.Woods(_b, t, new Area(-19f, -14f, 19f, -3.5f), 3f, 103, Clearings);
+        Trees.Woods(_b, t, new Area(-31f, 37.5f, 31f, 48f), 3.6f, 104, Clearings);
         Func<float, float, bool> farFromTrack = (x, z) => TrackDistance(x, z) > TrackTreeline - 1f;
         Ring(t, new Area(-40f, -22f, 40f, 56f), 12f, 1.4f, 111, farFromTrack);
         Ring(t, new Area(-50f, -32f, 50f, 66f), 16f, 2.4f, 121, farFromTrack);
@@ -362,7 +379,7 @@ internal sealed class YardLook
     private void PathWoods(Transform t)
     {
         var around = YardPath.Clearing.Inset(-TrackWoods);
-        Trees.Woods(_b, t, new Area(-112f, -112f, -31f, 20f), 3.5f, 131, Clearings, where: (x, z) =>
+        Trees.Woods(_b, t, new Area(-112f, -112f, -31f, 20f), 2.6f, 131, Clearings, where: (x, z) =>
         {
             float d = TrackDistance(x, z);
             return d > TrackClear && (d < TrackWoods || around.Contains(x, z));

@@ -74,7 +74,9 @@ public sealed class AnimationSystem
             if (interval > 1 && (_frame + a.Stagger) % interval != 0) continue;
             float step = a.PendingDelta;
             a.PendingDelta = 0f;
+            long mark = _runtime.TraceMark();
             a.Evaluate(step);
+            _runtime.TraceComponent(a, mark);
             evaluated++;
         }
         EvaluatedLastFrame = evaluated;

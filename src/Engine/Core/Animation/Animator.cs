@@ -119,11 +119,22 @@ public sealed partial class Animator : Component
             _source = new Pose(layout);
             _output = new Pose(layout);
         }
+        SampleEveryState();
         int n = _controller?.ParameterCount ?? 0;
         if (_values.Length != n) _values = new bool[n];
         for (int i = 0; i < n; i++) _values[i] = _controller!.GetDefault(i);
         ResetPlayback();
         _changed = true;
+    }
+
+    /// <summary>Samples each state's clip once, into a pose that is written again before it is shown: a clip's
+    /// key tables are made the first time it is sampled, and a state first played well into a run (a catch) would
+    /// make them then.</summary>
+    private void SampleEveryState()
+    {
+        if (_controller == null || _target == null) return;
+        var states = _controller.States;
+        for (int i = 0; i < states.Count; i++) Sample(states[i], 0f, _target);
     }
 
     private void ReportUnknown(string name)

@@ -18,10 +18,14 @@ public sealed partial class AudioSystem
     public const int ClockSampleRate = AudioClip.DefaultSampleRate;
 
     private readonly Runtime _runtime;
-    private readonly List<AudioSource> _playing = new();
-    private readonly List<AudioSource> _pendingPlay = new();
-    private readonly List<AudioSource> _finished = new();
-    private readonly List<AudioSource> _finishing = new();
+    /// <summary>Sources playing at once before the lists grow: a catch starts several on top of the footsteps and
+    /// the loops, and its first time should not grow them.</summary>
+    private const int PlayingCapacity = 64;
+
+    private readonly List<AudioSource> _playing = new(PlayingCapacity);
+    private readonly List<AudioSource> _pendingPlay = new(PlayingCapacity);
+    private readonly List<AudioSource> _finished = new(PlayingCapacity);
+    private readonly List<AudioSource> _finishing = new(PlayingCapacity);
     private readonly Dictionary<string, List<OneShotSound>> _soundPool = new();
     private readonly List<AudioListener> _listeners = new();
     private float _masterVolume = 1f;
@@ -97,19 +101,26 @@ public sealed partial class AudioSystem
     /// and over builds nothing after its first time; a second object is made only while the first still plays. The
     /// objects belong to the scene and go with it. Call on the game thread.</summary>
     /// <returns>The object playing the sound.</returns>
-    public GameObject PlaySoundResource(string path, Vector3 position)
+    public GameObject PlaySoundResource(string path, Vector3 position) => PlayPooled(path, position);
+
+    /// <summary>Plays the sound resource <paramref name="path"/> once where the resource places itself, from an object
+    /// kept for reuse as <see cref="PlaySoundResource(string, Vector3)"/> does. Call on the game thread.</summary>
+    /// <returns>The object playing the sound.</returns>
+    public GameObject PlaySoundResource(string path) => PlayPooled(path, null);
+
+    private GameObject PlayPooled(string path, Vector3? position)
     {
         ArgumentNullException.ThrowIfNull(path);
         if (!_soundPool.TryGetValue(path, out var pool)) _soundPool[path] = pool = new List<OneShotSound>(2);
         var shot = TakeIdle(pool);
         if (shot != null)
         {
-            shot.Transform.Position = position;
+            if (position is { } p) shot.Transform.Position = p;
             shot.GameObject.SetActive(true);
             return shot.GameObject;
         }
         var made = _runtime.Resources.Instantiate(path);
-        made.Transform.Position = position;
+        if (position is { } at) made.Transform.Position = at;
         shot = made.GetComponent<OneShotSound>();
         if (shot != null)
         {
@@ -119,7 +130,7 @@ public sealed partial class AudioSystem
         return made;
     }
 
-    /// <summary>Makes, switched off and silent, the object <see cref="PlaySoundResource"/> will play
+    /// <summary>Makes, switched off and silent, the object <see cref="PlaySoundResource(string, Vector3)"/> will play
     /// <paramref name="path"/> from, unless one is kept already: called when a scene starts, so that the first time
     /// the sound is heard builds nothing either.</summary>
     public void PrepareSoundResource(string path)

@@ -4,7 +4,7 @@ namespace Panselhill.Engine;
 /// Marks an object whose <see cref="AudioSource"/> plays one sound and is then done: when the source has nothing left
 /// to play (its clip and one-shots ended or were stopped; a pause does not count), the object is destroyed at the end
 /// of the frame in which the audio system noticed (or switched off and kept, when it was played through
-/// <see cref="AudioSystem.PlaySoundResource"/>). A source that never starts (no clip) is removed in the first frame
+/// <see cref="AudioSystem.PlaySoundResource(string, System.Numerics.Vector3)"/>). A source that never starts (no clip) is removed in the first frame
 /// it could have played.
 /// See <see cref="AudioSystem.RegisterSoundResource"/> for the prefab that uses it.
 /// </summary>
@@ -16,7 +16,7 @@ public sealed class OneShotSound : Component
         if (source != null) source.OneShot = this;
     }
 
-    /// <summary>Set by <see cref="AudioSystem.PlaySoundResource"/>: the finished object is switched off and kept for
+    /// <summary>Set by <see cref="AudioSystem.PlaySoundResource(string, System.Numerics.Vector3)"/>: the finished object is switched off and kept for
     /// the next time its sound plays, instead of destroyed.</summary>
     internal bool KeptForReuse;
 

@@ -70,8 +70,10 @@ public sealed class DelayedCalls
             e.Action = null; e.Owner = null; e.DestroyTarget = null;
             if (target != null) { _runtime.Destroy(target); continue; }
             if (owner == null || owner.IsDestroyed) continue;
+            long mark = _runtime.TraceMark();
             try { action!(); }
             catch (Exception ex) { _runtime.Log.Error($"Delayed call of {owner} failed: {ex}"); }
+            _runtime.TraceComponent(owner, mark);
         }
         Compact();
     }

@@ -11,6 +11,7 @@ public sealed class Resources
     private readonly Dictionary<string, Func<object>> _assetFactories = new();
     private readonly Dictionary<string, object> _assets = new();
     private readonly Dictionary<string, Type> _assetTypes = new();
+    private readonly Dictionary<string, Task<object>> _making = new();
     private readonly Runtime _runtime;
 
     internal Resources(Runtime runtime) { _runtime = runtime; }
@@ -40,6 +41,7 @@ public sealed class Resources
         _assetFactories[path] = factory;
         _assetTypes[path] = typeof(T);
         _assets.Remove(path);
+        _making.Remove(path);
     }
 
     /// <summary>Adds to <paramref name="into"/> the path of every asset registered as a <typeparamref name="T"/> (or
@@ -63,13 +65,29 @@ public sealed class Resources
         }
     }
 
+    /// <summary>Starts making, on the thread pool, every registered <typeparamref name="T"/> not made yet, so that
+    /// the first <see cref="Load{T}"/> of each (a scene's start) finds it made or waits only for what is left. Only
+    /// for asset types whose factories are pure computations that touch no runtime state (synthesised clips). Call
+    /// on the game thread, early in a launch; the assets are handed over on the game thread when loaded.</summary>
+    public void MakeInBackground<T>() where T : class
+    {
+        foreach (var (path, type) in _assetTypes)
+        {
+            if (!typeof(T).IsAssignableFrom(type) || _assets.ContainsKey(path) || _making.ContainsKey(path)) continue;
+            var factory = _assetFactories[path];
+            _making[path] = Task.Run(factory);
+        }
+    }
+
     /// <summary>The asset at <paramref name="path"/>, made on first call, or null if none is registered or it has
     /// another type.</summary>
     public T? Load<T>(string path) where T : class
     {
         if (_assets.TryGetValue(path, out var a)) return a as T;
         if (!_assetFactories.TryGetValue(path, out var f)) return null;
-        var made = f();
+        object made;
+        if (_making.Remove(path, out var task)) made = task.GetAwaiter().GetResult();
+        else made = f();
         if (made is AudioClip clip) clip.ResourcePath ??= path;
         _assets[path] = made;
         return made as T;

@@ -27,6 +27,10 @@ public sealed class RuntimeOptions
     /// <summary>Keep generated textures in the data folder's "Cache" folder and read them back on the next run
     /// instead of painting them again (see <see cref="ProceduralTextures"/>).</summary>
     public bool CacheTextures { get; set; }
+
+    /// <summary>Start with the network off (<see cref="WebRequests.Offline"/>): every web request fails at the next
+    /// frame and nothing is sent, so a run does not depend on how fast a server answers (recordings, replays, tests).</summary>
+    public bool Offline { get; set; }
 }
 
 /// <summary>
@@ -51,6 +55,13 @@ public sealed partial class Runtime
     private static readonly Action<Component> UpdateStep = static c => c.Runtime.RunGuarded(c, ComponentHooks.PhaseUpdate);
     private static readonly Action<Component> FixedStep = static c => c.Runtime.RunGuarded(c, ComponentHooks.PhaseFixed);
     private static readonly Action<Component> LateStep = static c => c.Runtime.RunGuarded(c, ComponentHooks.PhaseLate);
+    // Made with the class: a lambda written at its call is made the first time that path runs, which for a
+    // component switched off or removed may be in the middle of play.
+    private static readonly Action<Component> StartHook = static x => x.Start();
+    private static readonly Action<Component> AwakeHook = static x => x.Awake();
+    private static readonly Action<Component> EnableHook = static x => x.OnEnable();
+    private static readonly Action<Component> DisableHook = static x => x.OnDisable();
+    private static readonly Action<Component> DestroyHook = static x => x.OnDestroy();
 
     public Runtime(RuntimeOptions? options = null)
     {
@@ -152,6 +163,8 @@ public sealed partial class Runtime
     /// <summary>Runs one frame of <paramref name="realDeltaSeconds"/> real time.</summary>
     public void Tick(float realDeltaSeconds)
     {
+        var trace = AllocationTrace;
+        trace?.BeginFrame();
         float real = Math.Clamp(realDeltaSeconds, 0f, Time.MaximumDeltaTime);
         Scenes.ApplyPending();
 
@@ -160,22 +173,47 @@ public sealed partial class Runtime
         Time.FrameDeltaTime = real * Time.TimeScale;
         Time.TimeSinceStart += Time.FrameDeltaTime;
 
+        trace?.Enter(AllocationTrace.Part.Input);
         Input.BeginFrame(real);
+        trace?.Enter(AllocationTrace.Part.Web);
         Web.DeliverCompleted();
+        trace?.Enter(AllocationTrace.Part.Starts);
         FlushStarts();
-        RunFixedSteps();
+        RunFixedSteps(trace);
+        trace?.Enter(AllocationTrace.Part.Pointers);
         Ui.ProcessPointers();
         Ui.ProcessNavigation();
         Physics.ProcessPointerPicking();
+        trace?.Enter(AllocationTrace.Part.Starts);
         FlushStarts();
+        trace?.Enter(AllocationTrace.Part.Updates);
         _update.Walk(UpdateStep);
+        trace?.Enter(AllocationTrace.Part.DelayedCalls);
         Delayed.Run();
+        trace?.Enter(AllocationTrace.Part.Navigation);
         Navigation.Update(Time.FrameDeltaTime);
+        trace?.Enter(AllocationTrace.Part.Animation);
         Animation.Update(Time.FrameDeltaTime);
+        trace?.Enter(AllocationTrace.Part.LateUpdates);
         _late.Walk(LateStep);
+        trace?.Enter(AllocationTrace.Part.Audio);
         Audio.Update(real);
+        trace?.Enter(AllocationTrace.Part.Destroys);
         ProcessDestroys();
         Time.FrameCount++;
+        trace?.EndFrame();
+    }
+
+    /// <summary>When set, every frame records where it allocated (see <see cref="Engine.AllocationTrace"/>);
+    /// null in the game, where the measuring would only cost time.</summary>
+    public AllocationTrace? AllocationTrace { get; set; }
+
+    /// <summary>The game thread's allocation counter when tracing, for <see cref="TraceComponent"/>.</summary>
+    internal long TraceMark() => AllocationTrace != null ? GC.GetAllocatedBytesForCurrentThread() : 0;
+
+    internal void TraceComponent(Component c, long mark)
+    {
+        if (AllocationTrace is { } trace) trace.Component(c, GC.GetAllocatedBytesForCurrentThread() - mark);
     }
 
     /// <summary>Runs <paramref name="frames"/> frames of <paramref name="dt"/> each (tests and scripted runs).</summary>
@@ -191,7 +229,7 @@ public sealed partial class Runtime
         Run(frames, dt);
     }
 
-    private void RunFixedSteps()
+    private void RunFixedSteps(AllocationTrace? trace)
     {
         _fixedAccumulator += Time.FrameDeltaTime;
         float step = Time.FixedDeltaTime;
@@ -200,7 +238,9 @@ public sealed partial class Runtime
         {
             Time.InFixedStep = true;
             Time.FixedTime += step;
+            trace?.Enter(AllocationTrace.Part.FixedScripts);
             _fixed.Walk(FixedStep);
+            trace?.Enter(AllocationTrace.Part.Physics);
             Physics.Step(step);
             Time.InFixedStep = false;
             _fixedAccumulator -= step;
@@ -214,6 +254,7 @@ public sealed partial class Runtime
     private void RunGuarded(Component c, int phase)
     {
         if (!c.Started) return;
+        long mark = TraceMark();
         try
         {
             switch (phase)
@@ -227,13 +268,16 @@ public sealed partial class Runtime
         {
             Log.Error($"{c} failed in its {(phase == 0 ? "frame" : phase == 1 ? "fixed" : "late")} step: {ex}");
         }
+        TraceComponent(c, mark);
     }
 
     /// <summary>Runs a script hook, logging instead of stopping the frame if it throws.</summary>
     internal void Guard(Component c, Action<Component> hook, string what)
     {
+        long mark = TraceMark();
         try { hook(c); }
         catch (Exception ex) { Log.Error($"{c} failed in {what}: {ex}"); }
+        TraceComponent(c, mark);
     }
 
     private void FlushStarts()
@@ -248,7 +292,7 @@ public sealed partial class Runtime
                 if (c.Started || c.IsDestroyed) continue;
                 if (!c.IsActiveAndEnabled) continue; // starts when it first runs
                 c.Started = true;
-                if (c.Hooks.Start) Guard(c, static x => x.Start(), "Start");
+                if (c.Hooks.Start) Guard(c, StartHook, "Start");
             }
             _startBatch.Clear();
         }
@@ -262,7 +306,7 @@ public sealed partial class Runtime
         if (!c.Awoken)
         {
             c.Awoken = true;
-            Guard(c, static x => x.Awake(), "Awake");
+            Guard(c, AwakeHook, "Awake");
             // Awake may have switched the object off or the component off.
             if (c.IsDestroyed || !c.Enabled || !c.GameObject.ActiveInHierarchy) return;
         }
@@ -271,7 +315,7 @@ public sealed partial class Runtime
         if (c.Hooks.Fixed) _fixed.Add(c);
         if (c.Hooks.Late) _late.Add(c);
         if (!c.Started && !c.StartQueued) { c.StartQueued = true; _startQueue.Add(c); }
-        Guard(c, static x => x.OnEnable(), "OnEnable");
+        Guard(c, EnableHook, "OnEnable");
     }
 
     internal void DeactivateComponent(Component c)
@@ -281,7 +325,7 @@ public sealed partial class Runtime
         _update.Remove(c);
         _fixed.Remove(c);
         _late.Remove(c);
-        Guard(c, static x => x.OnDisable(), "OnDisable");
+        Guard(c, DisableHook, "OnDisable");
     }
 
     // ----- removal -----
@@ -320,7 +364,7 @@ public sealed partial class Runtime
             if (c.IsDestroyed) continue;
             c.IsDestroyed = true;
             Delayed.CancelAll(c);
-            if (c.Awoken) Guard(c, static x => x.OnDestroy(), "OnDestroy");
+            if (c.Awoken) Guard(c, DestroyHook, "OnDestroy");
         }
         Objects.Remove(go);
     }
@@ -331,7 +375,7 @@ public sealed partial class Runtime
         DeactivateComponent(c);
         c.IsDestroyed = true;
         Delayed.CancelAll(c);
-        if (c.Awoken) Guard(c, static x => x.OnDestroy(), "OnDestroy");
+        if (c.Awoken) Guard(c, DestroyHook, "OnDestroy");
         c.GameObject.RemoveComponent(c);
     }
 

@@ -58,6 +58,14 @@ internal sealed class NavPathfinder
             _closedStamp = new int[n];
             _stamp = 0;
         }
+        // The route holds each cell at most once and the open heap about once, so sized for the whole area they do
+        // not grow the first time a pursuer is sent across it.
+        if (_heapKey.Length < n)
+        {
+            _heapKey = new float[n];
+            _heapNode = new int[n];
+        }
+        if (_route.Length < n) _route = new int[n];
     }
 
     /// <summary>

@@ -100,6 +100,7 @@ public sealed partial class PhysicsWorld
         {
             var jitter = _world!.CreateRigidBody();
             jitter.MotionType = MotionType.Static;
+            GrowContactLists(jitter);
             body = new PhysicsBody(this, kind, jitter, c.Transform, null, c);
         }
         var scale = JitterMath.AbsScale(c.Transform.LossyScale);
@@ -142,12 +143,14 @@ public sealed partial class PhysicsWorld
     {
         if (rb.Body != null || !rb.IsActiveAndEnabled) return;
         var world = EnsureWorld();
+        bool made = rb.KeptBody == null;
         var body = rb.KeptBody ?? new PhysicsBody(this, BodyKind.Rigid, world.CreateRigidBody(), rb.Transform, rb, null);
         rb.KeptBody = null;
         var jitter = body.Jitter;
         jitter.Position = JitterMath.ToJ(rb.Transform.Position);
         jitter.Orientation = JitterMath.ToJ(rb.Transform.Rotation);
         rb.Configure(jitter, _dampingStep);
+        if (made) GrowContactLists(jitter);
         rb.ClearPendingForces();
         rb.Body = body;
         AddToList(_rigidBodies, body);

@@ -13,12 +13,13 @@ public sealed partial class PhysicsWorld
     /// <summary>Two shapes further apart than this along the contact normal have not touched yet.</summary>
     private const float TouchTolerance = 0.02f;
 
-    private readonly List<ContactBegin> _contactEvents = new();
-    private readonly List<ContactBegin> _predictedContacts = new();
+    private readonly List<ContactBegin> _contactEvents = new(OverlapCapacity);
+    private readonly List<ContactBegin> _predictedContacts = new(OverlapCapacity);
     private readonly Collision _collision = new();
 
     private static readonly Action<Component> CollisionEnterHook =
         static c => c.OnCollisionEnter(c.Runtime.Physics._collision);
+    private static readonly Func<ComponentHooks, bool> HasCollisionEnter = static h => h.CollisionEnter;
 
     private struct ContactBegin
     {
@@ -135,7 +136,7 @@ public sealed partial class PhysicsWorld
         _collision.Point = point;
         _collision.Normal = normal;
         _collision.RelativeVelocity = relativeVelocity;
-        CallOnBodyObjects(self, CollisionEnterHook, static h => h.CollisionEnter, "OnCollisionEnter");
+        CallOnBodyObjects(self, CollisionEnterHook, HasCollisionEnter, "OnCollisionEnter");
     }
 
     /// <summary>Calls <paramref name="hook"/> on the running components of the collider's object that override it,

@@ -13,10 +13,11 @@ namespace Panselhill.Engine;
 // OnControllerColliderHit.
 public sealed partial class PhysicsWorld
 {
-    private readonly List<PhysicsBody> _movedKinematic = new();
-    private readonly List<KinematicTouch> _kinematicTouches = new();
-    private readonly HashSet<long> _kinematicTouchKeys = new();
-    private readonly List<KinematicTouch> _kinematicBegins = new();
+    // Sized like the trigger sets, so that the first doors a pursuer pushes open do not grow them mid-play.
+    private readonly List<PhysicsBody> _movedKinematic = new(OverlapCapacity);
+    private readonly List<KinematicTouch> _kinematicTouches = new(OverlapCapacity);
+    private readonly HashSet<long> _kinematicTouchKeys = new(OverlapCapacity);
+    private readonly List<KinematicTouch> _kinematicBegins = new(OverlapCapacity);
 
     private readonly struct KinematicTouch(Collider mover, Collider other, Vector3 point, Vector3 normal, Vector3 velocity)
     {

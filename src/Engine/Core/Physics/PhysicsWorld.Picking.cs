@@ -10,6 +10,8 @@ public sealed partial class PhysicsWorld
 
     private static readonly Action<Component> MouseDownHook = static c => c.OnMouseDown();
     private static readonly Action<Component> MouseUpHook = static c => c.OnMouseUp();
+    private static readonly Func<ComponentHooks, bool> HasMouseDown = static h => h.MouseDown;
+    private static readonly Func<ComponentHooks, bool> HasMouseUp = static h => h.MouseUp;
 
     private readonly struct PointerPress(int pointerId, GameObject target)
     {
@@ -43,14 +45,14 @@ public sealed partial class PhysicsWorld
         var target = Pick(pointer);
         if (target == null) return;
         _presses.Add(new PointerPress(pointer.Id, target));
-        CallOnObject(target, MouseDownHook, static h => h.MouseDown, "OnMouseDown");
+        CallOnObject(target, MouseDownHook, HasMouseDown, "OnMouseDown");
     }
 
     private void Release(int pointerId)
     {
         // Only running components are called, so an object switched off or destroyed since the press hears nothing.
         var target = RemovePress(pointerId);
-        if (target != null) CallOnObject(target, MouseUpHook, static h => h.MouseUp, "OnMouseUp");
+        if (target != null) CallOnObject(target, MouseUpHook, HasMouseUp, "OnMouseUp");
     }
 
     private GameObject? Pick(in Pointer pointer)

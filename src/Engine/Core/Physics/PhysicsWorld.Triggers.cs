@@ -28,6 +28,9 @@ public sealed partial class PhysicsWorld
         static c => c.OnTriggerEnter(c.Runtime.Physics._hookCollider!);
     private static readonly Action<Component> TriggerExitHook =
         static c => c.OnTriggerExit(c.Runtime.Physics._hookCollider!);
+    // Made with the class: a lambda written at the call would be made the first time its path runs, mid-play.
+    private static readonly Func<ComponentHooks, bool> HasTriggerEnter = static h => h.TriggerEnter;
+    private static readonly Func<ComponentHooks, bool> HasTriggerExit = static h => h.TriggerExit;
 
     private readonly struct TriggerPair(Collider trigger, Collider other)
     {
@@ -109,8 +112,7 @@ public sealed partial class PhysicsWorld
     {
         var saved = _hookCollider;
         _hookCollider = other;
-        if (enter) CallOnBodyObjects(self, hook, static h => h.TriggerEnter, what);
-        else CallOnBodyObjects(self, hook, static h => h.TriggerExit, what);
+        CallOnBodyObjects(self, hook, enter ? HasTriggerEnter : HasTriggerExit, what);
         _hookCollider = saved;
     }
 

@@ -39,6 +39,7 @@ public sealed partial class ProceduralTextures
     }
 
     private readonly Dictionary<Key, Texture> _cache = new();
+    private readonly Dictionary<string, Texture> _painted = new();
     private readonly object _gate = new();
 
     /// <summary>Number of distinct textures made so far.</summary>
@@ -93,6 +94,43 @@ public sealed partial class ProceduralTextures
     {
         if (stripes < 0) throw new ArgumentOutOfRangeException(nameof(stripes), stripes, "Stripe count cannot be negative.");
         return Get(new Key(Kind.Fabric, 0, color, stripe, default, 0f, stripes == 0 ? 0 : Divisor(stripes, size, nameof(stripes)), seed, size));
+    }
+
+    /// <summary>
+    /// A picture that takes long to paint (a menu's backdrop, a portrait), kept like the generated textures: read
+    /// back from the cache folder when this build of the engine kept one for <paramref name="parameters"/>,
+    /// otherwise painted by <paramref name="paint"/> on the calling thread (it may use the runtime) and kept, the
+    /// file written on a worker thread. <paramref name="parameters"/> must name everything the picture depends on,
+    /// the build of the code that paints it included. Later calls with the same parameters return the same texture,
+    /// which callers share and must not edit; a picture read back repeats and filters as a new texture does.
+    /// </summary>
+    /// <exception cref="ArgumentException"><paramref name="paint"/> made a picture of another size.</exception>
+    public Texture Painted(string name, int width, int height, string parameters, Func<Texture> paint)
+    {
+        ArgumentNullException.ThrowIfNull(parameters);
+        ArgumentNullException.ThrowIfNull(paint);
+        lock (_gate)
+        {
+            if (_painted.TryGetValue(parameters, out var known)) return known;
+        }
+        string file = "painted," + parameters;
+        Texture made;
+        if (_disk?.Read(file, width * height * 4) is { } kept) made = new Texture(name, width, height, kept);
+        else
+        {
+            made = paint();
+            if (made.Width != width || made.Height != height)
+                throw new ArgumentException($"The painting {name} came out {made.Width}x{made.Height}, not {width}x{height}.", nameof(paint));
+            var disk = _disk;
+            var pixels = made.Pixels;
+            if (disk != null) Task.Run(() => disk.Write(file, pixels));
+        }
+        lock (_gate)
+        {
+            if (_painted.TryGetValue(parameters, out var known)) return known;
+            _painted[parameters] = made;
+            return made;
+        }
     }
 
     private Texture Get(in Key key)

@@ -9,7 +9,7 @@ namespace Panselhill.Engine;
 /// never during the call that started the request. Only absolute http and https addresses are fetched; others fail
 /// (delivered the same way). Each request gives up after <see cref="Timeout"/> and refuses bodies larger than
 /// <see cref="MaxResponseBytes"/>. A request made with an owner component is dropped, callback and all, if the owner
-/// (or its object) is destroyed, or about to be, when its result arrives.
+/// (or its object) is destroyed, or about to be, when its result arrives. <see cref="Offline"/> turns the network off.
 /// </summary>
 public sealed class WebRequests : IDisposable
 {
@@ -27,7 +27,16 @@ public sealed class WebRequests : IDisposable
     private int _inFlight;
     private bool _disposed;
 
-    internal WebRequests(Runtime runtime) { _runtime = runtime; }
+    internal WebRequests(Runtime runtime)
+    {
+        _runtime = runtime;
+        Offline = runtime.Options.Offline;
+    }
+
+    /// <summary>While true, every request started fails without anything being sent, delivered at the next frame's
+    /// drain whatever the address, so that the answers fall on the same frames in every run (recordings, replays,
+    /// tests). Starts as <see cref="RuntimeOptions.Offline"/>; a change applies to requests started after it.</summary>
+    public bool Offline { get; set; }
 
     /// <summary>Longest time a request may take, from sending to the last byte.</summary>
     public TimeSpan Timeout { get; set; } = DefaultTimeout;
@@ -98,6 +107,12 @@ public sealed class WebRequests : IDisposable
         Func<WebRequests, Uri, CancellationToken, Task<T>> work, T failure)
     {
         var completion = new Completion<T>(url, owner, done, failure);
+        if (Offline)
+        {
+            _runtime.Log.Once("web.offline", "web: the network is off for this run; every request fails", LogLevel.Info);
+            _ready.Enqueue(completion);
+            return;
+        }
         if (!TryParse(url, out var uri))
         {
             _runtime.Log.Warn($"web: refused \"{url}\": only absolute http and https addresses are fetched");

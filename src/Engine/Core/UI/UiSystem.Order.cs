@@ -4,8 +4,12 @@ namespace Panselhill.Engine;
 
 public sealed partial class UiSystem
 {
-    private readonly List<Canvas> _sortedCanvases = new();
-    private readonly List<UiDrawItem> _queryOrder = new();
+    /// <summary>Graphics on screen at once that the draw lists hold before they grow: a menu's worth, so that a
+    /// panel shown for the first time in play (a catch's, a pause's) does not grow them.</summary>
+    internal const int DrawListCapacity = 256;
+
+    private readonly List<Canvas> _sortedCanvases = new(16);
+    private readonly List<UiDrawItem> _queryOrder = new(DrawListCapacity);
 
     /// <summary>
     /// Fills <paramref name="into"/> (cleared first) with every graphic to draw now, back to front: root canvases by

@@ -19,7 +19,7 @@ public sealed partial class UiSystem
 
     private readonly List<PointerState> _pointers = new();
     private readonly Stack<PointerState> _spareStates = new();
-    private readonly List<UiDrawItem> _frameOrder = new();
+    private readonly List<UiDrawItem> _frameOrder = new(DrawListCapacity);
 
     private static readonly Action<IPointerDownHandler, PointerEventData> DownCall = static (h, e) => h.OnPointerDown(e);
     private static readonly Action<IPointerUpHandler, PointerEventData> UpCall = static (h, e) => h.OnPointerUp(e);

@@ -76,6 +76,11 @@ public sealed class UiText : UiGraphic
     public int BestFitMinSize { get => _bestFitMinSize; set => Set(ref _bestFitMinSize, Math.Max(value, 1)); }
     public int BestFitMaxSize { get => _bestFitMaxSize; set => Set(ref _bestFitMaxSize, Math.Max(value, 1)); }
 
+    /// <summary>Makes room now for texts of up to <paramref name="characters"/> characters, so that a text which
+    /// changes while the game runs (a caption, a hint) lays out without allocating the first time it is that long.
+    /// Call at load time; it never shrinks.</summary>
+    public void ReserveCharacters(int characters) => _layout.Reserve(characters);
+
     /// <summary>Bumped by every change of the string or a layout setting.</summary>
     public int Version => _version;
 

@@ -70,6 +70,13 @@ public sealed class UiTextLayout
 
     // ----- building (called by UiText) -----
 
+    internal void Reserve(int characters)
+    {
+        if (characters <= _codepoints.Length) return;
+        Array.Resize(ref _codepoints, characters);
+        Array.Resize(ref _colorIndices, characters);
+    }
+
     internal void ClearCharacters()
     {
         _count = 0;
