@@ -221,9 +221,11 @@ internal static class Pursuit
     }
 
     /// <summary>
-    /// Puts the player rig at <paramref name="spawn"/> (its capsule switched off for the move). A player caught while
-    /// hidden leaves the wardrobe first (its camera off, the leave button gone), and a climb begun during the catch
-    /// is dropped, so that neither takes the player away from the spawn point afterwards.
+    /// Puts the player rig at <paramref name="spawn"/> (its capsule switched off for the move), facing the spawn
+    /// point's heading with the view level, as at the start: kept as it was, the heading could face the player into a
+    /// wall of a small starting room. A player caught while hidden leaves the wardrobe first (its camera off, the
+    /// leave button gone), and a climb begun during the catch is dropped, so that neither takes the player away from
+    /// the spawn point afterwards.
     /// </summary>
     public static void Respawn(Runtime rt, GameObject? player, GameObject? spawn)
     {
@@ -234,6 +236,7 @@ internal static class Pursuit
         var capsule = player.GetComponent<CharacterController>();
         if (capsule != null) capsule.Enabled = false;
         player.Transform.Position = spawn.Transform.Position;
+        player.GetComponent<FirstPersonController>()?.Face(spawn.Transform.EulerAngles.Y);
         if (capsule != null) capsule.Enabled = true;
     }
 

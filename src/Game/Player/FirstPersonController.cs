@@ -56,6 +56,18 @@ public sealed class FirstPersonController : Component, IControllerColliderHitHan
         m_Jumping = false;
     }
 
+    /// <summary>Turns the rig to face <paramref name="yawDegrees"/> (world heading about the vertical) with the view
+    /// level, and the look goes on from there: for a rig put somewhere else (a respawn, a placing), whose look would
+    /// otherwise turn it back to the heading it had.</summary>
+    public void Face(float yawDegrees)
+    {
+        Transform.EulerAngles = new Vector3(0, yawDegrees, 0);
+        var camera = m_Camera ?? GameObject.GetComponentInChildren<Camera>();
+        if (camera == null) return;
+        camera.Transform.LocalRotation = Quaternion.Identity;
+        m_MouseLook.Init(Transform, camera.Transform);
+    }
+
     protected override void Start()
     {
         m_CharacterController = GetComponent<CharacterController>()!;

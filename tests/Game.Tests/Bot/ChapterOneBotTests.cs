@@ -138,13 +138,15 @@ public sealed class BotRun : IDisposable
         return new BotRun { Rt = rt, Bot = bot, Recorder = recorder };
     }
 
-    /// <summary>Plays <paramref name="scene"/> in ghost mode with <paramref name="play"/> on to the victory panel,
-    /// writing the bot's steps to <paramref name="output"/>; fails the test where the bot could not go on.</summary>
-    public static BotRun PlayToVictory(int seed, string scene, Func<Runtime, PlayerBot, bool> play, ITestOutputHelper output)
+    /// <summary>Plays <paramref name="scene"/> in ghost mode with <paramref name="play"/> on to the victory panel of
+    /// <paramref name="ending"/>, writing the bot's steps to <paramref name="output"/>; fails the test where the bot
+    /// could not go on.</summary>
+    public static BotRun PlayToVictory(int seed, string scene, Func<Runtime, PlayerBot, bool> play, ITestOutputHelper output,
+        string ending = "final")
     {
         var sw = Stopwatch.StartNew();
         var run = Start(seed, mode: 0, scene: scene);
-        bool won = play(run.Rt, run.Bot) && ReachVictory(run.Rt, run.Bot);
+        bool won = play(run.Rt, run.Bot) && ReachVictory(run.Rt, run.Bot, ending);
         output.WriteLine($"seed {seed}: {(won ? "won" : "failed")} after {run.Bot.Frame * PlayerBot.Dt:0} s of play in {sw.Elapsed.TotalSeconds:0.0} s");
         foreach (var step in run.Bot.Trail) output.WriteLine(step);
         if (!won) run.Dispose();
@@ -159,17 +161,18 @@ public sealed class BotRun : IDisposable
         RunStart.End(Rt);
     }
 
-    /// <summary>Plays on in "final" until its victory panel shows.</summary>
-    public static bool ReachVictory(Runtime rt, PlayerBot bot)
+    /// <summary>Plays on in the ending <paramref name="ending"/> until its victory panel shows.</summary>
+    public static bool ReachVictory(Runtime rt, PlayerBot bot, string ending = "final")
     {
-        bot.Note("drives off");
+        bot.Note(ending == "final" ? "drives off" : $"watches {ending}");
         for (int i = 0; i < 60 * 60; i++)
         {
-            if (Won(rt)) return true;
+            if (Won(rt, ending)) return true;
             bot.Step();
         }
         return bot.Fail($"no victory panel in \"{rt.Scenes.ActiveSceneName}\"");
     }
 
-    public static bool Won(Runtime rt) => rt.Scenes.ActiveSceneName == "final" && rt.Find("Panel2") is { ActiveSelf: true };
+    /// <summary>Whether the ending <paramref name="ending"/> shows its victory panel.</summary>
+    public static bool Won(Runtime rt, string ending = "final") => rt.Scenes.ActiveSceneName == ending && rt.Find("Panel2") is { ActiveSelf: true };
 }

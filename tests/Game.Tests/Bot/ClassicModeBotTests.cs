@@ -8,7 +8,7 @@ namespace Panselhill.Game.Tests.Bot;
 /// The bot in classic mode, where the grandparents see and catch: it plays chapter one for three minutes and escapes
 /// whenever a grandparent sees it, comes near or stands on its way: into the wardrobe it reaches first by the way it
 /// walks and not past a pursuer, or first away out of sight. A bot that walks up to the grandmother is caught, counted
-/// dead once and put back at the spawn point, from where it plays on.
+/// dead once and put back at the spawn point facing its heading, from where it plays on.
 /// </summary>
 public sealed class ClassicModeBotTests
 {
@@ -52,21 +52,34 @@ public sealed class ClassicModeBotTests
         using var run = BotRun.Start(1, mode: 1, record: text);
         var bot = run.Bot;
         Assert.True(bot.WaitUntilPlayable(), bot.Failure);
-        var spawn = run.Rt.Objects.FindIncludingInactive("SpawnPoint")!.Transform.Position;
+        var spawnPoint = run.Rt.Objects.FindIncludingInactive("SpawnPoint")!.Transform;
+        var spawn = spawnPoint.Position;
         GameObject grandmother = null!;
         foreach (var go in run.Rt.Objects.All)
             if (go.GetComponent<HumanMa>() != null) grandmother = go;
 
+        // Once held, the bot lets go of the keys and the mouse, as a caught player does, until it is put back.
+        Vector3? woke = null, wokeFacing = null;
+        bot.Guard = () =>
+        {
+            if (VariblesGlobal.PlayerHide != 1 || woke != null) return;
+            bot.Halt();
+            while (VariblesGlobal.PlayerHide == 1 && !bot.TimeUp) bot.Step();
+            (woke, wokeFacing) = (bot.Rig.Transform.Position, bot.Rig.Transform.Forward);
+        };
         bot.StopAt = 60 * 180;
         while (VariblesGlobal.Death == 0 && !bot.TimeUp)
         {
             var her = grandmother.Transform.Position;
             // Within reach of her the walk is over at once: the bot stands and lets her come.
-            bot.WalkTo(her, 1f, seconds: 2f);
+            bot.WalkTo(her, 1f, seconds: 2f, thereAlready: () => VariblesGlobal.Death > 0);
             bot.Wait(0.2f);
         }
+        bot.Guard = null;
         Assert.Equal(1, VariblesGlobal.Death);
-        Assert.True(Vector3.Distance(bot.Rig.Transform.Position, spawn) < 0.6f, $"caught, the player stands at {bot.Rig.Transform.Position}, not at the spawn point {spawn}");
+        Assert.True(woke is { } at && Vector3.Distance(at, spawn) < 0.1f, $"caught, the player woke at {woke}, not at the spawn point {spawn}");
+        Assert.True(Vector3.Dot(wokeFacing!.Value, spawnPoint.Forward) > 0.99f,
+            $"caught, the player faces {wokeFacing}, not the spawn point's heading {spawnPoint.Forward}");
         Assert.Equal("game", run.Rt.Scenes.ActiveSceneName);
 
         // Back at the spawn point the player walks again, and is not caught again at once.

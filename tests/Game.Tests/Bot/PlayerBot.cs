@@ -30,6 +30,7 @@ public sealed class PlayerBot
     private readonly List<string> _trail = new();
     private bool _walking;
     private int _unstick;
+    private float _lastYawTurn;
 
     public PlayerBot(Runtime rt, ScriptedInput input)
     {
@@ -111,7 +112,8 @@ public sealed class PlayerBot
     /// <summary>Marks the run as failed with <paramref name="what"/> and where the bot stands.</summary>
     public bool Fail(string what)
     {
-        Failure ??= $"{what} (at {Feet:0.00} after {Frame * Dt:0.0} s, holding \"{VariblesGlobal.SelectObject}\"); last steps: " +
+        string where = _rt.Find("FPSController") != null ? Feet.ToString("0.00") : $"no player, in \"{_rt.Scenes.ActiveSceneName}\"";
+        Failure ??= $"{what} (at {where} after {Frame * Dt:0.0} s, holding \"{VariblesGlobal.SelectObject}\"); last steps: " +
                     string.Join("; ", _trail.Skip(Math.Max(0, _trail.Count - 4)));
         StopWalking();
         return false;
@@ -163,6 +165,30 @@ public sealed class PlayerBot
             if (Feet.Y < -20f) return Fail("fell out of the world");
         }
         return Fail($"could not walk to {goal:0.00}");
+    }
+
+    /// <summary>Walks straight at <paramref name="goal"/>, without a path (over a bridge, onto a board the walkable
+    /// area does not know), turning toward it as it goes, until <paramref name="done"/> holds; false when the feet
+    /// come within <paramref name="near"/> metres of it (flat) first or the time is up. The player may leave the scene
+    /// on the way (an exit it walks into): then only <paramref name="done"/> tells.</summary>
+    public bool WalkStraight(Vector3 goal, Func<bool> done, float near = 0.4f, float seconds = 30f)
+    {
+        for (int i = 0, limit = (int)(seconds / Dt); i < limit; i++)
+        {
+            if (done())
+            {
+                StopWalking();
+                return true;
+            }
+            if (_rt.Find("FPSController") == null || TimeUp) break;
+            var at = Feet;
+            if (new Vector2(at.X - goal.X, at.Z - goal.Z).Length() < near) break;
+            float turn = TurnToward(goal - at, 0f, pitch: false, keepTurning: true);
+            Hold(Key.W, MathF.Abs(turn) < 30f);
+            Step();
+        }
+        StopWalking();
+        return done() || Fail($"walked straight toward {goal:0.00} and it did not come to pass");
     }
 
     private static bool Arrived(Vector3 at, Vector3 goal, float near)
@@ -231,10 +257,13 @@ public sealed class PlayerBot
 
     /// <summary>Moves the mouse to turn the view toward <paramref name="direction"/>, at most a flick per frame;
     /// returns the yaw still to turn, in degrees.</summary>
-    private float TurnToward(Vector3 direction, float pitchWanted, bool pitch)
+    private float TurnToward(Vector3 direction, float pitchWanted, bool pitch, bool keepTurning = false)
     {
         var f = Rig.Transform.Forward;
         float yaw = Wrap(Deg(MathF.Atan2(direction.X, direction.Z)) - Deg(MathF.Atan2(f.X, f.Z)));
+        // About a half turn either way is as short: choosing anew each frame, with the view a frame late, could swing
+        // the view back and forth across it for ever, so where asked a turn begun goes on the way it began.
+        if (keepTurning && MathF.Abs(yaw) > 150f && yaw * _lastYawTurn < 0f) yaw += MathF.Sign(_lastYawTurn) * 360f;
         float dy = 0f;
         if (pitch)
         {
@@ -244,6 +273,7 @@ public sealed class PlayerBot
         }
         // The look may follow the mouse a frame late, so each frame turns a part of what is left, as a hand eases in.
         var turn = new Vector2(Math.Clamp(yaw * TurnShare, -TurnPerFrame, TurnPerFrame), -Math.Clamp(dy * TurnShare, -TurnPerFrame, TurnPerFrame));
+        _lastYawTurn = turn.X;
         _input.MoveMouseBy(turn / VariblesGlobal.Sensitivity);
         return MathF.Sqrt(yaw * yaw + dy * dy);
     }
@@ -378,6 +408,38 @@ public sealed class PlayerBot
             Failure = null;
         }
         return Fail($"tapped {worldObject} but the hand holds \"{VariblesGlobal.SelectObject}\"");
+    }
+
+    /// <summary>Waits, letting go of the keys, until <paramref name="done"/> holds (a scripted climb, a door that swings),
+    /// at most <paramref name="seconds"/>; false with <paramref name="what"/> when it never does.</summary>
+    public bool WaitFor(Func<bool> done, float seconds, string what)
+    {
+        StopWalking();
+        for (int i = 0, n = (int)(seconds / Dt); i < n && !TimeUp; i++)
+        {
+            if (done()) return true;
+            Step();
+        }
+        return done() || Fail(what);
+    }
+
+    /// <summary>Climbs the ladder <paramref name="ladderName"/> as the game climbs it: a tap at its foot, then hands
+    /// off while the climb plays, until the player stands at <paramref name="top"/> (the place the climb puts the
+    /// player), at most <paramref name="seconds"/> after the tap.</summary>
+    public bool Climb(string ladderName, string top, float seconds = 8f)
+    {
+        Note($"climbs {ladderName}");
+        var go = _rt.Find(ladderName);
+        var arrival = _rt.Objects.FindIncludingInactive(top);
+        if (go == null || arrival == null) return Fail($"sees no {ladderName} with {top} above it");
+        var at = arrival.Transform.Position;
+        bool Up() => Vector3.Distance(Rig.Transform.Position, at) < 0.6f;
+        for (int attempt = 0; attempt < 3 && !Up(); attempt++)
+        {
+            if (!GoAndTap(go, VariblesGlobal.SelectObject)) return false;
+            if (!WaitFor(Up, seconds, "the climb did not end at the top")) Failure = null;
+        }
+        return Up() || Fail($"tapped {ladderName} and was not taken up to {top}");
     }
 
     /// <summary>Taps <paramref name="target"/> holding <paramref name="held"/> until <paramref name="done"/> holds.</summary>

@@ -6,22 +6,29 @@ namespace Panselhill.Game.Tests.Bot;
 
 /// <summary>
 /// A run's input recorded and played back at the fixed frame time ends where the run ended: the same scene, the
-/// player on the same millimetre, the same deaths and progress. The kept recordings of won chapters (one, and three,
-/// the house at night) still win them, or say at which step of the bot's the replay left the bot's way.
+/// player on the same millimetre, the same deaths and progress. The kept recordings of won chapters (one by car, two
+/// by the canoe and by the bridge, and three, the house at night) still win them, or say at which step of the bot's
+/// the replay left the bot's way.
 /// </summary>
 public sealed class ReplayTests
 {
-    /// <summary>A kept recording of the bot winning a chapter in ghost mode: its file, the seed of its run, and the
-    /// bot's way through the chapter.</summary>
-    public sealed record Kept(string File, int Seed, Func<Runtime, PlayerBot, bool> Play)
+    /// <summary>A kept recording of the bot winning a chapter in ghost mode: its file, the seed of its run, its
+    /// chapter's scene, the bot's way through the chapter, the ending it plays and the achievement and level it
+    /// records.</summary>
+    public sealed record Kept(string File, int Seed, string Scene, Func<Runtime, PlayerBot, bool> Play,
+        string Ending = "final", string Achievement = "Achievement1", int Level = 1)
     {
         public string Path => System.IO.Path.Combine(AppContext.BaseDirectory, "Bot", "Replays", File);
     }
 
     public static readonly IReadOnlyDictionary<string, Kept> KeptRuns = new Dictionary<string, Kept>
     {
-        ["game"] = new("chapter-one-ghost.replay", 3, ChapterOneRun.Play),
-        ["game3"] = new("chapter-three-ghost.replay", 3, ChapterThreeRun.Play),
+        ["game"] = new("chapter-one-ghost.replay", 3, "game", ChapterOneRun.Play),
+        ["game2 canoe"] = new("chapter-two-canoe.replay", 3, "game2", (rt, bot) => ChapterTwoRun.Play(rt, bot, ChapterTwoRun.Way.Canoe),
+            ChapterTwoRun.Ending, "Achievement3", 2),
+        ["game2 bridge"] = new("chapter-two-bridge.replay", 3, "game2", (rt, bot) => ChapterTwoRun.Play(rt, bot, ChapterTwoRun.Way.Bridge),
+            ChapterTwoRun.Ending, "Achievement2", 2),
+        ["game3"] = new("chapter-three-ghost.replay", 3, "game3", ChapterThreeRun.Play),
     };
 
     public static TheoryData<string> Chapters() => new(KeptRuns.Keys);
@@ -30,38 +37,44 @@ public sealed class ReplayTests
 
     /// <summary>
     /// Records the bot winning a chapter and replays the recording. With PANSELHILL_WRITE_REPLAY set to the path of a
-    /// kept recording, the run of that chapter is also written there: that is how the kept recording is made again
-    /// after the level changed.
+    /// kept recording, the run of that chapter is also written there, and with it set to a folder, every kept run is
+    /// written into it: that is how the kept recordings are made again after a level changed.
     /// </summary>
     [Theory]
     [MemberData(nameof(Chapters))]
-    public void A_recorded_won_chapter_replays_to_the_same_end(string scene)
+    public void A_recorded_won_chapter_replays_to_the_same_end(string chapter)
     {
-        var kept = KeptRuns[scene];
+        var kept = KeptRuns[chapter];
         var text = new StringWriter { NewLine = "\n" };
-        using var run = BotRun.Start(kept.Seed, mode: 0, record: text, scene: scene);
-        Assert.True(kept.Play(run.Rt, run.Bot) && BotRun.ReachVictory(run.Rt, run.Bot), run.Bot.Failure);
+        using var run = BotRun.Start(kept.Seed, mode: 0, record: text, scene: kept.Scene);
+        Assert.True(kept.Play(run.Rt, run.Bot) && BotRun.ReachVictory(run.Rt, run.Bot, kept.Ending), run.Bot.Failure);
         run.Recorder!.Finish();
         string recorded = RunSummary.Describe(run.Rt);
-        if (Environment.GetEnvironmentVariable("PANSELHILL_WRITE_REPLAY") is { Length: > 0 } path
-            && System.IO.Path.GetFileName(path) == kept.File)
-            File.WriteAllText(path, text.ToString());
+        if (WritePath(kept) is { } path) File.WriteAllText(path, text.ToString());
 
         var replayed = RunStart.Replay(new InputReplay(new StringReader(text.ToString())), NewDataDirectory(), quiet: true);
         RunStart.End(replayed);
         Assert.Equal(recorded, RunSummary.Describe(replayed));
-        Assert.True(BotRun.Won(replayed));
+        Assert.True(BotRun.Won(replayed, kept.Ending));
+    }
+
+    /// <summary>Where the recording of <paramref name="kept"/>'s run is to be written, if a run by hand asks for it.</summary>
+    private static string? WritePath(Kept kept)
+    {
+        if (Environment.GetEnvironmentVariable("PANSELHILL_WRITE_REPLAY") is not { Length: > 0 } asked) return null;
+        if (Directory.Exists(asked)) return System.IO.Path.Combine(asked, kept.File);
+        return System.IO.Path.GetFileName(asked) == kept.File ? asked : null;
     }
 
     [Theory]
     [MemberData(nameof(Chapters))]
-    public void The_kept_recording_still_wins_its_chapter(string scene)
+    public void The_kept_recording_still_wins_its_chapter(string chapter)
     {
-        var kept = KeptRuns[scene];
+        var kept = KeptRuns[chapter];
         using var file = File.OpenText(kept.Path);
         var replay = new InputReplay(file);
         Assert.Equal(kept.Seed.ToString(System.Globalization.CultureInfo.InvariantCulture), replay.Header["seed"]);
-        Assert.Equal(scene, replay.Header["scene"]);
+        Assert.Equal(kept.Scene, replay.Header["scene"]);
         string? wentWrong = null;
         int next = 0;
         var rt = RunStart.Replay(replay, NewDataDirectory(), (rt, frame) =>
@@ -75,12 +88,12 @@ public sealed class ReplayTests
             }
         }, quiet: true);
         RunStart.End(rt);
-        Assert.True(BotRun.Won(rt), wentWrong ?? $"the replay ended in \"{rt.Scenes.ActiveSceneName}\" without the victory panel, " +
-                                                 "though every step of the bot began where it had");
+        Assert.True(BotRun.Won(rt, kept.Ending), wentWrong ?? $"the replay ended in \"{rt.Scenes.ActiveSceneName}\" without the victory panel, " +
+                                                              "though every step of the bot began where it had");
         // The drive-off and the victory panel are watched, not aimed at: the crosshair went with the player.
         Assert.False(rt.Ui.ShowCrosshair);
         var progress = rt.Storage.Saves.ReadObject(SaveLoadG.Root)!;
-        Assert.Equal((1, 1), ((int)progress["Achievement1"]!, (int)progress["Level"]!));
+        Assert.Equal((1, kept.Level), ((int)progress[kept.Achievement]!, (int)progress["Level"]!));
     }
 
     /// <summary>The present icon waits on the network; a recorded run is offline and says so, so its replay loses the

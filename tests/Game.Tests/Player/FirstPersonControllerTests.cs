@@ -128,6 +128,31 @@ public class FirstPersonControllerTests
     }
 
     [Fact]
+    public void A_rig_turned_to_a_heading_keeps_it_with_the_view_level_and_the_look_turns_on_from_there()
+    {
+        var f = new RigFixture();
+        f.Input.MoveMouse(RigFixture.FieldPoint);
+        f.Input.MouseDown();
+        f.Run(0.05f);
+        f.Input.MoveMouse(RigFixture.FieldPoint + new Vector2(60, 40));
+        f.Run(0.05f);
+        f.Input.MouseUp();
+        f.Run(0.05f);
+        Assert.True(MathF.Abs(f.PitchUp) > 5f, "the drag did not tilt the view");
+
+        f.Controller.Face(-135f);
+        f.Run(0.5f);
+        Assert.Equal(-135f, f.Yaw, 1);
+        Assert.Equal(0f, f.PitchUp, 1);
+
+        f.Input.MouseDown();
+        f.Run(0.05f);
+        f.Input.MoveMouse(RigFixture.FieldPoint + new Vector2(160, 40));
+        f.Run(0.05f);
+        Assert.Equal(-95f, f.Yaw, 1);
+    }
+
+    [Fact]
     public void The_on_screen_joystick_walks_the_rig_like_the_keys()
     {
         var f = new RigFixture();
