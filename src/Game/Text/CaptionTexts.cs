@@ -50,7 +50,7 @@ public static class CaptionTexts
         (Cue.MetalClangs, new[] { "Metal clangs", "Лязг металла", "Metall klirrt", "Metal çınlıyor", "Golpe metálico", "金属音が響く", "金属铿锵作响" }),
         (Cue.Repaired, new[] { "Something clicks into place", "Что-то встало на место", "Etwas rastet ein", "Bir şey yerine oturdu", "Algo encaja en su sitio", "何かがはまる音", "有东西卡到位了" }),
         (Cue.DoorCrashes, new[] { "Door crashes down", "Дверь с грохотом падает", "Tür kracht herunter", "Kapı gürültüyle düşüyor", "La puerta cae con estrépito", "ドアが倒れる", "门轰然倒下" }),
-        (Cue.Cable, new[] { "Power hums back on", "Снова гудит ток", "Strom summt wieder", "Elektrik geri geldi", "Vuelve la corriente", "電気が戻るうなり", "电流又嗡嗡响起" }),
+        (Cue.Cable, new[] { "Power dies with a crackle", "Ток с треском гаснет", "Strom erstirbt knisternd", "Elektrik cızırtıyla kesildi", "La corriente se corta crepitando", "電気が切れる", "啪的一声，电流断了" }),
         (Cue.Radio, new[] { "Old radio plays", "Играет старое радио", "Altes Radio spielt", "Eski radyo çalıyor", "Suena la vieja radio", "古いラジオが鳴っている", "旧收音机在响" }),
         (Cue.Wardrobe, new[] { "Wardrobe door creaks", "Скрипит дверца шкафа", "Schranktür knarrt", "Dolap kapağı gıcırdıyor", "Cruje el armario", "たんすの扉がきしむ", "衣柜门吱呀作响" }),
         (Cue.Drink, new[] { "Gulping a drink", "Жадные глотки", "Hastiges Trinken", "Yudum yudum içiliyor", "Tragos rápidos", "ごくごく飲む音", "咕咚咕咚地喝" }),

@@ -1,5 +1,3 @@
-using System.Numerics;
-using Panselhill.Engine;
 using Xunit.Abstractions;
 
 namespace Panselhill.Game.Tests.Bot;
@@ -28,33 +26,7 @@ public sealed class ChapterThreeBotTests
     [Fact]
     public void The_seeds_played_draw_every_spawn_point_of_every_group()
     {
-        var undrawn = new HashSet<string>();
-        var drawn = new HashSet<string>();
-        foreach (int seed in Seeds())
-        {
-            using var run = BotRun.Start(seed, mode: 0, scene: "game3");
-            // The points go once the scene's start has moved each item to the one drawn.
-            var groups = new List<(string Tag, string Item, List<Vector3> Points)>();
-            foreach (var (tag, item) in GameLoad.SpawnGroups)
-            {
-                var points = new List<GameObject>();
-                run.Rt.Objects.FindAllWithTag(tag, points);
-                Assert.InRange(points.Count, 2, 4);
-                groups.Add((tag, item, points.ConvertAll(p => p.Transform.Position)));
-            }
-            run.Bot.Step();
-            foreach (var (tag, item, points) in groups)
-            {
-                var at = run.Rt.Find(item)!.Transform.Position;
-                foreach (var point in points)
-                {
-                    string name = $"{tag} at {point}";
-                    if (Vector3.Distance(point, at) < 0.05f) drawn.Add(name);
-                    else undrawn.Add(name);
-                }
-            }
-        }
-        undrawn.ExceptWith(drawn);
+        var undrawn = SpawnDraws.Undrawn("game3", Seeds());
         Assert.True(undrawn.Count == 0, $"no seed played draws {string.Join("; ", undrawn)}");
     }
 }

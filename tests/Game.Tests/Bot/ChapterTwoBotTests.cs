@@ -34,6 +34,15 @@ public sealed class ChapterTwoBotTests
         Assert.Equal(1, (int)progress[way == ChapterTwoRun.Way.Canoe ? "Achievement3" : "Achievement2"]!);
     }
 
+    /// <summary>The sample above is worth as much as the places it draws: every point of every group is drawn by one
+    /// of its seeds at least, so the chapter is finished from each by both ways.</summary>
+    [Fact]
+    public void The_seeds_played_draw_every_spawn_point_of_every_group()
+    {
+        var undrawn = SpawnDraws.Undrawn("game2", ChapterOneBotTests.SeedsUpTo(10));
+        Assert.True(undrawn.Count == 0, $"no seed played draws {string.Join("; ", undrawn)}");
+    }
+
     /// <summary>The bot opens the way to the bridge but walks over it without laying the board: it drops into the
     /// gap and wakes at the spawn point in the porch with one death counted, facing the porch's way out with the view
     /// level, whichever way it faced when it fell, and walks on from there. The pursuers are sent away, so that only
