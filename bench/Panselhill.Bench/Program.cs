@@ -32,6 +32,8 @@ var input = new ScriptedInput();
 var runtime = new Runtime(new RuntimeOptions
 {
     DataDirectory = dataDir, LogToFile = false, InputSource = input, RandomSeed = 7,
+    // A measurement sends nothing over the network: the present icon's probe fails at once, as in a recording.
+    Offline = true,
 });
 GameContent.Register(runtime);
 // The captions run as in the game; without a sound device they are on.

@@ -96,7 +96,7 @@ internal static class RenderBench
         {
             DataDirectory = Path.Combine(Path.GetTempPath(), "panselhill-render-bench"),
             LogToFile = false, InputSource = new ScriptedInput(), RandomSeed = 7, ScreenWidth = o.Width, ScreenHeight = o.Height,
-            CacheTextures = true,
+            CacheTextures = true, Offline = true,
         });
         GameContent.Register(runtime);
         // Ghost mode: nobody chases the camera out of the scene.
