@@ -32,13 +32,17 @@ public sealed partial class SceneRenderer
     private void PickLights(Vector3 eye, in Frustum frustum, float fogCull)
     {
         var rooms = _runtime.Rendering.Rooms;
-        _lights.Pick(_runtime.Rendering.Lights, eye, frustum, fogCull, rooms);
+        _lights.Pick(_runtime.Rendering.Lights, eye, frustum, fogCull, rooms, _staticLighting);
         _stats.LightsUsed = _lights.Count;
     }
 
     /// <summary>Bit mask of the frame's lights that light <paramref name="bounds"/> (in <paramref name="zones"/>) most.</summary>
     private uint LightsReaching(in Bounds bounds, ulong zones)
         => _lights.Reaching(bounds, zones, _runtime.Rendering.Rooms.LitBy(zones), MaxLightsPerDraw);
+
+    /// <summary>The frame's lights among <paramref name="mask"/> that are not in a light map holding the baked lamps
+    /// <paramref name="baked"/>: those still to be added per pixel.</summary>
+    private uint NotBaked(uint mask, ulong baked) => baked == 0 ? mask : _lights.WithoutBaked(mask, baked);
 
     /// <summary>The point and spot lights chosen for a frame, in the form the shader takes them.</summary>
     private sealed class FrameLights
@@ -55,6 +59,7 @@ public sealed partial class SceneRenderer
         private readonly Vector4[] _reach = new Vector4[Pool]; // centre and range
         private readonly float[] _strength = new float[Pool];
         private readonly ulong[] _zones = new ulong[Pool];
+        private readonly int[] _bakeIds = new int[Pool];
         private readonly Vector4[] _spot = new Vector4[Pool]; // direction and half angle
         private readonly Vector4[] _sendPos = new Vector4[LitShader.MaxLights];
         private readonly Vector3[] _sendColor = new Vector3[LitShader.MaxLights];
@@ -67,7 +72,8 @@ public sealed partial class SceneRenderer
         public Vector3 SunDirection { get; private set; } = -Vector3.UnitY;
         public Vector3 SunColor { get; private set; }
 
-        public void Pick(IReadOnlyList<Light> lights, Vector3 eye, in Frustum frustum, float fogCull, RoomGraph rooms)
+        public void Pick(IReadOnlyList<Light> lights, Vector3 eye, in Frustum frustum, float fogCull, RoomGraph rooms,
+            StaticLighting baked)
         {
             // Lights of rooms neither seen nor open to a seen room cannot light anything on screen.
             Count = LightSelection.Pick(lights, eye, frustum, fogCull, _picked, out var sun, rooms, rooms.LitBy(rooms.VisibleMask));
@@ -76,6 +82,7 @@ public sealed partial class SceneRenderer
             {
                 var l = _picked[i];
                 if (l.Type == LightType.Spot) SpotMask |= 1u << i;
+                _bakeIds[i] = baked.IdOf(l);
                 _picked[i] = null!; // do not keep the lights of a finished scene alive
                 var p = l.Transform.Position;
                 _zones[i] = rooms.ZonesAt(p);
@@ -107,6 +114,13 @@ public sealed partial class SceneRenderer
             float outer = MathF.Cos(half), inner = MathF.Cos(half * SpotInnerShare);
             float scale = 1f / MathF.Max(inner - outer, 1e-4f);
             return new Vector2(scale, -outer * scale);
+        }
+
+        public uint WithoutBaked(uint mask, ulong baked)
+        {
+            for (int i = 0; i < Count; i++)
+                if (_bakeIds[i] >= 0 && (baked & (1UL << _bakeIds[i])) != 0) mask &= ~(1u << i);
+            return mask;
         }
 
         public uint Reaching(in Bounds bounds, ulong ownZones, ulong litZones, int max)
