@@ -33,6 +33,8 @@ public sealed class HostOptions
 
     /// <summary>Draw opaque surfaces' depth first, then light each pixel once (see <see cref="SceneRenderer.DepthPrepass"/>).</summary>
     public bool DepthPrepass { get; set; }
+    /// <summary>Work the level's still light out once into light maps (see <see cref="SceneRenderer.BakeStaticLights"/>).</summary>
+    public bool BakeStaticLights { get; set; } = true;
 
     /// <summary>Share of the window's pixels the 3D scene is drawn with (see <see cref="SceneRenderer.RenderScale"/>);
     /// null follows the player's preference <see cref="RenderScalePreference"/> (1 when unset).</summary>

@@ -35,16 +35,18 @@ internal sealed class LitShader : IDisposable
         out vec3 fragNormal;
         out vec4 fragColor;
         #ifdef BAKED
-        // The sky's and the still lamps' light come from the light map. The fog is worked out per vertex (nearly
-        // linear over a room-sized cell) and folded in: the colour is dimmed by what the fog keeps, and what it adds
-        // (with the emission, which it dims too) comes in as one colour.
+        // The sky's and the still lamps' light come from the light map.
         in vec2 vertexTexCoord2;
+        out vec2 fragTexCoord2;
+        #ifdef VERTEX_FOG
+        // Over short triangles the fog is nearly linear: worked out per vertex and folded in, the colour dimmed by
+        // what the fog keeps and what it adds (with the emission, which it dims too) coming in as one colour.
         uniform vec3 viewPos;
         uniform vec3 emission;
         uniform vec3 fogColor;
         uniform vec4 fogTerms;
-        out vec2 fragTexCoord2;
         out vec3 fragFog;
+        #endif
         #endif
         invariant gl_Position; // the depth pre-pass must land on exactly the same depths
         void main()
@@ -69,11 +71,13 @@ internal sealed class LitShader : IDisposable
             fragColor = vertexColor * tint;
         #ifdef BAKED
             fragTexCoord2 = vertexTexCoord2;
+        #ifdef VERTEX_FOG
             float d = length(world - viewPos);
             float wd = fogTerms.w * d;
             float kept = clamp(fogTerms.x + fogTerms.y * d, 0.0, 1.0) * exp2(-fogTerms.z * d - wd * wd);
             fragColor.rgb *= kept;
             fragFog = fogColor * (1.0 - kept) + emission * kept;
+        #endif
         #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -105,7 +109,9 @@ internal sealed class LitShader : IDisposable
         uniform vec4 fogTerms;       // kept colour = clamp(x + y d, 0, 1) * exp2(-z d - (w d)^2) at distance d
         #ifdef BAKED
         in vec2 fragTexCoord2;
+        #ifdef VERTEX_FOG
         in vec3 fragFog;
+        #endif
         uniform sampler2D texture1;  // the light map: the sky's and still lamps' light over LIGHT_MAP_SCALE
         #endif
         out vec4 finalColor;
@@ -117,14 +123,23 @@ internal sealed class LitShader : IDisposable
             if (albedo.a < 0.004) discard;
         #endif
         #ifdef BAKED
-            // Always lit and fogged: a light map is only made for lit surfaces. The colour already carries the fog's
-            // dimming, which the lights not in the map take too.
+            // Always lit and fogged: a light map is only made for lit surfaces.
             vec3 light = texture(texture1, fragTexCoord2).rgb * LIGHT_MAP_SCALE;
         #if LIGHTS > 0
             vec3 n = normalize(fragNormal);
         LIGHT_TERMS
         #endif
+        #ifdef VERTEX_FOG
             vec3 color = albedo.rgb * light + fragFog;
+        #else
+            vec3 color = albedo.rgb * light + emission;
+            {
+                float d = length(fragPosition - viewPos);
+                float wd = fogTerms.w * d;
+                float kept = clamp(fogTerms.x + fogTerms.y * d, 0.0, 1.0) * exp2(-fogTerms.z * d - wd * wd);
+                color = mix(fogColor, color, kept);
+            }
+        #endif
         #else
             vec3 color = albedo.rgb;
             if (lit == 1)
@@ -179,9 +194,10 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    private LitShader(Shader shader, int lights, int spots, bool blended, bool twoSided, bool baked)
+    private LitShader(Shader shader, int lights, int spots, bool blended, bool twoSided, bool baked, bool vertexFog)
     {
         Baked = baked;
+        VertexFog = vertexFog;
         Shader = shader;
         LightSlots = lights;
         SpotSlots = spots;
@@ -216,6 +232,8 @@ internal sealed class LitShader : IDisposable
     public bool TwoSided { get; }
     /// <summary>The form for surfaces with a light map (second texture): its lights are the ones not in the map.</summary>
     public bool Baked { get; }
+    /// <summary>With <see cref="Baked"/>: the fog is worked out per vertex (for short triangles only).</summary>
+    public bool VertexFog { get; }
     public int Tint { get; }
     public int Emission { get; }
     public int Lit { get; }
@@ -234,20 +252,22 @@ internal sealed class LitShader : IDisposable
     public int WorldUV { get; }
 
     /// <summary>Compiles the form with <paramref name="lights"/> light slots, the first <paramref name="spots"/> of
-    /// them for spot lights, for surfaces with a light map if <paramref name="baked"/>; null if the driver refuses it.</summary>
-    public static LitShader? Load(int lights, int spots, bool blended, bool twoSided, bool baked = false)
+    /// them for spot lights, for surfaces with a light map if <paramref name="baked"/> (and then with the fog per
+    /// vertex if <paramref name="vertexFog"/>); null if the driver refuses it.</summary>
+    public static LitShader? Load(int lights, int spots, bool blended, bool twoSided, bool baked = false, bool vertexFog = false)
     {
+        vertexFog &= baked;
         var terms = new System.Text.StringBuilder();
         for (int k = 0; k < lights; k++) terms.Append((k < spots ? SpotTerm : PointTerm).Replace("[K]", $"[{k}]")).Append('\n');
         string defines = $"#version 330\n#define LIGHTS {lights}\n#define SPOTS {spots}\n"
             + (blended ? "#define ALPHA_CLIP\n" : "") + (twoSided ? "#define TWO_SIDED\n" : "")
-            + (baked ? "#define BAKED\n" : "");
+            + (baked ? "#define BAKED\n" : "") + (vertexFog ? "#define VERTEX_FOG\n" : "");
         string fs = FragmentSource.Replace("#version 330\n", defines).Replace("LIGHT_TERMS", terms.ToString())
             .Replace("LIGHT_MAP_SCALE", LightMap.Scale.ToString("0.0###", System.Globalization.CultureInfo.InvariantCulture));
-        string vs = VertexSource.Replace("#version 330\n", baked ? "#version 330\n#define BAKED\n" : "#version 330\n");
+        string vs = VertexSource.Replace("#version 330\n", "#version 330\n" + (baked ? "#define BAKED\n" : "") + (vertexFog ? "#define VERTEX_FOG\n" : ""));
         var shader = Raylib_cs.Raylib.LoadShaderFromMemory(vs, fs);
         if (!Raylib_cs.Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault()) return null;
-        return new LitShader(shader, lights, spots, blended, twoSided, baked);
+        return new LitShader(shader, lights, spots, blended, twoSided, baked, vertexFog);
     }
 
     public void Set(int loc, float v) => Raylib_cs.Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Float);

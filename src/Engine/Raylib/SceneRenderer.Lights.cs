@@ -47,9 +47,6 @@ public sealed partial class SceneRenderer
     /// <summary>The point and spot lights chosen for a frame, in the form the shader takes them.</summary>
     private sealed class FrameLights
     {
-        /// <summary>Inner edge of a spot light's cone as a share of its half angle: the soft rim is the outer part.</summary>
-        private const float SpotInnerShare = 0.7f;
-
         private const int Pool = LightSelection.MaxLocalLights;
         private readonly Light[] _picked = new Light[Pool];
         private readonly Vector4[] _pos = new Vector4[Pool];
@@ -91,7 +88,7 @@ public sealed partial class SceneRenderer
                 _reach[i] = new Vector4(p, l.Range);
                 _color[i] = new Vector3(l.Color.R, l.Color.G, l.Color.B) * l.Intensity;
                 _dir[i] = l.Type == LightType.Spot ? MathUtil.NormalizeSafe(l.Direction) : Vector3.UnitZ;
-                _cone[i] = l.Type == LightType.Spot ? Cone(l.SpotAngle) : new Vector2(0f, 1f);
+                _cone[i] = l.Type == LightType.Spot ? BakeLight.SpotCone(l.SpotAngle) : new Vector2(0f, 1f);
                 _spot[i] = new Vector4(_dir[i], l.Type == LightType.Spot ? Math.Clamp(l.SpotAngle, 1f, 179f) * 0.5f * MathUtil.Deg2Rad : MathF.PI);
             }
             if (sun != null)
@@ -104,16 +101,6 @@ public sealed partial class SceneRenderer
                 SunDirection = -Vector3.UnitY;
                 SunColor = Vector3.Zero;
             }
-        }
-
-        /// <summary>Scale and offset that turn the cosine of the angle to a spot's axis into 0 at the cone's edge
-        /// and 1 inside its inner part.</summary>
-        private static Vector2 Cone(float spotAngle)
-        {
-            float half = Math.Clamp(spotAngle, 1f, 179f) * 0.5f * MathUtil.Deg2Rad;
-            float outer = MathF.Cos(half), inner = MathF.Cos(half * SpotInnerShare);
-            float scale = 1f / MathF.Max(inner - outer, 1e-4f);
-            return new Vector2(scale, -outer * scale);
         }
 
         public uint WithoutBaked(uint mask, ulong baked)

@@ -26,6 +26,8 @@ public sealed partial class SceneRenderer
         public uint LightMask;
         /// <summary>The still lamps' light on the mesh (id 0: none, every light is added per pixel).</summary>
         public Texture2D LightMap;
+        /// <summary>With a light map: its triangles are short enough for the fog to be worked out per vertex.</summary>
+        public bool VertexFog;
     }
 
     private sealed class DrawList
@@ -59,6 +61,11 @@ public sealed partial class SceneRenderer
     /// light maps, go first, near to far, and the depth they leave saves lighting the hidden parts of the dynamic
     /// ones, which add up their lights per pixel.</summary>
     private const float DynamicAfterStatic = 1e6f;
+
+    /// <summary>Longest triangle edge, in metres, over which the fog is worked out per vertex on light-mapped
+    /// surfaces: the distance to the eye, and so the fog, is nearly linear over a room-sized piece, but a long wall
+    /// in thick fog would show its middle too dark.</summary>
+    private const float VertexFogSpan = 4.5f;
 
     private readonly DrawList _opaque = new();
     private readonly DrawList _transparent = new();
@@ -100,6 +107,7 @@ public sealed partial class SceneRenderer
             SetShading(ref item, s.Emission, s.Unlit, s.TextureScale, s.TextureOffset, s.WorldUVScale);
             var map = _staticLighting.MapOf(i);
             item.LightMap = map != null ? _gpu.Get(map.Texture, _frame) : default;
+            item.VertexFog = map != null && map.LongestEdge <= VertexFogSpan;
             item.LightMask = NotBaked(LightsReaching(chunk.Bounds, chunk.Zones), map != null ? _staticLighting.BakedInto(i) : 0);
             _stats.StaticChunksDrawn++;
         }
@@ -199,6 +207,7 @@ public sealed partial class SceneRenderer
         item.WorldUV = worldUV;
         item.DoubleSided = false;
         item.LightMap = default;
+        item.VertexFog = false;
     }
 
     private void DrawOpaque()
@@ -250,7 +259,7 @@ public sealed partial class SceneRenderer
         uint mask = item.Lit ? item.LightMask : 0;
         int lights = BitOperations.PopCount(mask), spots = BitOperations.PopCount(mask & _lights.SpotMask);
         bool baked = item.LightMap.Id != 0 && item.Lit;
-        int form = ShaderLibrary.IndexOf(lights, spots, blended, item.DoubleSided, baked);
+        int form = ShaderLibrary.IndexOf(lights, spots, blended, item.DoubleSided, baked, item.VertexFog);
         var shader = _shaders.Get(form);
         if (shader == null) return;
         ref var state = ref _states[form];

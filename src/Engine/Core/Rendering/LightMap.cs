@@ -110,8 +110,9 @@ public sealed class LightMap
         public bool Smooth;
     }
 
-    private LightMap(Piece[] pieces, Vector3[] cornerPositions, Vector3[] cornerNormals, Texture texture)
+    private LightMap(Piece[] pieces, Vector3[] cornerPositions, Vector3[] cornerNormals, Texture texture, float longestEdge)
     {
+        LongestEdge = longestEdge;
         _pieces = pieces;
         _cornerPositions = cornerPositions;
         _cornerNormals = cornerNormals;
@@ -120,6 +121,10 @@ public sealed class LightMap
 
     /// <summary>The map: RGB light over <see cref="Scale"/>, sampled smoothly without smaller copies.</summary>
     public Texture Texture { get; }
+
+    /// <summary>The longest edge of the mesh's triangles, in its units: what varies non-linearly over a triangle
+    /// (the distance to the eye, and so the fog) may be worked out per vertex only over short ones.</summary>
+    public float LongestEdge { get; }
 
     /// <summary>How many rectangles the mesh was laid out in.</summary>
     public int PieceCount => _pieces.Length;
@@ -443,7 +448,14 @@ public sealed class LightMap
         mesh.Indices = indices;
         mesh.MarkChanged();
         var texture = new Texture($"{mesh.Name} light", width, height) { Repeat = false, Filter = true, Mipmaps = false };
-        return new LightMap(pieces, cornerPositions, cornerNormals, texture);
+        float longest = 0f;
+        for (int c = 0; c + 2 < cornerPositions.Length; c += 3)
+        {
+            longest = MathF.Max(longest, Vector3.DistanceSquared(cornerPositions[c], cornerPositions[c + 1]));
+            longest = MathF.Max(longest, Vector3.DistanceSquared(cornerPositions[c + 1], cornerPositions[c + 2]));
+            longest = MathF.Max(longest, Vector3.DistanceSquared(cornerPositions[c + 2], cornerPositions[c]));
+        }
+        return new LightMap(pieces, cornerPositions, cornerNormals, texture, MathF.Sqrt(longest));
     }
 
     /// <summary>Map coordinates of a point of the piece: texel centres sit at half steps, so a point on the piece's
