@@ -292,7 +292,13 @@ public sealed partial class SceneRenderer : IDisposable
         }
         foreach (var chunk in _batcher.Chunks) _gpu.Release(chunk.Mesh);
         _batcher.Rebuild(registry);
-        if (BakeStaticLights) _staticLighting.Build(_batcher.Chunks, registry.Lights, registry.Rooms, registry.Environment);
+        if (BakeStaticLights)
+        {
+            long start = System.Diagnostics.Stopwatch.GetTimestamp();
+            _staticLighting.Build(_batcher.Chunks, registry.Lights, registry.Rooms, registry.Environment);
+            _runtime.Log.Info($"Light maps: {_staticLighting.MapCount} of {_batcher.Chunks.Count} chunks, {_staticLighting.TexelCount:N0} texels, "
+                + $"{_staticLighting.BakedLightCount} lamps, in {System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds:0} ms.");
+        }
         else _staticLighting.Clear();
         // Upload now, while the scene is being set up, rather than in bursts as the player turns around.
         for (int i = 0; i < _batcher.Chunks.Count; i++)

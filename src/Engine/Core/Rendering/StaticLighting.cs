@@ -27,17 +27,28 @@ public sealed class StaticLighting
     private int _lightCount;
     private BakeSky _sky;
 
-    /// <param name="texelsPerMetre">Texels along a metre of surface: fine enough for the edge of a spot's cone.</param>
-    public StaticLighting(float texelsPerMetre = 8f)
+    /// <param name="texelsPerMetre">Texels along a metre of surface inside the rooms: fine enough for the edge of a
+    /// spot's cone.</param>
+    /// <param name="exteriorTexelsPerMetre">The same outside every room, where the ground is wide and few lamps stand.</param>
+    public StaticLighting(float texelsPerMetre = 6f, float exteriorTexelsPerMetre = 2f)
     {
         if (!(texelsPerMetre > 0f)) throw new ArgumentOutOfRangeException(nameof(texelsPerMetre), texelsPerMetre, "Texel density must be positive.");
+        if (!(exteriorTexelsPerMetre > 0f)) throw new ArgumentOutOfRangeException(nameof(exteriorTexelsPerMetre), exteriorTexelsPerMetre, "Texel density must be positive.");
         TexelsPerMetre = texelsPerMetre;
+        ExteriorTexelsPerMetre = exteriorTexelsPerMetre;
     }
 
     public float TexelsPerMetre { get; }
+    public float ExteriorTexelsPerMetre { get; }
 
     /// <summary>Lamps baked now (those changed since have dropped out).</summary>
     public int BakedLightCount => _ids.Count;
+
+    /// <summary>Chunks with a map.</summary>
+    public int MapCount { get; private set; }
+
+    /// <summary>Texels of all the maps together.</summary>
+    public long TexelCount { get; private set; }
 
     /// <summary>Bumped whenever a map's texels change.</summary>
     public int Version { get; private set; }
@@ -75,11 +86,19 @@ public sealed class StaticLighting
         {
             var chunk = chunks[c];
             if (chunk.Shading.Unlit || chunk.Shading.Transparent) return;
-            var map = LightMap.Unwrap(chunk.Mesh, TexelsPerMetre);
+            var map = LightMap.Unwrap(chunk.Mesh, chunk.Zones == RoomGraph.ExteriorMask ? ExteriorTexelsPerMetre : TexelsPerMetre);
             if (map == null) { _baked[c] = 0; return; }
             Bake(map, _baked[c]);
             _maps[c] = map;
         });
+        MapCount = 0;
+        TexelCount = 0;
+        foreach (var map in _maps)
+        {
+            if (map == null) continue;
+            MapCount++;
+            TexelCount += (long)map.Texture.Width * map.Texture.Height;
+        }
         Version++;
     }
 
@@ -116,6 +135,8 @@ public sealed class StaticLighting
     /// <summary>Forgets the maps and lamps (the renderer's scene went away).</summary>
     public void Clear()
     {
+        MapCount = 0;
+        TexelCount = 0;
         _maps.Clear();
         _baked.Clear();
         _bounds.Clear();
