@@ -42,7 +42,7 @@ internal static class RenderBench
         public readonly List<string> Scenes = new();
         public int FramesPerView = 120, Width = 1280, Height = 720, MaxViews = int.MaxValue, LightsPerDraw = -1, Laps = 1;
         public float RenderScale = 1f;
-        public bool Prepass = true, CheckCulling;
+        public bool Prepass, CheckCulling, Bake = true;
         public string? Shots;
     }
 
@@ -62,7 +62,8 @@ internal static class RenderBench
                 case "--smoke": o.FramesPerView = 8; o.MaxViews = 3; break;
                 case "--shots": o.Shots = args[++i]; break;
                 case "--lights-per-draw": o.LightsPerDraw = int.Parse(args[++i]); break;
-                case "--no-prepass": o.Prepass = false; break;
+                case "--prepass": o.Prepass = true; break;
+                case "--no-bake": o.Bake = false; break;
                 case "--check-culling": o.CheckCulling = true; break;
                 case "--render-scale": o.RenderScale = float.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture); break;
                 case "--size":
@@ -103,7 +104,7 @@ internal static class RenderBench
         Panselhill.Game.VariblesGlobal.GameMode = 0;
         if (o.Scenes.Count == 0) o.Scenes.AddRange(new[] { "game", "game3", "game2", "testroom" });
         if (o.Shots != null) Directory.CreateDirectory(o.Shots);
-        using var renderer = new SceneRenderer(runtime) { DepthPrepass = o.Prepass, RenderScale = o.RenderScale };
+        using var renderer = new SceneRenderer(runtime) { DepthPrepass = o.Prepass, RenderScale = o.RenderScale, BakeStaticLights = o.Bake };
         if (o.LightsPerDraw >= 0) renderer.MaxLightsPerDraw = o.LightsPerDraw;
         Console.WriteLine($"window {o.Width}x{o.Height}, {o.FramesPerView} frames per view, measured on lap {o.Laps}");
         Console.WriteLine("scene      views  frame ms (median / p95)  bare ms (median / p95)  ratio  draws  triangles  light slots per triangle  load ms  bytes per frame");

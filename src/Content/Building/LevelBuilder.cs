@@ -121,16 +121,18 @@ public sealed class LevelBuilder
 
     // ----- light -----
 
-    /// <summary>A point light at <paramref name="position"/> local to <paramref name="parent"/>.</summary>
+    /// <summary>A point light at <paramref name="position"/> local to <paramref name="parent"/>. Like every lamp of a
+    /// level it is still (<see cref="Light.IsStatic"/>): one that will move or change should be told otherwise.</summary>
     public Light PointLight(Transform parent, string name, Vector3 position, Color color, float intensity, float range)
     {
         var go = Runtime.CreateObject(name, parent);
         go.Transform.LocalPosition = position;
-        return go.AddComponent(new Light { Type = LightType.Point, Color = color, Intensity = intensity, Range = range });
+        return go.AddComponent(new Light { Type = LightType.Point, Color = color, Intensity = intensity, Range = range, IsStatic = true });
     }
 
     /// <summary>A spot light at <paramref name="position"/> local to <paramref name="parent"/> shining toward
-    /// <paramref name="target"/> (same space), with a full cone of <paramref name="angle"/> degrees.</summary>
+    /// <paramref name="target"/> (same space), with a full cone of <paramref name="angle"/> degrees; still, as
+    /// <see cref="PointLight"/>.</summary>
     public Light SpotLight(Transform parent, string name, Vector3 position, Vector3 target, Color color, float intensity,
         float range, float angle)
     {
@@ -138,7 +140,7 @@ public sealed class LevelBuilder
         go.Transform.LocalPosition = position;
         var dir = target - position;
         if (dir.LengthSquared() > 1e-8f) go.Transform.LocalRotation = MathUtil.LookRotation(dir, MathF.Abs(dir.Y) > 0.99f * dir.Length() ? Vector3.UnitZ : Vector3.UnitY);
-        return go.AddComponent(new Light { Type = LightType.Spot, Color = color, Intensity = intensity, Range = range, SpotAngle = angle });
+        return go.AddComponent(new Light { Type = LightType.Spot, Color = color, Intensity = intensity, Range = range, SpotAngle = angle, IsStatic = true });
     }
 
     /// <summary>A light shining everywhere from one direction (moonlight), pointing along <paramref name="direction"/>.</summary>

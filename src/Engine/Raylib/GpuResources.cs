@@ -131,6 +131,11 @@ internal sealed class GpuResources : IDisposable
         mesh.AllocTexCoords();
         mesh.AllocColors();
         mesh.AllocIndices();
+        if (source.UV2s.Length == n)
+        {
+            mesh.AllocTexCoords2();
+            source.UV2s.AsSpan().CopyTo(mesh.TexCoords2As<Vector2>());
+        }
         source.Vertices.AsSpan().CopyTo(mesh.VerticesAs<Vector3>());
         var normals = mesh.NormalsAs<Vector3>();
         if (source.Normals.Length == n) source.Normals.AsSpan().CopyTo(normals);
@@ -157,7 +162,8 @@ internal sealed class GpuResources : IDisposable
         fixed (byte* p = source.Pixels)
             id = Rlgl.LoadTexture(p, source.Width, source.Height, PixelFormat.UncompressedR8G8B8A8, 1);
         var tex = new Texture2D { Id = id, Width = source.Width, Height = source.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        if (source.Filter)
+        if (source.Filter && !source.Mipmaps) SetTextureFilter(tex, TextureFilter.Bilinear);
+        else if (source.Filter)
         {
             // Mipmaps keep distant floors from shimmering and are cheaper for a software rasteriser to sample;
             // blending between two of them (trilinear) would double the sampling cost for a hardly visible gain.

@@ -32,7 +32,9 @@ public sealed class HostOptions
     public bool Multisample { get; set; }
 
     /// <summary>Draw opaque surfaces' depth first, then light each pixel once (see <see cref="SceneRenderer.DepthPrepass"/>).</summary>
-    public bool DepthPrepass { get; set; } = true;
+    public bool DepthPrepass { get; set; }
+    /// <summary>Work the level's still light out once into light maps (see <see cref="SceneRenderer.BakeStaticLights"/>).</summary>
+    public bool BakeStaticLights { get; set; } = true;
 
     /// <summary>Share of the window's pixels the 3D scene is drawn with (see <see cref="SceneRenderer.RenderScale"/>);
     /// null follows the player's preference <see cref="RenderScalePreference"/> (1 when unset).</summary>

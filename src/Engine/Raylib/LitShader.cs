@@ -34,6 +34,20 @@ internal sealed class LitShader : IDisposable
         out vec2 fragTexCoord;
         out vec3 fragNormal;
         out vec4 fragColor;
+        #ifdef BAKED
+        // The sky's and the still lamps' light come from the light map.
+        in vec2 vertexTexCoord2;
+        out vec2 fragTexCoord2;
+        #ifdef VERTEX_FOG
+        // Over short triangles the fog is nearly linear: worked out per vertex and folded in, the colour dimmed by
+        // what the fog keeps and what it adds (with the emission, which it dims too) coming in as one colour.
+        uniform vec3 viewPos;
+        uniform vec3 emission;
+        uniform vec3 fogColor;
+        uniform vec4 fogTerms;
+        out vec3 fragFog;
+        #endif
+        #endif
         invariant gl_Position; // the depth pre-pass must land on exactly the same depths
         void main()
         {
@@ -55,6 +69,16 @@ internal sealed class LitShader : IDisposable
             fragTexCoord = vec2(uv.x, 1.0 - uv.y);
             fragNormal = n;
             fragColor = vertexColor * tint;
+        #ifdef BAKED
+            fragTexCoord2 = vertexTexCoord2;
+        #ifdef VERTEX_FOG
+            float d = length(world - viewPos);
+            float wd = fogTerms.w * d;
+            float kept = clamp(fogTerms.x + fogTerms.y * d, 0.0, 1.0) * exp2(-fogTerms.z * d - wd * wd);
+            fragColor.rgb *= kept;
+            fragFog = fogColor * (1.0 - kept) + emission * kept;
+        #endif
+        #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -83,6 +107,13 @@ internal sealed class LitShader : IDisposable
         uniform vec3 sunColor;
         uniform vec3 fogColor;
         uniform vec4 fogTerms;       // kept colour = clamp(x + y d, 0, 1) * exp2(-z d - (w d)^2) at distance d
+        #ifdef BAKED
+        in vec2 fragTexCoord2;
+        #ifdef VERTEX_FOG
+        in vec3 fragFog;
+        #endif
+        uniform sampler2D texture1;  // the light map: the sky's and still lamps' light over LIGHT_MAP_SCALE
+        #endif
         out vec4 finalColor;
 
         void main()
@@ -91,6 +122,25 @@ internal sealed class LitShader : IDisposable
         #ifdef ALPHA_CLIP
             if (albedo.a < 0.004) discard;
         #endif
+        #ifdef BAKED
+            // Always lit and fogged: a light map is only made for lit surfaces.
+            vec3 light = texture(texture1, fragTexCoord2).rgb * LIGHT_MAP_SCALE;
+        #if LIGHTS > 0
+            vec3 n = normalize(fragNormal);
+        LIGHT_TERMS
+        #endif
+        #ifdef VERTEX_FOG
+            vec3 color = albedo.rgb * light + fragFog;
+        #else
+            vec3 color = albedo.rgb * light + emission;
+            {
+                float d = length(fragPosition - viewPos);
+                float wd = fogTerms.w * d;
+                float kept = clamp(fogTerms.x + fogTerms.y * d, 0.0, 1.0) * exp2(-fogTerms.z * d - wd * wd);
+                color = mix(fogColor, color, kept);
+            }
+        #endif
+        #else
             vec3 color = albedo.rgb;
             if (lit == 1)
             {
@@ -114,9 +164,11 @@ internal sealed class LitShader : IDisposable
                 float kept = clamp(fogTerms.x + fogTerms.y * d, 0.0, 1.0) * exp2(-fogTerms.z * d - wd * wd);
                 color = mix(fogColor, color, kept);
             }
-            // A little ordered noise hides the banding of dark gradients in 8-bit colour.
-            float noise = fract(52.9829189 * fract(dot(gl_FragCoord.xy, vec2(0.06711056, 0.00583715))));
-            finalColor = vec4(color + (noise - 0.5) / 255.0, albedo.a);
+        #endif
+            // A little ordered noise (a low-discrepancy pattern over the pixels) hides the banding of dark gradients
+            // in 8-bit colour.
+            float noise = fract(dot(gl_FragCoord.xy, vec2(0.7548776662, 0.5698402910)));
+            finalColor = vec4(color + (noise - 0.5) * (1.0 / 255.0), albedo.a);
         }
         """;
 
@@ -142,8 +194,10 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    private LitShader(Shader shader, int lights, int spots, bool blended, bool twoSided)
+    private LitShader(Shader shader, int lights, int spots, bool blended, bool twoSided, bool baked, bool vertexFog)
     {
+        Baked = baked;
+        VertexFog = vertexFog;
         Shader = shader;
         LightSlots = lights;
         SpotSlots = spots;
@@ -176,6 +230,10 @@ internal sealed class LitShader : IDisposable
     public bool Blended { get; }
     /// <summary>The form for surfaces seen from both sides.</summary>
     public bool TwoSided { get; }
+    /// <summary>The form for surfaces with a light map (second texture): its lights are the ones not in the map.</summary>
+    public bool Baked { get; }
+    /// <summary>With <see cref="Baked"/>: the fog is worked out per vertex (for short triangles only).</summary>
+    public bool VertexFog { get; }
     public int Tint { get; }
     public int Emission { get; }
     public int Lit { get; }
@@ -194,17 +252,22 @@ internal sealed class LitShader : IDisposable
     public int WorldUV { get; }
 
     /// <summary>Compiles the form with <paramref name="lights"/> light slots, the first <paramref name="spots"/> of
-    /// them for spot lights; null if the driver refuses it.</summary>
-    public static LitShader? Load(int lights, int spots, bool blended, bool twoSided)
+    /// them for spot lights, for surfaces with a light map if <paramref name="baked"/> (and then with the fog per
+    /// vertex if <paramref name="vertexFog"/>); null if the driver refuses it.</summary>
+    public static LitShader? Load(int lights, int spots, bool blended, bool twoSided, bool baked = false, bool vertexFog = false)
     {
+        vertexFog &= baked;
         var terms = new System.Text.StringBuilder();
         for (int k = 0; k < lights; k++) terms.Append((k < spots ? SpotTerm : PointTerm).Replace("[K]", $"[{k}]")).Append('\n');
         string defines = $"#version 330\n#define LIGHTS {lights}\n#define SPOTS {spots}\n"
-            + (blended ? "#define ALPHA_CLIP\n" : "") + (twoSided ? "#define TWO_SIDED\n" : "");
-        string fs = FragmentSource.Replace("#version 330\n", defines).Replace("LIGHT_TERMS", terms.ToString());
-        var shader = Raylib_cs.Raylib.LoadShaderFromMemory(VertexSource, fs);
+            + (blended ? "#define ALPHA_CLIP\n" : "") + (twoSided ? "#define TWO_SIDED\n" : "")
+            + (baked ? "#define BAKED\n" : "") + (vertexFog ? "#define VERTEX_FOG\n" : "");
+        string fs = FragmentSource.Replace("#version 330\n", defines).Replace("LIGHT_TERMS", terms.ToString())
+            .Replace("LIGHT_MAP_SCALE", LightMap.Scale.ToString("0.0###", System.Globalization.CultureInfo.InvariantCulture));
+        string vs = VertexSource.Replace("#version 330\n", "#version 330\n" + (baked ? "#define BAKED\n" : "") + (vertexFog ? "#define VERTEX_FOG\n" : ""));
+        var shader = Raylib_cs.Raylib.LoadShaderFromMemory(vs, fs);
         if (!Raylib_cs.Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault()) return null;
-        return new LitShader(shader, lights, spots, blended, twoSided);
+        return new LitShader(shader, lights, spots, blended, twoSided, baked, vertexFog);
     }
 
     public void Set(int loc, float v) => Raylib_cs.Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Float);

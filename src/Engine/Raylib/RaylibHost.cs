@@ -84,7 +84,7 @@ public static class RaylibHost
         string fonts = options.FontDirectory ?? Path.Combine(AppContext.BaseDirectory, "Fonts");
         using var audio = new RaylibAudioOutput(runtime);
         using var ui = new UiRenderer(runtime, fonts);
-        using var scene = new SceneRenderer(runtime) { TextFonts = ui.Fonts, DepthPrepass = options.DepthPrepass };
+        using var scene = new SceneRenderer(runtime) { TextFonts = ui.Fonts, DepthPrepass = options.DepthPrepass, BakeStaticLights = options.BakeStaticLights };
         var times = options.Frames is int count && count > 0 ? new FrameTimes(count) : null;
         var allocations = times != null ? new FrameAllocations(runtime) : null;
         long last = Stopwatch.GetTimestamp();

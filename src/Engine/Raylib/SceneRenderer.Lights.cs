@@ -32,7 +32,7 @@ public sealed partial class SceneRenderer
     private void PickLights(Vector3 eye, in Frustum frustum, float fogCull)
     {
         var rooms = _runtime.Rendering.Rooms;
-        _lights.Pick(_runtime.Rendering.Lights, eye, frustum, fogCull, rooms);
+        _lights.Pick(_runtime.Rendering.Lights, eye, frustum, fogCull, rooms, _staticLighting);
         _stats.LightsUsed = _lights.Count;
     }
 
@@ -40,12 +40,13 @@ public sealed partial class SceneRenderer
     private uint LightsReaching(in Bounds bounds, ulong zones)
         => _lights.Reaching(bounds, zones, _runtime.Rendering.Rooms.LitBy(zones), MaxLightsPerDraw);
 
+    /// <summary>The frame's lights among <paramref name="mask"/> that are not in a light map holding the baked lamps
+    /// <paramref name="baked"/>: those still to be added per pixel.</summary>
+    private uint NotBaked(uint mask, ulong baked) => baked == 0 ? mask : _lights.WithoutBaked(mask, baked);
+
     /// <summary>The point and spot lights chosen for a frame, in the form the shader takes them.</summary>
     private sealed class FrameLights
     {
-        /// <summary>Inner edge of a spot light's cone as a share of its half angle: the soft rim is the outer part.</summary>
-        private const float SpotInnerShare = 0.7f;
-
         private const int Pool = LightSelection.MaxLocalLights;
         private readonly Light[] _picked = new Light[Pool];
         private readonly Vector4[] _pos = new Vector4[Pool];
@@ -55,6 +56,7 @@ public sealed partial class SceneRenderer
         private readonly Vector4[] _reach = new Vector4[Pool]; // centre and range
         private readonly float[] _strength = new float[Pool];
         private readonly ulong[] _zones = new ulong[Pool];
+        private readonly int[] _bakeIds = new int[Pool];
         private readonly Vector4[] _spot = new Vector4[Pool]; // direction and half angle
         private readonly Vector4[] _sendPos = new Vector4[LitShader.MaxLights];
         private readonly Vector3[] _sendColor = new Vector3[LitShader.MaxLights];
@@ -67,7 +69,8 @@ public sealed partial class SceneRenderer
         public Vector3 SunDirection { get; private set; } = -Vector3.UnitY;
         public Vector3 SunColor { get; private set; }
 
-        public void Pick(IReadOnlyList<Light> lights, Vector3 eye, in Frustum frustum, float fogCull, RoomGraph rooms)
+        public void Pick(IReadOnlyList<Light> lights, Vector3 eye, in Frustum frustum, float fogCull, RoomGraph rooms,
+            StaticLighting baked)
         {
             // Lights of rooms neither seen nor open to a seen room cannot light anything on screen.
             Count = LightSelection.Pick(lights, eye, frustum, fogCull, _picked, out var sun, rooms, rooms.LitBy(rooms.VisibleMask));
@@ -76,6 +79,7 @@ public sealed partial class SceneRenderer
             {
                 var l = _picked[i];
                 if (l.Type == LightType.Spot) SpotMask |= 1u << i;
+                _bakeIds[i] = baked.IdOf(l);
                 _picked[i] = null!; // do not keep the lights of a finished scene alive
                 var p = l.Transform.Position;
                 _zones[i] = rooms.ZonesAt(p);
@@ -84,7 +88,7 @@ public sealed partial class SceneRenderer
                 _reach[i] = new Vector4(p, l.Range);
                 _color[i] = new Vector3(l.Color.R, l.Color.G, l.Color.B) * l.Intensity;
                 _dir[i] = l.Type == LightType.Spot ? MathUtil.NormalizeSafe(l.Direction) : Vector3.UnitZ;
-                _cone[i] = l.Type == LightType.Spot ? Cone(l.SpotAngle) : new Vector2(0f, 1f);
+                _cone[i] = l.Type == LightType.Spot ? BakeLight.SpotCone(l.SpotAngle) : new Vector2(0f, 1f);
                 _spot[i] = new Vector4(_dir[i], l.Type == LightType.Spot ? Math.Clamp(l.SpotAngle, 1f, 179f) * 0.5f * MathUtil.Deg2Rad : MathF.PI);
             }
             if (sun != null)
@@ -99,14 +103,11 @@ public sealed partial class SceneRenderer
             }
         }
 
-        /// <summary>Scale and offset that turn the cosine of the angle to a spot's axis into 0 at the cone's edge
-        /// and 1 inside its inner part.</summary>
-        private static Vector2 Cone(float spotAngle)
+        public uint WithoutBaked(uint mask, ulong baked)
         {
-            float half = Math.Clamp(spotAngle, 1f, 179f) * 0.5f * MathUtil.Deg2Rad;
-            float outer = MathF.Cos(half), inner = MathF.Cos(half * SpotInnerShare);
-            float scale = 1f / MathF.Max(inner - outer, 1e-4f);
-            return new Vector2(scale, -outer * scale);
+            for (int i = 0; i < Count; i++)
+                if (_bakeIds[i] >= 0 && (baked & (1UL << _bakeIds[i])) != 0) mask &= ~(1u << i);
+            return mask;
         }
 
         public uint Reaching(in Bounds bounds, ulong ownZones, ulong litZones, int max)

@@ -21,8 +21,13 @@ public sealed partial class SceneRenderer
         public bool Lit;
         public bool Fogged;
         public bool DoubleSided;
-        /// <summary>Which of the frame's lights light the mesh (bit i for light slot i).</summary>
+        /// <summary>Which of the frame's lights light the mesh (bit i for light slot i), those in its light map
+        /// left out.</summary>
         public uint LightMask;
+        /// <summary>The still lamps' light on the mesh (id 0: none, every light is added per pixel).</summary>
+        public Texture2D LightMap;
+        /// <summary>With a light map: its triangles are short enough for the fog to be worked out per vertex.</summary>
+        public bool VertexFog;
     }
 
     private sealed class DrawList
@@ -48,6 +53,19 @@ public sealed partial class SceneRenderer
         /// <summary>Sorts by key, smallest first.</summary>
         public void Sort() => Array.Sort(Keys, Order, 0, Count);
     }
+
+    /// <summary>The material map raylib binds to the programs' "texture1": the light map.</summary>
+    private const int LightMapSlot = (int)MaterialMapIndex.Metalness;
+
+    /// <summary>Added to an opaque dynamic draw's sorting distance: the level's surfaces, cheap per pixel with their
+    /// light maps, go first, near to far, and the depth they leave saves lighting the hidden parts of the dynamic
+    /// ones, which add up their lights per pixel.</summary>
+    private const float DynamicAfterStatic = 1e6f;
+
+    /// <summary>Longest triangle edge, in metres, over which the fog is worked out per vertex on light-mapped
+    /// surfaces: the distance to the eye, and so the fog, is nearly linear over a room-sized piece, but a long wall
+    /// in thick fog would show its middle too dark.</summary>
+    private const float VertexFogSpan = 4.5f;
 
     private readonly DrawList _opaque = new();
     private readonly DrawList _transparent = new();
@@ -85,9 +103,12 @@ public sealed partial class SceneRenderer
             item.Mesh = gpu;
             item.Texture = _gpu.Get(s.Texture, _frame);
             item.Model = Matrix4x4.Identity;
-            item.LightMask = LightsReaching(chunk.Bounds, chunk.Zones);
             item.Tint = Vector4.One; // merged colours are in the vertices
             SetShading(ref item, s.Emission, s.Unlit, s.TextureScale, s.TextureOffset, s.WorldUVScale);
+            var map = _staticLighting.MapOf(i);
+            item.LightMap = map != null ? _gpu.Get(map.Texture, _frame) : default;
+            item.VertexFog = map != null && map.LongestEdge <= VertexFogSpan;
+            item.LightMask = NotBaked(LightsReaching(chunk.Bounds, chunk.Zones), map != null ? _staticLighting.BakedInto(i) : 0);
             _stats.StaticChunksDrawn++;
         }
     }
@@ -113,7 +134,7 @@ public sealed partial class SceneRenderer
             if (material.Water != null && SetWaterAside(gpu, world, material)) continue;
             bool transparent = material.Transparent;
             var list = transparent ? _transparent : _opaque;
-            ref var item = ref list.Add(transparent ? -Vector3.Distance(bounds.Center, eye) : distance);
+            ref var item = ref list.Add(transparent ? -Vector3.Distance(bounds.Center, eye) : distance + DynamicAfterStatic);
             item.Mesh = gpu;
             item.Texture = _gpu.Get(material.Texture, _frame);
             item.Model = Matrix4x4.Transpose(world);
@@ -185,6 +206,8 @@ public sealed partial class SceneRenderer
         item.UvTransform = new Vector4(scale.X, scale.Y, offset.X, offset.Y);
         item.WorldUV = worldUV;
         item.DoubleSided = false;
+        item.LightMap = default;
+        item.VertexFog = false;
     }
 
     private void DrawOpaque()
@@ -235,7 +258,8 @@ public sealed partial class SceneRenderer
     {
         uint mask = item.Lit ? item.LightMask : 0;
         int lights = BitOperations.PopCount(mask), spots = BitOperations.PopCount(mask & _lights.SpotMask);
-        int form = ShaderLibrary.IndexOf(lights, spots, blended, item.DoubleSided);
+        bool baked = item.LightMap.Id != 0 && item.Lit;
+        int form = ShaderLibrary.IndexOf(lights, spots, blended, item.DoubleSided, baked, item.VertexFog);
         var shader = _shaders.Get(form);
         if (shader == null) return;
         ref var state = ref _states[form];
@@ -250,6 +274,7 @@ public sealed partial class SceneRenderer
         else Rlgl.EnableBackfaceCulling();
         _material.Shader = shader.Shader;
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = item.Texture;
+        _material.Maps[LightMapSlot].Texture = baked ? item.LightMap : default;
         DrawMesh(item.Mesh.Mesh, _material, item.Model);
         _stats.DrawCalls++;
         _stats.Triangles += item.Mesh.TriangleCount;

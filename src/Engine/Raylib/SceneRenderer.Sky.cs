@@ -45,7 +45,16 @@ public sealed partial class SceneRenderer
     {
         float time = _runtime.Time.TimeSinceStart % SkyClockWrap;
         DrawWater(env, camera.Transform.Position, time);
-        if (env.Sky != null && _skyShader != null) _skyShader.Draw(env.Sky, env.FogColor, camera, aspect, time);
+        if (env.Sky == null || _skyShader == null) return;
+        // Indoors the sky shows only through what opens on the exterior, if that is in view.
+        var area = ScreenRect.Full;
+        var rooms = _runtime.Rendering.Rooms;
+        if (CullByRooms && rooms.RoomCount > 0)
+        {
+            area = rooms.SeenThrough(RoomGraph.ExteriorZone);
+            if (area.IsEmpty) return;
+        }
+        _skyShader.Draw(env.Sky, env.FogColor, camera, aspect, time, area);
     }
 
     private unsafe void DrawWater(RenderEnvironment env, Vector3 eye, float time)

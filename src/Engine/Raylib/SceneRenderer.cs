@@ -42,6 +42,7 @@ public sealed partial class SceneRenderer : IDisposable
     private readonly Runtime _runtime;
     private readonly GpuResources _gpu = new();
     private readonly StaticBatcher _batcher;
+    private readonly StaticLighting _staticLighting = new();
     private readonly ShaderLibrary _shaders;
     private readonly RaylibGlyphSource _builtInFont;
     private readonly DepthShader? _depthShader;
@@ -71,15 +72,29 @@ public sealed partial class SceneRenderer : IDisposable
     /// without the bundled fonts, leaves raylib's built-in font.</summary>
     public FontCache? TextFonts { get; set; }
 
-    /// <summary>Lay down the depth of opaque surfaces before lighting them, so that each pixel is lit once. On by
-    /// default: with only the rooms in view drawn (a few thousand triangles) drawing them twice costs less than
-    /// lighting the pixels that nearer surfaces hide; a scene that sends tens of thousands of triangles to a software
-    /// renderer, whose vertex work runs on one thread, may do better without it.</summary>
-    public bool DepthPrepass { get; set; } = true;
+    /// <summary>Lay down the depth of opaque surfaces before lighting them, so that each pixel is lit once. Off by
+    /// default: with the level's light in light maps most pixels cost little more than their texture, and drawing
+    /// every surface twice costs more than the hidden pixels it saves (measured on a software renderer).</summary>
+    public bool DepthPrepass { get; set; }
 
     /// <summary>Leave out what the rooms and portals hide (see <see cref="RoomGraph"/>). On by default; off draws
     /// everything in the frustum, for checking that nothing visible was left out.</summary>
     public bool CullByRooms { get; set; } = true;
+
+    /// <summary>Work the light of still lamps out once into light maps for the level geometry (on by default); off
+    /// lights every pixel with every lamp each frame, as dynamic objects are, to compare the two.</summary>
+    public bool BakeStaticLights
+    {
+        get => _bakeStaticLights;
+        set
+        {
+            if (_bakeStaticLights == value) return;
+            _bakeStaticLights = value;
+            _batcher.Invalidate();
+        }
+    }
+
+    private bool _bakeStaticLights = true;
 
     /// <summary>Counts of the last drawn frame.</summary>
     public RenderStats Stats => _stats;
@@ -255,10 +270,12 @@ public sealed partial class SceneRenderer : IDisposable
         else if (_frame % UnusedFramesBeforeFree == 0)
         {
             // Merged level geometry stays up even while out of sight: uploading it again would stall a turn.
-            foreach (var chunk in _batcher.Chunks)
+            for (int i = 0; i < _batcher.Chunks.Count; i++)
             {
+                var chunk = _batcher.Chunks[i];
                 _gpu.Get(chunk.Mesh, _frame);
                 _gpu.Get(chunk.Shading.Texture, _frame);
+                if (_staticLighting.MapOf(i) is { } map) _gpu.Get(map.Texture, _frame);
             }
             _gpu.Sweep(_frame - UnusedFramesBeforeFree);
         }
@@ -267,14 +284,29 @@ public sealed partial class SceneRenderer : IDisposable
     private void RefreshStaticChunks()
     {
         var registry = _runtime.Rendering;
-        if (!_batcher.NeedsRebuild(registry)) return;
+        if (!_batcher.NeedsRebuild(registry))
+        {
+            // A baked lamp that changed leaves its maps; they are uploaded again when next drawn.
+            _staticLighting.Refresh(registry.Environment, registry.Lights);
+            return;
+        }
         foreach (var chunk in _batcher.Chunks) _gpu.Release(chunk.Mesh);
         _batcher.Rebuild(registry);
-        // Upload now, while the scene is being set up, rather than in bursts as the player turns around.
-        foreach (var chunk in _batcher.Chunks)
+        if (BakeStaticLights)
         {
+            long start = System.Diagnostics.Stopwatch.GetTimestamp();
+            _staticLighting.Build(_batcher.Chunks, registry.Lights, registry.Rooms, registry.Environment);
+            _runtime.Log.Info($"Light maps: {_staticLighting.MapCount} of {_batcher.Chunks.Count} chunks, {_staticLighting.TexelCount:N0} texels, "
+                + $"{_staticLighting.BakedLightCount} lamps, in {System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds:0} ms.");
+        }
+        else _staticLighting.Clear();
+        // Upload now, while the scene is being set up, rather than in bursts as the player turns around.
+        for (int i = 0; i < _batcher.Chunks.Count; i++)
+        {
+            var chunk = _batcher.Chunks[i];
             _gpu.Get(chunk.Mesh, _frame);
             _gpu.Get(chunk.Shading.Texture, _frame);
+            _gpu.Get(_staticLighting.MapOf(i)?.Texture, _frame);
         }
     }
 
@@ -287,6 +319,7 @@ public sealed partial class SceneRenderer : IDisposable
             // The material must not take the shared white texture or our shaders down with it.
             _material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
             _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _gpu.White;
+            _material.Maps[LightMapSlot].Texture = default;
         }
         UnloadMaterial(_material);
         _shaders.Dispose();

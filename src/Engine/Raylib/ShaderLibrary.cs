@@ -18,14 +18,15 @@ internal sealed class ShaderLibrary : IDisposable
     public ShaderLibrary(Log log) { _log = log; }
 
     /// <summary>Number of distinct forms; <see cref="IndexOf"/> numbers them from 0.</summary>
-    public static int FormCount => CountPairs * 4;
+    public static int FormCount => CountPairs * 16;
 
     /// <summary>Slot of the form for <paramref name="lights"/> lights (at most <see cref="LitShader.MaxLights"/>), the
-    /// first <paramref name="spots"/> of them spot lights.</summary>
-    public static int IndexOf(int lights, int spots, bool blended, bool twoSided)
+    /// first <paramref name="spots"/> of them spot lights, on top of a light map if <paramref name="baked"/> (with
+    /// the fog per vertex if <paramref name="vertexFog"/>).</summary>
+    public static int IndexOf(int lights, int spots, bool blended, bool twoSided, bool baked = false, bool vertexFog = false)
     {
         int pair = lights * (lights + 1) / 2 + Math.Min(spots, lights);
-        return pair * 4 + (blended ? 2 : 0) + (twoSided ? 1 : 0);
+        return pair * 16 + (baked && vertexFog ? 8 : 0) + (baked ? 4 : 0) + (blended ? 2 : 0) + (twoSided ? 1 : 0);
     }
 
     /// <summary>The form at <paramref name="index"/>, compiling it now if needed; null if it does not compile.</summary>
@@ -33,11 +34,11 @@ internal sealed class ShaderLibrary : IDisposable
     {
         var form = _forms[index];
         if (form != null || _failed[index]) return form;
-        int pair = index / 4, lights = 0;
+        int pair = index / 16, lights = 0;
         while ((lights + 1) * (lights + 2) / 2 <= pair) lights++;
         int spots = pair - lights * (lights + 1) / 2;
-        bool blended = (index & 2) != 0, twoSided = (index & 1) != 0;
-        form = LitShader.Load(lights, spots, blended, twoSided);
+        bool vertexFog = (index & 8) != 0, baked = (index & 4) != 0, blended = (index & 2) != 0, twoSided = (index & 1) != 0;
+        form = LitShader.Load(lights, spots, blended, twoSided, baked, vertexFog);
         if (form == null)
         {
             _failed[index] = true;
@@ -56,6 +57,10 @@ internal sealed class ShaderLibrary : IDisposable
             Get(IndexOf(lights, 0, blended: false, twoSided: false));
             Get(IndexOf(lights, 0, blended: true, twoSided: false));
         }
+        // Level geometry with a light map, alone or with a lamp or torch shining in.
+        Get(IndexOf(0, 0, blended: false, twoSided: false, baked: true, vertexFog: true));
+        Get(IndexOf(0, 0, blended: false, twoSided: false, baked: true));
+        Get(IndexOf(1, 0, blended: false, twoSided: false, baked: true, vertexFog: true));
     }
 
     public void Dispose()

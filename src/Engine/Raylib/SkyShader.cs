@@ -179,7 +179,9 @@ internal sealed class SkyShader : IDisposable
 
     /// <summary>Draws <paramref name="sky"/> seen by <paramref name="camera"/> behind what is drawn, for a view
     /// <paramref name="aspect"/> (width over height) wide. Call inside the 3D pass after the opaque surfaces.</summary>
-    public void Draw(Sky sky, Color fog, Camera camera, float aspect, float time)
+    /// <summary>Draws the sky over <paramref name="area"/> of the screen (normalised device coordinates) where
+    /// nothing nearer was drawn.</summary>
+    public void Draw(Sky sky, Color fog, Camera camera, float aspect, float time, in ScreenRect area)
     {
         var t = camera.Transform;
         float tanY = MathF.Tan(Math.Clamp(camera.FieldOfView, 1f, 179f) * 0.5f * MathUtil.Deg2Rad);
@@ -194,12 +196,18 @@ internal sealed class SkyShader : IDisposable
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
         Raylib_cs.Raylib.BeginShaderMode(_shader);
-        // One triangle over the whole screen; the vertex program ignores the matrices.
+        // The part of the screen the sky can show in (the whole screen outdoors, the windows' rectangles indoors),
+        // in screen coordinates: the vertex program ignores the matrices.
+        float x0 = Math.Clamp(area.MinX, -1f, 1f), y0 = Math.Clamp(area.MinY, -1f, 1f);
+        float x1 = Math.Clamp(area.MaxX, -1f, 1f), y1 = Math.Clamp(area.MaxY, -1f, 1f);
         Rlgl.Begin(DrawMode.Triangles);
         Rlgl.Color4ub(255, 255, 255, 255);
-        Rlgl.Vertex3f(-1f, -1f, 0f);
-        Rlgl.Vertex3f(3f, -1f, 0f);
-        Rlgl.Vertex3f(-1f, 3f, 0f);
+        Rlgl.Vertex3f(x0, y0, 0f);
+        Rlgl.Vertex3f(x1, y0, 0f);
+        Rlgl.Vertex3f(x1, y1, 0f);
+        Rlgl.Vertex3f(x0, y0, 0f);
+        Rlgl.Vertex3f(x1, y1, 0f);
+        Rlgl.Vertex3f(x0, y1, 0f);
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
         Raylib_cs.Raylib.EndShaderMode();

@@ -18,7 +18,11 @@ public sealed class LightChange : Component
 
     private Light? _light;
 
-    protected override void Start() => _light = GetComponent<Light>();
+    protected override void Start()
+    {
+        _light = GetComponent<Light>();
+        if (_light != null) _light.IsStatic = false; // it changes every frame: lit per pixel, never worked out ahead
+    }
 
     protected override void Update()
     {

@@ -49,6 +49,33 @@ public class SceneRenderingTests
     }
 
     [Fact]
+    public void Light_maps_draw_the_picture_per_pixel_lighting_draws()
+    {
+        if (!TestDisplay.Require(_output.WriteLine, out var display)) return;
+        var perPixelShot = Render(display, LitCorner, bake: false);
+        var bakedShot = Render(display, LitCorner, bake: true);
+        _output.WriteLine($"per pixel: {perPixelShot.Path}, baked: {bakedShot.Path}");
+        var perPixel = perPixelShot.Png;
+        var baked = bakedShot.Png;
+        var fog = (R: Fog.R8, G: Fog.G8, B: Fog.B8);
+        // The lamp's pool and the spot's patch show in both...
+        Assert.True(PixelsUnlike(baked, fog, 40).Count > Width * Height / 20, "the baked picture lacks its lamps' light");
+        // ...and the light maps change the picture by no more than a level or two on average (texels instead of
+        // pixels, the fog per vertex), nowhere by much.
+        long diff = 0;
+        int far = 0;
+        for (int i = 0; i < perPixel.Rgba.Length; i++)
+        {
+            int d = Math.Abs(perPixel.Rgba[i] - baked.Rgba[i]);
+            diff += d;
+            if (d > 12) far++;
+        }
+        double mean = (double)diff / perPixel.Rgba.Length;
+        Assert.True(mean < 1.5, $"the pictures differ by {mean:0.00} levels on average");
+        Assert.True(far < perPixel.Rgba.Length / 1000, $"{far} channels differ by more than 12 levels");
+    }
+
+    [Fact]
     public void Fog_hides_what_lies_beyond_its_end()
     {
         if (!TestDisplay.Require(_output.WriteLine, out var display)) return;
@@ -196,7 +223,7 @@ public class SceneRenderingTests
 
     /// <summary>Builds a scene with <paramref name="build"/>, runs three fixed frames and loads the screenshot, which
     /// is written to a relative path to show that such paths start at the working directory.</summary>
-    private static Shot Render(string display, Action<Runtime> build, bool depthPrepass = false)
+    private static Shot Render(string display, Action<Runtime> build, bool depthPrepass = false, bool bake = true)
     {
         var dir = AppProcess.TempDir();
         var rt = NewRuntime(dir);
@@ -212,7 +239,7 @@ public class SceneRenderingTests
                 code = RaylibHost.Run(rt, new HostOptions
                 {
                     Width = Width, Height = Height, ScreenshotPath = Path.Combine("shots", "frame.png"), Frames = 3,
-                    FixedFrameTime = 1f / 60f, VSync = false, DepthPrepass = depthPrepass,
+                    FixedFrameTime = 1f / 60f, VSync = false, DepthPrepass = depthPrepass, BakeStaticLights = bake,
                 });
             }
             finally { Environment.CurrentDirectory = before; }
@@ -257,6 +284,31 @@ public class SceneRenderingTests
         light.Color = new Color(1f, 0.78f, 0.5f);
         light.Intensity = 1.5f;
         light.Range = 6f;
+    }
+
+    /// <summary>A floor and a wall ahead, static, lit by a still lamp near the wall and a still spot slanting down
+    /// onto the floor: what light maps are made for.</summary>
+    private static void LitCorner(Runtime rt)
+    {
+        FoggyRoom(rt);
+        rt.Rendering.Environment.AmbientIntensity = 0.15f;
+        var stone = new Material("stone", new Color(0.75f, 0.72f, 0.7f), rt.Rendering.Textures.Plaster(new Color(0.8f, 0.78f, 0.74f), 0.3f, size: 64));
+        foreach (var (position, size) in new[] { (new Vector3(0f, -1.2f, 5f), new Vector3(8f, 0.2f, 8f)), (new Vector3(0f, 1f, 7f), new Vector3(8f, 4.4f, 0.2f)) })
+        {
+            var slab = rt.CreateObject("slab");
+            slab.Transform.Position = position;
+            var r = slab.AddComponent<MeshRenderer>();
+            r.Mesh = Primitives.Box(size);
+            r.Material = stone;
+            r.IsStatic = true;
+        }
+        var lamp = rt.CreateObject("lamp");
+        lamp.Transform.Position = new Vector3(-1.5f, 1.5f, 6.2f);
+        lamp.AddComponent(new Light { Color = new Color(1f, 0.8f, 0.55f), Intensity = 1.2f, Range = 5f, IsStatic = true });
+        var spot = rt.CreateObject("spot");
+        spot.Transform.Position = new Vector3(2f, 2.5f, 3f);
+        spot.Transform.LookAt(new Vector3(1.5f, -1.1f, 5f));
+        spot.AddComponent(new Light { Type = LightType.Spot, SpotAngle = 40f, Color = new Color(0.5f, 0.6f, 1f), Intensity = 1.5f, Range = 8f, IsStatic = true });
     }
 
     private static void SpotOnBox(Runtime rt, bool aimAtBox)

@@ -167,10 +167,11 @@ public static class FinalScene
         car.Tag = "Player";
         car.AddComponent(new Rigidbody { IsKinematic = true });
         car.AddComponent<bmwx5>();
+        // The car's lights drive off with it.
         for (int side = -1; side <= 1; side += 2)
             b.SpotLight(car.Transform, "headlight", new Vector3(side * 0.56f, 0.66f, 1.95f), new Vector3(side * 0.8f, 0f, 14f),
-                new Color(1f, 0.93f, 0.75f), 2.2f, 30f, 50f);
-        b.PointLight(car.Transform, "tailGlow", new Vector3(0f, 0.7f, -2.3f), new Color(0.9f, 0.1f, 0.05f), 0.6f, 3f);
+                new Color(1f, 0.93f, 0.75f), 2.2f, 30f, 50f).IsStatic = false;
+        b.PointLight(car.Transform, "tailGlow", new Vector3(0f, 0.7f, -2.3f), new Color(0.9f, 0.1f, 0.05f), 0.6f, 3f).IsStatic = false;
         var engine = b.Runtime.CreateObject(trigger.EngineName, car.Transform);
         engine.Transform.LocalPosition = new Vector3(0f, 0.6f, 1.3f);
         engine.AddComponent(new AudioSource { Clip = EndingSounds.Engine(), Loop = true, Volume = 1f, SpatialBlend = 0.5f, MaxDistance = 120f });

@@ -94,7 +94,9 @@ internal sealed partial class HouseBuilder
     {
         var at = _info.SpawnPoint + new Vector3(0, 1.6f, 0);
         var ahead = at + Vector3.Transform(Vector3.UnitZ, LevelBuilder.Yaw(_info.SpawnYaw));
-        _b.SpotLight(_lights, Scenes.HeadTorch.ObjectName, at, ahead, TorchBeam, 1.0f, 12f, 40f).GameObject.AddComponent<Scenes.HeadTorch>();
+        var torch = _b.SpotLight(_lights, Scenes.HeadTorch.ObjectName, at, ahead, TorchBeam, 1.0f, 12f, 40f);
+        torch.IsStatic = false; // it goes where the player looks
+        torch.GameObject.AddComponent<Scenes.HeadTorch>();
     }
 
     /// <summary>Bare bulbs below ground; the one in the basement hall is the flickering light.</summary>

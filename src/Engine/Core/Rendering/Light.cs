@@ -19,6 +19,12 @@ public sealed class Light : Component
     /// <summary>Full cone angle in degrees of a spot light.</summary>
     public float SpotAngle { get; set; } = 60f;
 
+    /// <summary>Set while building a scene for a lamp that never moves, turns or changes: its light is worked out
+    /// once for the static geometry it reaches (see <see cref="StaticLighting"/>) instead of for every pixel of every
+    /// frame. Changing such a light afterwards still shows, at the price of working that geometry's light out again
+    /// once; a light that changes all the time (a torch, a failing lamp) should leave this off.</summary>
+    public bool IsStatic { get; set; }
+
     /// <summary>Direction the light shines in (spot and directional lights): the object's forward axis.</summary>
     public System.Numerics.Vector3 Direction => Transform.Forward;
 

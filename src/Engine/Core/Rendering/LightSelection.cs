@@ -62,6 +62,22 @@ public static class LightSelection
         return count;
     }
 
+    /// <summary>The running directional light with the most strength (colour's brightest channel times intensity), or
+    /// null: the one the renderer lights the scene with.</summary>
+    public static Light? StrongestDirectional(IReadOnlyList<Light> lights)
+    {
+        Light? best = null;
+        float bestStrength = 0f;
+        for (int i = 0; i < lights.Count; i++)
+        {
+            var l = lights[i];
+            if (l.Type != LightType.Directional) continue;
+            float strength = l.Intensity * MathF.Max(l.Color.R, MathF.Max(l.Color.G, l.Color.B));
+            if (strength > bestStrength) { bestStrength = strength; best = l; }
+        }
+        return best;
+    }
+
     private static int Insert(Light[] picked, Span<float> keys, int count, Light light, float key)
     {
         if (count == MaxLocalLights && key >= keys[count - 1]) return count;
@@ -133,7 +149,7 @@ public static class LightSelection
     /// light or a very wide spot): the part lies within the cone cut off where its axis leaves the
     /// range, the hull of the light and a disc across the axis there. Finer than the sphere of
     /// <see cref="ConeMeets"/> for wide flat boxes such as a ceiling beside a window a spot shines down through.</summary>
-    private static bool ConeBoxMeets(Vector3 position, float range, Vector4 cone, in Bounds bounds)
+    internal static bool ConeBoxMeets(Vector3 position, float range, Vector4 cone, in Bounds bounds)
     {
         if (cone.W >= MathF.PI * 0.45f) return true;
         var axis = new Vector3(cone.X, cone.Y, cone.Z);

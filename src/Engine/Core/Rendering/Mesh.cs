@@ -19,6 +19,9 @@ public sealed class Mesh
     public Vector3[] Vertices { get; set; } = Array.Empty<Vector3>();
     public Vector3[] Normals { get; set; } = Array.Empty<Vector3>();
     public Vector2[] UVs { get; set; } = Array.Empty<Vector2>();
+    /// <summary>Second texture coordinates, on a light map (see <see cref="LightMap"/>); empty for none. Unlike
+    /// <see cref="UVs"/>, v runs down from the map's first row.</summary>
+    public Vector2[] UV2s { get; set; } = Array.Empty<Vector2>();
     /// <summary>Per-vertex tint; empty means white.</summary>
     public Color[] Colors { get; set; } = Array.Empty<Color>();
     public ushort[] Indices { get; set; } = Array.Empty<ushort>();

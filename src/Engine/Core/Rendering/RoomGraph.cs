@@ -164,6 +164,20 @@ public sealed class RoomGraph
         return lit;
     }
 
+    /// <summary>The zones lit by lights in <paramref name="zones"/> whatever the doors do: those zones and their
+    /// neighbours through portals no door hangs in (open doorways, windows, stairwells).</summary>
+    public ulong AlwaysLitBy(ulong zones)
+    {
+        Link();
+        ulong lit = zones;
+        for (int i = 0; i < _edges.Length; i++)
+        {
+            ref readonly var e = ref _edges[i];
+            if ((zones & (1UL << e.From)) != 0 && _portalDoors[e.Portal] == null) lit |= 1UL << e.To;
+        }
+        return lit;
+    }
+
     private Bounds SortingBox(int room)
     {
         var b = _insides[room];

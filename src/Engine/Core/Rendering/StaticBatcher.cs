@@ -79,6 +79,9 @@ public sealed class StaticBatcher
         return false;
     }
 
+    /// <summary>Makes the next <see cref="NeedsRebuild"/> true (the owner changed how chunks are prepared).</summary>
+    public void Invalidate() => _builtVersion = -1;
+
     /// <summary>Rebuilds the chunks from the registry's static renderers. The previous chunks' meshes are dropped;
     /// whoever uploaded them should release them first.</summary>
     public void Rebuild(RenderRegistry registry)

@@ -43,6 +43,9 @@ public sealed class Texture
     public bool Repeat { get; set; } = true;
     /// <summary>Smooth (true) or nearest-pixel sampling.</summary>
     public bool Filter { get; set; } = true;
+    /// <summary>With <see cref="Filter"/>: also sample smaller copies far away (true), or only the picture itself
+    /// (a map whose neighbouring pixels belong to unrelated surfaces).</summary>
+    public bool Mipmaps { get; set; } = true;
     public int Version { get; private set; }
 
     public void MarkChanged() => Version++;
