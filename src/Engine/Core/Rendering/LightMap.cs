@@ -20,6 +20,12 @@ public readonly struct BakeLight
 
     public Vector3 Position { get; }
     public float InverseRangeSquared { get; }
+    /// <summary>Whether the light's range reaches <paramref name="box"/>.</summary>
+    public bool Reaches(in Bounds box)
+    {
+        float d = box.DistanceTo(Position);
+        return d * d * InverseRangeSquared < 1f;
+    }
     /// <summary>Colour times intensity.</summary>
     public Vector3 Color { get; }
     public Vector3 Direction { get; }
@@ -130,26 +136,39 @@ public sealed class LightMap
     public int PieceCount => _pieces.Length;
 
     /// <summary>
-    /// Lays <paramref name="mesh"/> out on a new map at <paramref name="texelsPerMetre"/> (coarser if the map would
-    /// pass <paramref name="maxSize"/> texels a side): rewrites its arrays so that no vertex is shared between pieces,
-    /// fills <see cref="Mesh.UV2s"/> and marks it changed. Returns null, leaving the mesh as it was, if it has no
-    /// triangles or its pieces would need more vertices than a mesh holds. The map starts dark.
+    /// Lays <paramref name="mesh"/> out on a new map at <paramref name="texelsPerMetre"/> where one of
+    /// <paramref name="lamps"/> reaches and <paramref name="skyTexelsPerMetre"/> elsewhere (where only the ambient and
+    /// the directional light fall, the same all over a flat piece), both coarser if the map would pass
+    /// <paramref name="maxSize"/> texels a side: rewrites the mesh's arrays so that no vertex is shared between
+    /// pieces, fills <see cref="Mesh.UV2s"/> and marks it changed. Returns null, leaving the mesh as it was, if it has
+    /// no triangles or its pieces would need more vertices than a mesh holds. The map starts dark.
     /// </summary>
-    public static LightMap? Unwrap(Mesh mesh, float texelsPerMetre, int maxSize = 2048)
+    public static LightMap? Unwrap(Mesh mesh, float texelsPerMetre, float skyTexelsPerMetre, ReadOnlySpan<BakeLight> lamps,
+        int maxSize = 2048)
     {
-        if (mesh.Indices.Length < 3 || !(texelsPerMetre > 0f)) return null;
+        if (mesh.Indices.Length < 3 || !(texelsPerMetre > 0f) || !(skyTexelsPerMetre > 0f)) return null;
         var shapes = FindPieces(mesh);
         int vertexCount = 0;
-        foreach (var s in shapes) vertexCount += s.VertexCount;
-        if (vertexCount > MeshBuilder.MaxVertices) return null;
-        for (float density = texelsPerMetre; ; density *= 0.5f)
+        var lit = new bool[shapes.Count];
+        for (int k = 0; k < shapes.Count; k++)
         {
-            var pieces = Size(shapes, density);
+            vertexCount += shapes[k].VertexCount;
+            foreach (ref readonly var lamp in lamps)
+                if (lamp.Reaches(shapes[k].Box)) { lit[k] = true; break; }
+        }
+        if (vertexCount > MeshBuilder.MaxVertices) return null;
+        for (float scale = 1f; ; scale *= 0.5f)
+        {
+            var pieces = Size(shapes, lit, texelsPerMetre * scale, skyTexelsPerMetre * scale);
             if (Pack(pieces, maxSize, out int width, out int height))
                 return Build(mesh, shapes, pieces, width, height, vertexCount);
-            if (density < 0.01f) return null;
+            if (texelsPerMetre * scale < 0.01f) return null;
         }
     }
+
+    /// <summary>Lays <paramref name="mesh"/> out at <paramref name="texelsPerMetre"/> all over (see the other overload).</summary>
+    public static LightMap? Unwrap(Mesh mesh, float texelsPerMetre, int maxSize = 2048)
+        => Unwrap(mesh, texelsPerMetre, texelsPerMetre, ReadOnlySpan<BakeLight>.Empty, maxSize);
 
     /// <summary>Works the light of <paramref name="sky"/> and <paramref name="lights"/> out for every texel and marks
     /// the map changed.</summary>
@@ -232,6 +251,7 @@ public sealed class LightMap
         public float MinS, MinT, SizeS, SizeT;
         public bool Smooth;
         public int VertexCount;
+        public Bounds Box;
     }
 
     private static List<Shape> FindPieces(Mesh mesh)
@@ -314,9 +334,11 @@ public sealed class LightMap
         float minS = float.MaxValue, maxS = float.MinValue, minT = float.MaxValue, maxT = float.MinValue;
         bool smooth = false;
         var vertexNormals = Vector3.Zero;
+        var box = Bounds.Empty;
         for (int k = 0; k < triangles * 3; k++)
         {
             int i = idx[first + k];
+            box.Encapsulate(v[i]);
             var d = v[i] - origin;
             float s = Vector3.Dot(d, u), t = Vector3.Dot(d, w);
             minS = MathF.Min(minS, s); maxS = MathF.Max(maxS, s);
@@ -334,7 +356,7 @@ public sealed class LightMap
             FirstIndex = first, Triangles = triangles, Origin = origin, U = u, V = w,
             Normal = lightNormal == Vector3.Zero ? normal : lightNormal,
             MinS = minS, MinT = minT, SizeS = maxS - minS, SizeT = maxT - minT, Smooth = smooth,
-            VertexCount = DistinctCorners(idx, first, triangles * 3),
+            VertexCount = DistinctCorners(idx, first, triangles * 3), Box = box,
         };
     }
 
@@ -346,12 +368,13 @@ public sealed class LightMap
         return distinct;
     }
 
-    private static Piece[] Size(List<Shape> shapes, float density)
+    private static Piece[] Size(List<Shape> shapes, bool[] lit, float lampDensity, float skyDensity)
     {
         var pieces = new Piece[shapes.Count];
         for (int k = 0; k < shapes.Count; k++)
         {
             var s = shapes[k];
+            float density = lit[k] ? lampDensity : skyDensity;
             int nx = Math.Clamp((int)MathF.Ceiling(s.SizeS * density - 1e-3f), 1, MaxPieceTexels);
             int ny = Math.Clamp((int)MathF.Ceiling(s.SizeT * density - 1e-3f), 1, MaxPieceTexels);
             var stepU = s.U * (MathF.Max(s.SizeS, 1e-5f) / nx);

@@ -27,19 +27,20 @@ public sealed class StaticLighting
     private int _lightCount;
     private BakeSky _sky;
 
-    /// <param name="texelsPerMetre">Texels along a metre of surface inside the rooms: fine enough for the edge of a
+    /// <param name="texelsPerMetre">Texels along a metre of surface that lamps reach: fine enough for the edge of a
     /// spot's cone.</param>
-    /// <param name="exteriorTexelsPerMetre">The same outside every room, where the ground is wide and few lamps stand.</param>
-    public StaticLighting(float texelsPerMetre = 6f, float exteriorTexelsPerMetre = 2f)
+    /// <param name="skyTexelsPerMetre">The same where only the ambient and the directional light fall, which are the
+    /// same all over a flat face: the wide ground outdoors needs few.</param>
+    public StaticLighting(float texelsPerMetre = 8f, float skyTexelsPerMetre = 1f)
     {
         if (!(texelsPerMetre > 0f)) throw new ArgumentOutOfRangeException(nameof(texelsPerMetre), texelsPerMetre, "Texel density must be positive.");
-        if (!(exteriorTexelsPerMetre > 0f)) throw new ArgumentOutOfRangeException(nameof(exteriorTexelsPerMetre), exteriorTexelsPerMetre, "Texel density must be positive.");
+        if (!(skyTexelsPerMetre > 0f)) throw new ArgumentOutOfRangeException(nameof(skyTexelsPerMetre), skyTexelsPerMetre, "Texel density must be positive.");
         TexelsPerMetre = texelsPerMetre;
-        ExteriorTexelsPerMetre = exteriorTexelsPerMetre;
+        SkyTexelsPerMetre = skyTexelsPerMetre;
     }
 
     public float TexelsPerMetre { get; }
-    public float ExteriorTexelsPerMetre { get; }
+    public float SkyTexelsPerMetre { get; }
 
     /// <summary>Lamps baked now (those changed since have dropped out).</summary>
     public int BakedLightCount => _ids.Count;
@@ -86,9 +87,11 @@ public sealed class StaticLighting
         {
             var chunk = chunks[c];
             if (chunk.Shading.Unlit || chunk.Shading.Transparent) return;
-            var map = LightMap.Unwrap(chunk.Mesh, chunk.Zones == RoomGraph.ExteriorMask ? ExteriorTexelsPerMetre : TexelsPerMetre);
+            Span<BakeLight> lamps = stackalloc BakeLight[MaxBakedLights];
+            int n = Gather(_baked[c], lamps);
+            var map = LightMap.Unwrap(chunk.Mesh, TexelsPerMetre, SkyTexelsPerMetre, lamps[..n]);
             if (map == null) { _baked[c] = 0; return; }
-            Bake(map, _baked[c]);
+            map.Bake(_sky, lamps[..n]);
             _maps[c] = map;
         });
         MapCount = 0;
@@ -200,14 +203,21 @@ public sealed class StaticLighting
     private void Bake(LightMap map, ulong lamps)
     {
         Span<BakeLight> chosen = stackalloc BakeLight[MaxBakedLights];
-        int n = 0;
-        while (lamps != 0)
-        {
-            int id = BitOperations.TrailingZeroCount(lamps);
-            lamps &= lamps - 1;
-            chosen[n++] = _bakeLights[id];
-        }
+        int n = Gather(lamps, chosen);
         map.Bake(_sky, chosen[..n]);
+    }
+
+    /// <summary>Copies the lamps of <paramref name="mask"/> into <paramref name="into"/>; returns how many.</summary>
+    private int Gather(ulong mask, Span<BakeLight> into)
+    {
+        int n = 0;
+        while (mask != 0)
+        {
+            int id = BitOperations.TrailingZeroCount(mask);
+            mask &= mask - 1;
+            into[n++] = _bakeLights[id];
+        }
+        return n;
     }
 
     /// <summary>What of a light shows in its light: compared each frame to notice a change.</summary>
