@@ -98,6 +98,8 @@ internal static class RenderBench
             LogToFile = false, InputSource = new ScriptedInput(), RandomSeed = 7, ScreenWidth = o.Width, ScreenHeight = o.Height,
             CacheTextures = true, Offline = true,
         });
+        // As in the game: a level whose walls have not changed is not baked again.
+        runtime.Navigation.KeepBakesOnDisk = true;
         GameContent.Register(runtime);
         // Ghost mode: nobody chases the camera out of the scene.
         Panselhill.Game.VariblesGlobal.GameMode = 0;
