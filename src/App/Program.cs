@@ -46,7 +46,7 @@ var runtime = new Runtime(new RuntimeOptions
 RunStart.Prepare(runtime);
 // The clips are synthesised on spare cores while the first scene is built, instead of when its scripts start.
 runtime.Resources.MakeInBackground<AudioClip>();
-Panselhill.Content.Sounds.RadioSounds.MakeInBackground();
+Panselhill.Content.Sounds.RadioSounds.MakeInBackground(runtime.Storage.CacheDirectory);
 // A scene whose walls have not changed since the last run starts without baking its walkable area.
 runtime.Navigation.KeepBakesOnDisk = true;
 if (options.FiguresPath != null) return FigureSheetRun.Run(runtime, options.FiguresPath);
