@@ -44,9 +44,10 @@ var runtime = new Runtime(new RuntimeOptions
     Offline = options.RecordPath != null || options.Headless || options.MapPath != null || options.FiguresPath != null,
 });
 RunStart.Prepare(runtime);
-// The clips are synthesised on spare cores while the first scene is built, instead of when its scripts start.
-runtime.Resources.MakeInBackground<AudioClip>();
+// The clips are synthesised on spare cores while the first scene is built, instead of when its scripts start; the
+// radio's tune first, which the house's build asks for.
 Panselhill.Content.Sounds.RadioSounds.MakeInBackground(runtime.Storage.CacheDirectory);
+runtime.Resources.MakeInBackground<AudioClip>();
 // A scene whose walls have not changed since the last run starts without baking its walkable area.
 runtime.Navigation.KeepBakesOnDisk = true;
 if (options.FiguresPath != null) return FigureSheetRun.Run(runtime, options.FiguresPath);

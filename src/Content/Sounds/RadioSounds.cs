@@ -12,8 +12,8 @@ public static class RadioSounds
     /// <summary>Length of one pass of the tune in seconds; the clip loops without a seam.</summary>
     public const float LoopSeconds = Beat * Beats;
 
-    private static readonly Lazy<AudioClip> Tune = new(() => KeptOrMade(_kept));
-    private static BuildCache? _kept;
+    private static readonly Lazy<AudioClip> Tune = new(() => KeptOrMade(_cacheDirectory is { } dir ? Cache(dir) : null));
+    private static string? _cacheDirectory;
 
     /// <summary>Name of the tune's clip and of its kept samples.</summary>
     private const string KeptName = "soundRadio";
@@ -39,10 +39,13 @@ public static class RadioSounds
     /// second or more, which a launch waited for). Call before the first <see cref="Music"/>.</summary>
     public static void MakeInBackground(string? cacheDirectory = null)
     {
-        if (cacheDirectory != null && !Tune.IsValueCreated)
-            _kept = new BuildCache(cacheDirectory, "sounds", ".f32", typeof(RadioSounds).Assembly, typeof(Synth).Assembly);
+        if (!Tune.IsValueCreated) _cacheDirectory = cacheDirectory;
         ThreadPool.QueueUserWorkItem(static _ => _ = Tune.Value);
     }
+
+    /// <summary>Where the tune is kept in <paramref name="cacheDirectory"/>: the build of its recipe and of the synthesiser.</summary>
+    internal static BuildCache Cache(string cacheDirectory)
+        => new(cacheDirectory, "sounds", ".f32", typeof(RadioSounds).Assembly, typeof(Synth).Assembly);
 
     /// <summary>The tune as <paramref name="kept"/> holds it for this build, else made now (and kept there).</summary>
     internal static AudioClip KeptOrMade(BuildCache? kept)

@@ -36,7 +36,8 @@ public static class RaylibHost
         var loads = new LoadTimes(runtime);
         // The window keeps the title it opens with until the game changes its own (a chapter names itself as it loads).
         string title = runtime.Device.WindowTitle;
-        var building = options.BuildScene is { } build ? Task.Run(build) : null;
+        // A thread of its own: the pool may be busy with what the game makes in the background meanwhile.
+        var building = options.BuildScene is { } build ? Task.Factory.StartNew(build, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default) : null;
         if (!OpenWindow(options, out var why))
         {
             Console.Error.WriteLine($"Panselhill: could not open a window: {why}");

@@ -44,19 +44,19 @@ public class BuildCacheTests
     public void The_radio_tune_once_made_is_kept_and_read_back_and_a_damaged_copy_is_made_again()
     {
         var dir = CacheFolder();
-        var made = RadioSounds.KeptOrMade(Cache(dir, "sounds"));
+        var made = RadioSounds.KeptOrMade(RadioSounds.Cache(dir));
         var file = Assert.Single(Directory.GetFiles(Assert.Single(Directory.GetDirectories(dir, "sounds-*"))));
         Assert.Equal(made.SampleCount * sizeof(float), new FileInfo(file).Length);
 
         var marked = new float[made.SampleCount];
         Array.Fill(marked, 0.25f);
         File.WriteAllBytes(file, System.Runtime.InteropServices.MemoryMarshal.AsBytes(marked.AsSpan()).ToArray());
-        var read = RadioSounds.KeptOrMade(Cache(dir, "sounds"));
+        var read = RadioSounds.KeptOrMade(RadioSounds.Cache(dir));
         Assert.Equal(made.Name, read.Name);
         Assert.True(read.Samples.SequenceEqual(marked), "the kept tune was not the one read");
 
         File.WriteAllBytes(file, new byte[12]);
-        var again = RadioSounds.KeptOrMade(Cache(dir, "sounds"));
+        var again = RadioSounds.KeptOrMade(RadioSounds.Cache(dir));
         Assert.True(again.Samples.SequenceEqual(made.Samples), "the tune made again differs");
     }
 }
