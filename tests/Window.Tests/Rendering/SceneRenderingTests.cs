@@ -66,6 +66,42 @@ public class SceneRenderingTests
     }
 
     [Fact]
+    public void The_log_tells_once_when_the_start_was_shown_and_once_how_long_a_later_load_took_to_show()
+    {
+        if (!TestDisplay.Require(_output.WriteLine, out var display)) return;
+        var rt = NewRuntime(AppProcess.TempDir());
+        rt.Scenes.Register("first", r =>
+        {
+            FoggyRoom(r);
+            r.CreateObject("loader").AddComponent<LoadOnThirdFrame>();
+        });
+        rt.Scenes.Register("second", BoxToTheRight);
+        var lines = new List<string>();
+        rt.Log.Written += (_, line) => lines.Add(line);
+        int code;
+        using (NativeEnvironment.Override("DISPLAY", display))
+            code = RaylibHost.Run(rt, new HostOptions
+            {
+                Width = Width, Height = Height, Frames = 8, FixedFrameTime = 1f / 60f, VSync = false,
+                BuildScene = () => { rt.Scenes.LoadImmediately("first"); return 0; },
+            });
+        Assert.Equal(0, code);
+        Assert.Single(lines, l => l.StartsWith("Start-up: the window opened at ") && l.Contains("\"first\" was built at") && l.Contains("first shown at"));
+        Assert.Single(lines, l => l.StartsWith("Scene \"second\" loaded and first shown in ") && l.EndsWith(" ms"));
+        Assert.DoesNotContain(lines, l => l.StartsWith("Scene \"first\""));
+    }
+
+    /// <summary>Asks for the scene "second" in its third frame.</summary>
+    private sealed class LoadOnThirdFrame : Component
+    {
+        private int _frames;
+        protected override void Update()
+        {
+            if (++_frames == 3) Runtime.Scenes.LoadScene("second");
+        }
+    }
+
+    [Fact]
     public void The_depth_pre_pass_draws_the_same_picture()
     {
         if (!TestDisplay.Require(_output.WriteLine, out var display)) return;
