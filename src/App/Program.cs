@@ -72,7 +72,14 @@ if (options.MapPath != null)
 }
 Panselhill.Content.Scenes.Openings.PlayWhenStartedDirectly = !options.SkipOpening && options.At == null;
 if (options.BadEnd is int badEnd) Panselhill.Game.VariblesGlobal.BadEndNumber = badEnd;
-if (options.RecordPath != null) recording = RecordingFor(runtime, options.RecordPath, seed!.Value, scene, options.Mode);
+try
+{
+    if (options.RecordPath != null) recording = RecordingFor(runtime, options.RecordPath, seed!.Value, scene, options.Mode);
+}
+catch (Exception e)
+{
+    return BuildFailed(e);
+}
 Panselhill.Game.DesktopHost.DemoFromCommandLine = options.HostDemo;
 
 if (options.Headless)
