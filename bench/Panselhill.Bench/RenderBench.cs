@@ -99,7 +99,11 @@ internal static class RenderBench
             LogToFile = false, InputSource = new ScriptedInput(), RandomSeed = 7, ScreenWidth = o.Width, ScreenHeight = o.Height,
             CacheTextures = true, Offline = true,
         });
+        // As in the game: a level whose walls have not changed is not baked again, and the clips are made on spare
+        // cores from the start rather than by the first level that asks for them.
+        runtime.Navigation.KeepBakesOnDisk = true;
         GameContent.Register(runtime);
+        runtime.Resources.MakeInBackground<AudioClip>();
         // Ghost mode: nobody chases the camera out of the scene.
         Panselhill.Game.VariblesGlobal.GameMode = 0;
         if (o.Scenes.Count == 0) o.Scenes.AddRange(new[] { "game", "game3", "game2", "testroom" });

@@ -44,9 +44,10 @@ var runtime = new Runtime(new RuntimeOptions
     Offline = options.RecordPath != null || options.Headless || options.MapPath != null || options.FiguresPath != null,
 });
 RunStart.Prepare(runtime);
-// The clips are synthesised on spare cores while the first scene is built, instead of when its scripts start.
+// The clips are synthesised on spare cores while the first scene is built, instead of when its scripts start; the
+// radio's tune first, which the house's build asks for.
+Panselhill.Content.Sounds.RadioSounds.MakeInBackground(runtime.Storage.CacheDirectory);
 runtime.Resources.MakeInBackground<AudioClip>();
-Panselhill.Content.Sounds.RadioSounds.MakeInBackground();
 // A scene whose walls have not changed since the last run starts without baking its walkable area.
 runtime.Navigation.KeepBakesOnDisk = true;
 if (options.FiguresPath != null) return FigureSheetRun.Run(runtime, options.FiguresPath);
@@ -54,38 +55,36 @@ string scene = options.Scene ?? GameContent.StartScene;
 (TextWriter Writer, List<(string, string)> Header)? recording = null;
 if (!runtime.Scenes.Exists(scene))
     return Refuse($"there is no scene \"{scene}\"; the scenes are {string.Join(", ", runtime.Scenes.Names.Order())}");
+if (options.MapPath != null)
+{
+    try { SceneMap.Render(runtime, scene, options.MapPath); }
+    catch (IOException e)
+    {
+        Console.Error.WriteLine($"Panselhill: could not write the map {options.MapPath}: {e.Message}");
+        return 1;
+    }
+    catch (Exception e)
+    {
+        return BuildFailed(e);
+    }
+    Console.WriteLine($"map of \"{scene}\" written to {options.MapPath}");
+    return 0;
+}
+Panselhill.Content.Scenes.Openings.PlayWhenStartedDirectly = !options.SkipOpening && options.At == null;
+if (options.BadEnd is int badEnd) Panselhill.Game.VariblesGlobal.BadEndNumber = badEnd;
 try
 {
-    if (options.MapPath != null)
-    {
-        try { SceneMap.Render(runtime, scene, options.MapPath); }
-        catch (IOException e)
-        {
-            Console.Error.WriteLine($"Panselhill: could not write the map {options.MapPath}: {e.Message}");
-            return 1;
-        }
-        Console.WriteLine($"map of \"{scene}\" written to {options.MapPath}");
-        return 0;
-    }
-    Panselhill.Content.Scenes.Openings.PlayWhenStartedDirectly = !options.SkipOpening && options.At == null;
-    if (options.BadEnd is int badEnd) Panselhill.Game.VariblesGlobal.BadEndNumber = badEnd;
     if (options.RecordPath != null) recording = RecordingFor(runtime, options.RecordPath, seed!.Value, scene, options.Mode);
-    Panselhill.Game.DesktopHost.DemoFromCommandLine = options.HostDemo;
-    RunStart.Enter(runtime, scene, options.Mode);
-    if (options.At is var (feet, yaw) && !GameScenes.PlacePlayer(runtime, feet, yaw))
-        return Refuse($"option --at: the scene \"{scene}\" has no player to place");
-    if (options.Hold != null && !DeveloperStart.Hold(runtime, options.Hold))
-        return Refuse($"option --hold: \"{options.Hold}\" is not a held item");
 }
 catch (Exception e)
 {
-    runtime.Log.Error($"building the scene \"{scene}\" failed: {e}");
-    Console.Error.WriteLine($"Panselhill: the scene \"{scene}\" could not be built: {e.Message} (details in {runtime.Storage.LogFilePath})");
-    return 1;
+    return BuildFailed(e);
 }
+Panselhill.Game.DesktopHost.DemoFromCommandLine = options.HostDemo;
 
 if (options.Headless)
 {
+    if (EnterScene() is var refused and not 0) return refused;
     int frames = options.Frames ?? 120;
     var sw = Stopwatch.StartNew();
     for (int i = 0; i < frames && !runtime.QuitRequested; i++) runtime.Tick(1f / 60f);
@@ -105,6 +104,8 @@ InputRecorder? recorder = null;
 int exit = RaylibHost.Run(runtime, new HostOptions
 {
     Title = runtime.Device.WindowTitle,
+    // The first scene is built on another thread while the window opens and its programs compile.
+    BuildScene = EnterScene,
     Width = options.Width,
     Height = options.Height,
     Fullscreen = options.Fullscreen,
@@ -132,6 +133,32 @@ Func<IInputSource, IInputSource>? WrapInput(Func<IInputSource, IInputSource>? pa
         var source = pad?.Invoke(devices) ?? devices;
         return rec is var (writer, header) ? recorder = new InputRecorder(source, writer, header) : source;
     };
+}
+
+// Enters the first scene and places the player as the options ask: 0, or the exit code after saying what went wrong.
+int EnterScene()
+{
+    try
+    {
+        RunStart.Enter(runtime, scene, options.Mode);
+        if (options.At is var (feet, yaw) && !GameScenes.PlacePlayer(runtime, feet, yaw))
+            return Refuse($"option --at: the scene \"{scene}\" has no player to place");
+        if (options.Hold != null && !DeveloperStart.Hold(runtime, options.Hold))
+            return Refuse($"option --hold: \"{options.Hold}\" is not a held item");
+        return 0;
+    }
+    catch (Exception e)
+    {
+        return BuildFailed(e);
+    }
+}
+
+// One line on standard error (the details in the log) for a first scene that could not be built, and the exit code.
+int BuildFailed(Exception e)
+{
+    runtime.Log.Error($"building the scene \"{scene}\" failed: {e}");
+    Console.Error.WriteLine($"Panselhill: the scene \"{scene}\" could not be built: {e.Message} (details in {runtime.Storage.LogFilePath})");
+    return 1;
 }
 
 // The file and the header of the recording of a run about to enter its first scene.

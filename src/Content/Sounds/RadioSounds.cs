@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Panselhill.Engine;
 
 namespace Panselhill.Content.Sounds;
@@ -11,7 +12,11 @@ public static class RadioSounds
     /// <summary>Length of one pass of the tune in seconds; the clip loops without a seam.</summary>
     public const float LoopSeconds = Beat * Beats;
 
-    private static readonly Lazy<AudioClip> Tune = new(MakeTune);
+    private static readonly Lazy<AudioClip> Tune = new(() => KeptOrMade(_cacheDirectory is { } dir ? Cache(dir) : null));
+    private static string? _cacheDirectory;
+
+    /// <summary>Name of the tune's clip and of its kept samples.</summary>
+    private const string KeptName = "soundRadio";
 
     // A slow waltz in A minor, two bars of three beats per chord: (frequency, start beat, length in beats).
     private static readonly (float Hz, float At, float Length)[] Melody =
@@ -29,8 +34,29 @@ public static class RadioSounds
     public static AudioClip Music() => Tune.Value;
 
     /// <summary>Starts making the tune on the thread pool (a launch does, while it builds its first scene); a
-    /// <see cref="Music"/> asked for before it is done waits for it.</summary>
-    public static void MakeInBackground() => ThreadPool.QueueUserWorkItem(static _ => _ = Tune.Value);
+    /// <see cref="Music"/> asked for before it is done waits for it. With <paramref name="cacheDirectory"/> the
+    /// samples made are kept there and read back by later runs of the same build (making them takes a third of a
+    /// second or more, which a launch waited for). Call before the first <see cref="Music"/>.</summary>
+    public static void MakeInBackground(string? cacheDirectory = null)
+    {
+        if (!Tune.IsValueCreated) _cacheDirectory = cacheDirectory;
+        ThreadPool.QueueUserWorkItem(static _ => _ = Tune.Value);
+    }
+
+    /// <summary>Where the tune is kept in <paramref name="cacheDirectory"/>: the build of its recipe and of the synthesiser.</summary>
+    internal static BuildCache Cache(string cacheDirectory)
+        => new(cacheDirectory, "sounds", ".f32", typeof(RadioSounds).Assembly, typeof(Synth).Assembly);
+
+    /// <summary>The tune as <paramref name="kept"/> holds it for this build, else made now (and kept there).</summary>
+    internal static AudioClip KeptOrMade(BuildCache? kept)
+    {
+        int samples = Synth.SampleCount(LoopSeconds);
+        if (kept?.Read(KeptName, samples * sizeof(float)) is { } bytes)
+            return new AudioClip(KeptName, MemoryMarshal.Cast<byte, float>(bytes).ToArray());
+        var made = MakeTune();
+        kept?.Write(KeptName, MemoryMarshal.AsBytes(made.Samples));
+        return made;
+    }
 
     private static AudioClip MakeTune()
     {
@@ -48,7 +74,7 @@ public static class RadioSounds
         Synth.Distort(loop, 1.6f);
         var hiss = Synth.BandPass(Synth.Noise(NoiseColor.Pink, LoopSeconds, 5, 0.05f), 1800f, 0.7f);
         var crackle = Synth.LowPass(Synth.Gain(Synth.Pulses(5f, LoopSeconds, 9, jitter: 0.95f), 0.35f), 3500f);
-        return new AudioClip("soundRadio", Synth.Normalize(Synth.Mix(loop, hiss, crackle), 0.45f));
+        return new AudioClip(KeptName, Synth.Normalize(Synth.Mix(loop, hiss, crackle), 0.45f));
     }
 
     // A music-box voice gently out of tune, its pitch wavering like a worn tape.

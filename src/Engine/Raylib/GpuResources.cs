@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -158,19 +159,24 @@ internal sealed class GpuResources : IDisposable
 
     private static unsafe Texture2D Upload(Texture source)
     {
+        // Mipmaps keep distant floors from shimmering and are cheaper for a software rasteriser to sample;
+        // blending between two of them (trilinear) would double the sampling cost for a hardly visible gain.
+        // They are made here rather than by the driver, which is slow at it on a software renderer.
+        int levels = source.Filter && source.Mipmaps ? TextureMips.LevelCount(source.Width, source.Height) : 1;
+        byte[]? chain = levels > 1 ? ArrayPool<byte>.Shared.Rent(TextureMips.ChainBytes(source.Width, source.Height)) : null;
         uint id;
-        fixed (byte* p = source.Pixels)
-            id = Rlgl.LoadTexture(p, source.Width, source.Height, PixelFormat.UncompressedR8G8B8A8, 1);
-        var tex = new Texture2D { Id = id, Width = source.Width, Height = source.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        if (source.Filter && !source.Mipmaps) SetTextureFilter(tex, TextureFilter.Bilinear);
-        else if (source.Filter)
+        try
         {
-            // Mipmaps keep distant floors from shimmering and are cheaper for a software rasteriser to sample;
-            // blending between two of them (trilinear) would double the sampling cost for a hardly visible gain.
-            GenTextureMipmaps(ref tex);
-            SetTextureFilter(tex, TextureFilter.Bilinear);
+            if (chain != null) TextureMips.Build(source.Pixels, source.Width, source.Height, chain);
+            fixed (byte* p = chain ?? source.Pixels)
+                id = Rlgl.LoadTexture(p, source.Width, source.Height, PixelFormat.UncompressedR8G8B8A8, levels);
         }
-        else SetTextureFilter(tex, TextureFilter.Point);
+        finally
+        {
+            if (chain != null) ArrayPool<byte>.Shared.Return(chain);
+        }
+        var tex = new Texture2D { Id = id, Width = source.Width, Height = source.Height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+        SetTextureFilter(tex, source.Filter ? TextureFilter.Bilinear : TextureFilter.Point);
         SetTextureWrap(tex, source.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         return tex;
     }

@@ -21,6 +21,11 @@ public sealed class HostOptions
     /// <summary>Seconds every frame counts as, instead of the measured time: repeatable runs and screenshots.</summary>
     public float? FixedFrameTime { get; set; }
 
+    /// <summary>Builds the first scene on another thread while the window opens and the renderers and their programs
+    /// are made (nothing else touches the runtime meanwhile); the first frame waits for it. A result other than 0 ends
+    /// the run at once with that exit code (the builder has said why). Null: the scene is built already.</summary>
+    public Func<int>? BuildScene { get; set; }
+
     /// <summary>Wraps the window's own input source before the first frame (a developer's scripted gamepad, a recorder
     /// of the input); null uses the devices as they are.</summary>
     public Func<IInputSource, IInputSource>? WrapInput { get; set; }

@@ -26,22 +26,29 @@ public static class RaylibHost
     /// <summary>
     /// Runs <paramref name="runtime"/> until the window closes, the game quits or the asked number of frames is
     /// done, and returns the process exit code: 0, or one of the codes above after one line on standard error.
-    /// Blocks the calling thread, which becomes the window's thread. The runtime's input source is replaced by
-    /// the window's.
+    /// Blocks the calling thread, which becomes the window's thread; <see cref="HostOptions.BuildScene"/>, if given,
+    /// runs on the thread pool meanwhile. The runtime's input source is replaced by the window's.
     /// </summary>
     public static int Run(Runtime runtime, HostOptions options)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(options);
+        var loads = new LoadTimes(runtime);
+        // The window keeps the title it opens with until the game changes its own (a chapter names itself as it loads).
+        string title = runtime.Device.WindowTitle;
+        // A thread of its own: the pool may be busy with what the game makes in the background meanwhile.
+        var building = options.BuildScene is { } build ? Task.Factory.StartNew(build, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default) : null;
         if (!OpenWindow(options, out var why))
         {
             Console.Error.WriteLine($"Panselhill: could not open a window: {why}");
+            Settle(building);
             return NoWindowExitCode;
         }
         try
         {
             runtime.Log.Info($"Graphics: {NativeProbe.GraphicsDescription() ?? "unknown (the driver could not be asked)"}");
-            return RunLoop(runtime, options);
+            loads.WindowOpen();
+            return RunLoop(runtime, options, loads, title, building);
         }
         catch (Exception e)
         {
@@ -50,10 +57,19 @@ public static class RaylibHost
         }
         finally
         {
+            Settle(building);
             // Raylib keeps the borderless state past the window; a later window in this process starts windowed.
             if (IsWindowState(ConfigFlags.BorderlessWindowMode)) ToggleBorderlessWindowed();
             CloseWindow();
         }
+    }
+
+    /// <summary>Waits for a scene still being built when the run ends early, so that nothing touches the runtime after
+    /// the run; what it threw was reported by the run or no longer matters.</summary>
+    private static void Settle(Task? building)
+    {
+        try { building?.Wait(); }
+        catch (AggregateException) { }
     }
 
     private static bool OpenWindow(HostOptions options, out string why)
@@ -77,19 +93,21 @@ public static class RaylibHost
         return true;
     }
 
-    private static int RunLoop(Runtime runtime, HostOptions options)
+    private static int RunLoop(Runtime runtime, HostOptions options, LoadTimes loads, string shownTitle, Task<int>? building)
     {
+        // What needs neither the scene nor the runtime's state comes first, while the scene may still be building.
+        using var audio = new RaylibAudioOutput(runtime);
+        using var scene = new SceneRenderer(runtime) { DepthPrepass = options.DepthPrepass, BakeStaticLights = options.BakeStaticLights };
+        if (building?.GetAwaiter().GetResult() is int refused and not 0) return refused;
+        loads.SceneReady();
         IInputSource devices = new RaylibInput();
         runtime.Input.Source = options.WrapInput?.Invoke(devices) ?? devices;
         string fonts = options.FontDirectory ?? Path.Combine(AppContext.BaseDirectory, "Fonts");
-        using var audio = new RaylibAudioOutput(runtime);
         using var ui = new UiRenderer(runtime, fonts);
-        using var scene = new SceneRenderer(runtime) { TextFonts = ui.Fonts, DepthPrepass = options.DepthPrepass, BakeStaticLights = options.BakeStaticLights };
+        scene.TextFonts = ui.Fonts;
         var times = options.Frames is int count && count > 0 ? new FrameTimes(count) : null;
         var allocations = times != null ? new FrameAllocations(runtime) : null;
         long last = Stopwatch.GetTimestamp();
-        // The window keeps the host's title until the game names another one.
-        string shownTitle = runtime.Device.WindowTitle;
         for (int frame = 1; ; frame++)
         {
             if (WindowShouldClose() || runtime.QuitRequested) return 0;
@@ -103,6 +121,7 @@ public static class RaylibHost
             last = now;
 
             runtime.Tick(dt);
+            loads.AfterTick(now);
             allocations?.AfterTick();
             HandleFullscreenKeys(runtime.Input);
             audio.Update();
@@ -118,11 +137,13 @@ public static class RaylibHost
             {
                 bool saved = SaveScreenshot(options.ScreenshotPath, runtime);
                 EndDrawing();
+                loads.FrameShown();
                 times?.Report(runtime.Log);
                 allocations?.Report(runtime.Log);
                 return saved ? 0 : ScreenshotFailedExitCode;
             }
             EndDrawing();
+            loads.FrameShown();
             times?.Add(Stopwatch.GetElapsedTime(now).TotalMilliseconds);
             allocations?.EndFrame(frame);
             if (done)
@@ -213,6 +234,57 @@ public static class RaylibHost
         }
         runtime.Log.Info($"Screenshot saved to {full}");
         return true;
+    }
+
+    /// <summary>
+    /// What a player waits for, in the log: once, how long after the process started the window opened, the first
+    /// scene was ready and its first frame was shown; then for each scene loaded later, the time from the start of
+    /// the frame that loaded it to that frame shown (building it and uploading what it shows first). Formats its
+    /// lines only at those frames.
+    /// </summary>
+    private sealed class LoadTimes
+    {
+        private readonly Runtime _runtime;
+        private readonly DateTime _processStart = Process.GetCurrentProcess().StartTime;
+        private TimeSpan _windowOpen, _sceneReady;
+        private int _loadCount = -1;
+        private long _loadFrameStart;
+        private bool _started, _loaded;
+
+        public LoadTimes(Runtime runtime) { _runtime = runtime; }
+
+        public void WindowOpen() => _windowOpen = DateTime.Now - _processStart;
+
+        public void SceneReady()
+        {
+            _sceneReady = DateTime.Now - _processStart;
+            _loadCount = _runtime.Scenes.LoadCount;
+        }
+
+        /// <summary>After the frame's tick, which applies a load asked for in the frame before; <paramref name="frameStart"/>
+        /// is the frame's start (a <see cref="Stopwatch"/> timestamp).</summary>
+        public void AfterTick(long frameStart)
+        {
+            if (_runtime.Scenes.LoadCount == _loadCount) return;
+            _loadCount = _runtime.Scenes.LoadCount;
+            _loadFrameStart = frameStart;
+            _loaded = true;
+        }
+
+        public void FrameShown()
+        {
+            if (!_started)
+            {
+                _started = true;
+                _loaded = false;
+                var shown = DateTime.Now - _processStart;
+                _runtime.Log.Info($"Start-up: the window opened at {_windowOpen.TotalSeconds:0.00} s, \"{_runtime.Scenes.ActiveSceneName}\" was built at {_sceneReady.TotalSeconds:0.00} s and first shown at {shown.TotalSeconds:0.00} s");
+                return;
+            }
+            if (!_loaded) return;
+            _loaded = false;
+            _runtime.Log.Info($"Scene \"{_runtime.Scenes.ActiveSceneName}\" loaded and first shown in {Stopwatch.GetElapsedTime(_loadFrameStart).TotalMilliseconds:0} ms");
+        }
     }
 
     /// <summary>Wall time of each frame of a run with a known length, reported once at its end.</summary>

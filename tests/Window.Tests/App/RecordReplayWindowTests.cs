@@ -18,12 +18,13 @@ public class RecordReplayWindowTests
         if (!TestDisplay.RequireQuiet(_out.WriteLine, out var display)) return;
         var dir = AppProcess.TempDir();
         var file = Path.Combine(dir, "run.rec");
-        // A player clicks into the view, walks, turns and walks on while the game records.
+        // A player clicks into the view, walks, turns and walks on while the game records. The window opens while the
+        // house is still being built; it takes the chapter's title with its first frame.
         var player = Task.Run(() =>
         {
-            for (int i = 0; i < 200 && Xdotool(display, "search --name Panselhill") == ""; i++) Thread.Sleep(100);
+            for (int i = 0; i < 200 && Xdotool(display, "search --name \"Chapter 1\"") == ""; i++) Thread.Sleep(100);
             Thread.Sleep(1500);
-            string window = Xdotool(display, "search --name Panselhill").Split('\n')[0];
+            string window = Xdotool(display, "search --name \"Chapter 1\"").Split('\n')[0];
             Xdotool(display, $"windowfocus {window}");
             Xdotool(display, "mousemove 960 540 click 1");
             Xdotool(display, "keydown w sleep 1 keyup w mousemove_relative 120 10 sleep 0.2 keydown w keydown d sleep 0.8 keyup d keyup w");

@@ -37,6 +37,71 @@ public class SceneRenderingTests
     }
 
     [Fact]
+    public void A_scene_built_on_another_thread_while_the_window_opens_shows_in_the_first_frame()
+    {
+        if (!TestDisplay.Require(_output.WriteLine, out var display)) return;
+        int builder = -1;
+        var png = Render(display, rt =>
+        {
+            builder = Environment.CurrentManagedThreadId;
+            BoxToTheRight(rt);
+        }, frames: 1, buildWhileOpening: true).Png;
+        Assert.NotEqual(Environment.CurrentManagedThreadId, builder);
+        var box = PixelsUnlike(png, (Fog.R8, Fog.G8, Fog.B8), tolerance: 12);
+        Assert.True(box.Count > Width * Height / 50, $"too little of the box shows ({box.Count} pixels)");
+    }
+
+    [Fact]
+    public void A_first_scene_that_could_not_be_built_ends_the_run_with_its_builders_code_before_any_frame()
+    {
+        if (!TestDisplay.Require(_output.WriteLine, out var display)) return;
+        var dir = AppProcess.TempDir();
+        var rt = NewRuntime(dir);
+        var shot = Path.Combine(dir, "frame.png");
+        int code;
+        using (NativeEnvironment.Override("DISPLAY", display))
+            code = RaylibHost.Run(rt, new HostOptions { Width = Width, Height = Height, ScreenshotPath = shot, Frames = 1, VSync = false, BuildScene = () => 9 });
+        Assert.Equal(9, code);
+        Assert.False(File.Exists(shot), "a frame was drawn");
+    }
+
+    [Fact]
+    public void The_log_tells_once_when_the_start_was_shown_and_once_how_long_a_later_load_took_to_show()
+    {
+        if (!TestDisplay.Require(_output.WriteLine, out var display)) return;
+        var rt = NewRuntime(AppProcess.TempDir());
+        rt.Scenes.Register("first", r =>
+        {
+            FoggyRoom(r);
+            r.CreateObject("loader").AddComponent<LoadOnThirdFrame>();
+        });
+        rt.Scenes.Register("second", BoxToTheRight);
+        var lines = new List<string>();
+        rt.Log.Written += (_, line) => lines.Add(line);
+        int code;
+        using (NativeEnvironment.Override("DISPLAY", display))
+            code = RaylibHost.Run(rt, new HostOptions
+            {
+                Width = Width, Height = Height, Frames = 8, FixedFrameTime = 1f / 60f, VSync = false,
+                BuildScene = () => { rt.Scenes.LoadImmediately("first"); return 0; },
+            });
+        Assert.Equal(0, code);
+        Assert.Single(lines, l => l.StartsWith("Start-up: the window opened at ") && l.Contains("\"first\" was built at") && l.Contains("first shown at"));
+        Assert.Single(lines, l => l.StartsWith("Scene \"second\" loaded and first shown in ") && l.EndsWith(" ms"));
+        Assert.DoesNotContain(lines, l => l.StartsWith("Scene \"first\""));
+    }
+
+    /// <summary>Asks for the scene "second" in its third frame.</summary>
+    private sealed class LoadOnThirdFrame : Component
+    {
+        private int _frames;
+        protected override void Update()
+        {
+            if (++_frames == 3) Runtime.Scenes.LoadScene("second");
+        }
+    }
+
+    [Fact]
     public void The_depth_pre_pass_draws_the_same_picture()
     {
         if (!TestDisplay.Require(_output.WriteLine, out var display)) return;
@@ -221,14 +286,20 @@ public class SceneRenderingTests
 
     private sealed record Shot(string Path, PngImage Png);
 
-    /// <summary>Builds a scene with <paramref name="build"/>, runs three fixed frames and loads the screenshot, which
-    /// is written to a relative path to show that such paths start at the working directory.</summary>
-    private static Shot Render(string display, Action<Runtime> build, bool depthPrepass = false, bool bake = true)
+    /// <summary>Builds a scene with <paramref name="build"/> (before the window opens, or while it does), runs
+    /// <paramref name="frames"/> fixed frames and loads the screenshot, which is written to a relative path to show
+    /// that such paths start at the working directory.</summary>
+    private static Shot Render(string display, Action<Runtime> build, bool depthPrepass = false, int frames = 3, bool buildWhileOpening = false, bool bake = true)
     {
         var dir = AppProcess.TempDir();
         var rt = NewRuntime(dir);
         rt.Scenes.Register("test", build);
-        rt.Scenes.LoadImmediately("test");
+        Func<int>? buildScene = () => { rt.Scenes.LoadImmediately("test"); return 0; };
+        if (!buildWhileOpening)
+        {
+            buildScene();
+            buildScene = null;
+        }
         string before = Environment.CurrentDirectory;
         int code;
         using (NativeEnvironment.Override("DISPLAY", display))
@@ -238,8 +309,9 @@ public class SceneRenderingTests
             {
                 code = RaylibHost.Run(rt, new HostOptions
                 {
-                    Width = Width, Height = Height, ScreenshotPath = Path.Combine("shots", "frame.png"), Frames = 3,
-                    FixedFrameTime = 1f / 60f, VSync = false, DepthPrepass = depthPrepass, BakeStaticLights = bake,
+                    Width = Width, Height = Height, ScreenshotPath = Path.Combine("shots", "frame.png"), Frames = frames,
+                    FixedFrameTime = 1f / 60f, VSync = false, DepthPrepass = depthPrepass, BuildScene = buildScene,
+                    BakeStaticLights = bake,
                 });
             }
             finally { Environment.CurrentDirectory = before; }

@@ -17,12 +17,12 @@ public enum WallpaperPattern { Stripes, Damask, Diamonds }
 /// </summary>
 public sealed partial class ProceduralTextures
 {
-    private readonly TextureDiskCache? _disk;
+    private readonly BuildCache? _disk;
 
     /// <param name="cacheDirectory">Folder to keep made pictures in across runs, or null to keep them in memory only.</param>
     public ProceduralTextures(string? cacheDirectory = null)
     {
-        if (cacheDirectory != null) _disk = new TextureDiskCache(cacheDirectory);
+        if (cacheDirectory != null) _disk = new BuildCache(cacheDirectory, "textures", ".rgba", typeof(ProceduralTextures).Assembly);
     }
 
     private enum Kind { Wallpaper, Wood, Tiles, Brick, Concrete, Plaster, Grass, Dirt, Metal, Fabric }
@@ -153,7 +153,7 @@ public sealed partial class ProceduralTextures
         }
     }
 
-    private static byte[] Keep(TextureDiskCache? disk, in Key k, byte[] pixels)
+    private static byte[] Keep(BuildCache? disk, in Key k, byte[] pixels)
     {
         disk?.Write(k.Exact(), pixels);
         return pixels;

@@ -18,7 +18,7 @@ public sealed partial class RenderRegistry
     internal RenderRegistry(Runtime runtime)
     {
         _runtime = runtime;
-        Textures = new ProceduralTextures(runtime.Options.CacheTextures ? Path.Combine(runtime.Storage.DataDirectory, "Cache") : null);
+        Textures = new ProceduralTextures(runtime.Options.CacheTextures ? runtime.Storage.CacheDirectory : null);
     }
 
     public IReadOnlyList<Camera> Cameras => _cameras;

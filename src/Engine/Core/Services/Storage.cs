@@ -37,6 +37,10 @@ public sealed class Storage
     /// <summary>Where the runtime's log file goes.</summary>
     public string LogFilePath => Path.Combine(DataDirectory, "panselhill.log");
 
+    /// <summary>Folder of what runs make and keep to make it faster next time (see <see cref="BuildCache"/>); it
+    /// may be emptied at any time.</summary>
+    public string CacheDirectory => Path.Combine(DataDirectory, "Cache");
+
     /// <summary>Key-value preferences, loaded on first use, written by <see cref="Save"/>.</summary>
     public Preferences Prefs { get; }
 

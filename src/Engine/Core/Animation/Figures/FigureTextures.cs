@@ -8,7 +8,9 @@ namespace Panselhill.Engine;
 /// face is painted in the ellipsoid's own texture space (u round the vertical axis from +X, v from the chin up), so
 /// each feature is placed by where it lies on the head seen from the front, in the head's radii: x right, y up, the
 /// face at +Z.
-/// Each picture is painted once per process and shared by every figure that wears it.
+/// Each picture is painted once per process and shared by every figure that wears it. A picture is handed out at
+/// once and painted on a worker thread while the figure and the rest of the level are built (a face takes tens of
+/// milliseconds); its first use waits for it.
 /// </summary>
 internal static class FigureTextures
 {
@@ -31,7 +33,7 @@ internal static class FigureTextures
         lock (Cloths)
         {
             if (Cloths.TryGetValue(key, out var t)) return t;
-            t = PaintCloth(color, stains, seed, knit);
+            t = new Texture($"cloth-{seed}", ClothSize, ClothSize, Task.Run(() => PaintCloth(color, stains, seed, knit)));
             Cloths[key] = t;
             return t;
         }
@@ -45,25 +47,30 @@ internal static class FigureTextures
         lock (Hairs)
         {
             if (Hairs.TryGetValue(color.GetHashCode(), out var t)) return t;
-            var pixels = new byte[ClothSize * ClothSize * 4];
-            var rgb = Rgb(color);
-            for (int y = 0; y < ClothSize; y++)
-            for (int x = 0; x < ClothSize; x++)
-            {
-                float u = (x + 0.5f) / ClothSize, v = (y + 0.5f) / ClothSize;
-                float streak = Fbm(u, v * 0.05f, 64, 4, 2, 91);
-                float shade = 0.62f + 0.5f * streak + 0.06f * Fbm(u, v, 8, 2, 92);
-                Put(pixels, ClothSize, x, y, rgb * shade);
-            }
-            t = new Texture("hair", ClothSize, ClothSize, pixels);
+            t = new Texture("hair", ClothSize, ClothSize, Task.Run(() => PaintHair(color)));
             Hairs[color.GetHashCode()] = t;
             return t;
         }
     }
 
+    private static byte[] PaintHair(Color color)
+    {
+        var pixels = new byte[ClothSize * ClothSize * 4];
+        var rgb = Rgb(color);
+        for (int y = 0; y < ClothSize; y++)
+        for (int x = 0; x < ClothSize; x++)
+        {
+            float u = (x + 0.5f) / ClothSize, v = (y + 0.5f) / ClothSize;
+            float streak = Fbm(u, v * 0.05f, 64, 4, 2, 91);
+            float shade = 0.62f + 0.5f * streak + 0.06f * Fbm(u, v, 8, 2, 92);
+            Put(pixels, ClothSize, x, y, rgb * shade);
+        }
+        return pixels;
+    }
+
     private const int ClothSize = 128;
 
-    private static Texture PaintCloth(Color color, float stains, int seed, bool knit)
+    private static byte[] PaintCloth(Color color, float stains, int seed, bool knit)
     {
         var pixels = new byte[ClothSize * ClothSize * 4];
         var baseRgb = Rgb(color);
@@ -84,12 +91,15 @@ internal static class FigureTextures
             }
             Put(pixels, ClothSize, x, y, rgb);
         }
-        return new Texture($"cloth-{seed}", ClothSize, ClothSize, pixels);
+        return pixels;
     }
 
     private const int FaceWidth = 512, FaceHeight = 256;
 
     private static Texture Face(string name, Color skin, float age, int seed)
+        => new(name, FaceWidth, FaceHeight, Task.Run(() => PaintFace(skin, age, seed))) { Repeat = false };
+
+    private static byte[] PaintFace(Color skin, float age, int seed)
     {
         var pixels = new byte[FaceWidth * FaceHeight * 4];
         var skinRgb = Rgb(skin);
@@ -105,7 +115,7 @@ internal static class FigureTextures
                 Put(pixels, FaceWidth, x, y, FacePixel(p, u, v, skinRgb, age, seed));
             }
         }
-        return new Texture(name, FaceWidth, FaceHeight, pixels) { Repeat = false };
+        return pixels;
     }
 
     /// <summary>The colour of the face at the point <paramref name="p"/> of the unit sphere.</summary>
