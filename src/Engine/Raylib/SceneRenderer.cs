@@ -81,6 +81,11 @@ public sealed partial class SceneRenderer : IDisposable
     /// everything in the frustum, for checking that nothing visible was left out.</summary>
     public bool CullByRooms { get; set; } = true;
 
+    /// <summary>Whether forms of the lighting program are still being compiled, one each <see cref="Draw"/> (the first
+    /// frames of a run): a frame that first needs one compiles it then, which allocates and stalls. For benchmarks
+    /// that measure from the first frames on.</summary>
+    public bool CompilingPrograms => _shaders.Warming;
+
     /// <summary>Counts of the last drawn frame.</summary>
     public RenderStats Stats => _stats;
 
@@ -246,6 +251,7 @@ public sealed partial class SceneRenderer : IDisposable
 
     private void FinishFrame()
     {
+        _shaders.WarmNext();
         // After the first frame of a new scene, what it did not use belonged to the old one.
         if (_sweepPending)
         {
