@@ -61,7 +61,7 @@ internal static class RenderBench
                 case "--frames": o.FramesPerView = int.Parse(args[++i]); break;
                 case "--views": o.MaxViews = int.Parse(args[++i]); break;
                 case "--laps": o.Laps = Math.Max(1, int.Parse(args[++i])); break;
-                case "--smoke": o.FramesPerView = 8; o.MaxViews = 3; break;
+                case "--smoke": o.FramesPerView = 8; o.MaxViews = 3; o.Laps = 2; o.CheckAllocations = true; break;
                 case "--check": o.CheckAllocations = true; break;
                 case "--show-allocating": o.ShowAllocating = true; break;
                 case "--shots": o.Shots = args[++i]; break;

@@ -91,6 +91,29 @@ internal sealed class GpuResources : IDisposable
         return gpu.Texture;
     }
 
+    /// <summary>Marks the uploaded form of <paramref name="mesh"/>, if there is one, as used in <paramref name="frame"/>
+    /// without uploading it.</summary>
+    public void Touch(Mesh mesh, long frame)
+    {
+        if (_meshes.TryGetValue(mesh.Id, out var gpu)) gpu.LastUsedFrame = frame;
+    }
+
+    /// <summary>Marks the uploaded form of <paramref name="texture"/>, if there is one, as used in
+    /// <paramref name="frame"/> without uploading it.</summary>
+    public void Touch(Texture texture, long frame)
+    {
+        if (_textures.TryGetValue(texture.Id, out var gpu)) gpu.LastUsedFrame = frame;
+    }
+
+    /// <summary>Makes room for <paramref name="count"/> meshes and as many textures, so that uploading that many
+    /// does not grow the tables.</summary>
+    public void Reserve(int count)
+    {
+        _meshes.EnsureCapacity(count);
+        _textures.EnsureCapacity(count);
+        _doomed.EnsureCapacity(count);
+    }
+
     /// <summary>Frees the GPU copy of one mesh at once (merged chunks that were rebuilt).</summary>
     public void Release(Mesh mesh)
     {

@@ -45,6 +45,15 @@ public sealed partial class SceneRenderer
             return ref Items[Count++];
         }
 
+        /// <summary>Makes room for <paramref name="count"/> items.</summary>
+        public void Reserve(int count)
+        {
+            if (count <= Items.Length) return;
+            Array.Resize(ref Items, count);
+            Array.Resize(ref Keys, count);
+            Array.Resize(ref Order, count);
+        }
+
         /// <summary>Sorts by key, smallest first.</summary>
         public void Sort() => Array.Sort(Keys, Order, 0, Count);
     }

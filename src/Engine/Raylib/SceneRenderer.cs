@@ -30,9 +30,10 @@ public struct RenderStats
 /// portals seen from the eye (<see cref="RoomGraph"/>) and against the distance the fog hides, and each is lit by the
 /// few lights of its rooms that light it most. Opaque surfaces
 /// are drawn near to far, then transparent ones and 3D texts far to near without depth writes. Meshes and textures
-/// are uploaded on first use and when their version changes, and freed after a scene change or a long time unused.
+/// are uploaded when the scene starts (what appears later, on first use) and when their version changes, kept while
+/// the scene draws them and freed after a scene change or a long time unused.
 /// Made and used on the window's thread after the window is open; <see cref="Draw"/> goes between BeginDrawing and
-/// EndDrawing. A frame allocates nothing once everything in view has been uploaded.
+/// EndDrawing. A frame allocates nothing once the scene's first frames are drawn.
 /// </summary>
 public sealed partial class SceneRenderer : IDisposable
 {
@@ -261,13 +262,17 @@ public sealed partial class SceneRenderer : IDisposable
         else if (_frame % UnusedFramesBeforeFree == 0)
         {
             // Merged level geometry stays up even while out of sight: uploading it again would stall a turn.
-            foreach (var chunk in _batcher.Chunks)
+            // (Indexed: a foreach over the read-only list would box its enumerator.)
+            var chunks = _batcher.Chunks;
+            for (int i = 0; i < chunks.Count; i++)
             {
-                _gpu.Get(chunk.Mesh, _frame);
-                _gpu.Get(chunk.Shading.Texture, _frame);
+                _gpu.Get(chunks[i].Mesh, _frame);
+                _gpu.Get(chunks[i].Shading.Texture, _frame);
             }
+            KeepSceneUploads();
             _gpu.Sweep(_frame - UnusedFramesBeforeFree);
         }
+        UploadScene();
     }
 
     private void RefreshStaticChunks()
