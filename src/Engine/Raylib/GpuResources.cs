@@ -106,13 +106,18 @@ internal sealed class GpuResources : IDisposable
     }
 
     /// <summary>Makes room for <paramref name="count"/> meshes and as many textures, so that uploading that many
-    /// does not grow the tables.</summary>
+    /// does not grow the tables; when they must grow, they grow by half again, so that objects joining a scene a few
+    /// at a time do not grow them each time.</summary>
     public void Reserve(int count)
     {
-        _meshes.EnsureCapacity(count);
-        _textures.EnsureCapacity(count);
-        _doomed.EnsureCapacity(count);
+        if (count <= _reserved) return;
+        _reserved = Math.Max(count, _reserved + _reserved / 2);
+        _meshes.EnsureCapacity(_reserved);
+        _textures.EnsureCapacity(_reserved);
+        _doomed.EnsureCapacity(_reserved);
     }
+
+    private int _reserved;
 
     /// <summary>Frees the GPU copy of one mesh at once (merged chunks that were rebuilt).</summary>
     public void Release(Mesh mesh)

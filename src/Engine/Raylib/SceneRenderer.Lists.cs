@@ -45,13 +45,15 @@ public sealed partial class SceneRenderer
             return ref Items[Count++];
         }
 
-        /// <summary>Makes room for <paramref name="count"/> items.</summary>
+        /// <summary>Makes room for <paramref name="count"/> items, at least doubling the room when it grows, so that a
+        /// scene whose objects join a few at a time does not grow the list each time.</summary>
         public void Reserve(int count)
         {
             if (count <= Items.Length) return;
-            Array.Resize(ref Items, count);
-            Array.Resize(ref Keys, count);
-            Array.Resize(ref Order, count);
+            int room = Math.Max(count, Items.Length * 2);
+            Array.Resize(ref Items, room);
+            Array.Resize(ref Keys, room);
+            Array.Resize(ref Order, room);
         }
 
         /// <summary>Sorts by key, smallest first.</summary>

@@ -254,6 +254,7 @@ public sealed partial class SceneRenderer : IDisposable
     {
         _shaders.WarmNext();
         // After the first frame of a new scene, what it did not use belonged to the old one.
+        bool started = _sweepPending;
         if (_sweepPending)
         {
             _sweepPending = false;
@@ -272,7 +273,7 @@ public sealed partial class SceneRenderer : IDisposable
             KeepSceneUploads();
             _gpu.Sweep(_frame - UnusedFramesBeforeFree);
         }
-        UploadScene();
+        UploadScene(started);
     }
 
     private void RefreshStaticChunks()
