@@ -64,6 +64,8 @@ internal sealed class GpuResources : IDisposable
         {
             gpu = new GpuMesh { Mesh = Upload(mesh), Version = mesh.Version, TriangleCount = mesh.Indices.Length / 3 };
             _meshes[mesh.Id] = gpu;
+            // Room for a sweep to free every copy at once, made now rather than in the frame that sweeps.
+            _doomed.EnsureCapacity(_meshes.Count);
         }
         gpu.LastUsedFrame = frame;
         return gpu;
@@ -86,6 +88,7 @@ internal sealed class GpuResources : IDisposable
         {
             gpu = new GpuTexture { Texture = Upload(texture), Version = texture.Version };
             _textures[texture.Id] = gpu;
+            _doomed.EnsureCapacity(_textures.Count);
         }
         gpu.LastUsedFrame = frame;
         return gpu.Texture;
@@ -114,7 +117,6 @@ internal sealed class GpuResources : IDisposable
         _reserved = Math.Max(count, _reserved + _reserved / 2);
         _meshes.EnsureCapacity(_reserved);
         _textures.EnsureCapacity(_reserved);
-        _doomed.EnsureCapacity(_reserved);
     }
 
     private int _reserved;

@@ -240,6 +240,9 @@ public sealed class UiRenderer : IDisposable
                 e.Width = picture.Width;
                 e.Height = picture.Height;
                 _entries[picture.Id] = e;
+                // Room to unload every entry at once, made now rather than in the frame that first unloads some.
+                _evict.EnsureCapacity(_entries.Count);
+                _spare.EnsureCapacity(_entries.Count);
             }
             else if (e.Version != picture.Version)
             {
