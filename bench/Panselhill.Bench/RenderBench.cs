@@ -35,6 +35,8 @@ internal static class RenderBench
         /// was drawn and the bare frame of everything in the frustum, and the view it was seen at.</summary>
         public double WorstCulled = -1;
         public string WorstView = "";
+        /// <summary>The measured frames that allocated, with where.</summary>
+        public readonly List<string> AllocatingFrames = new();
     }
 
     private sealed class Settings
@@ -42,7 +44,7 @@ internal static class RenderBench
         public readonly List<string> Scenes = new();
         public int FramesPerView = 120, Width = 1280, Height = 720, MaxViews = int.MaxValue, LightsPerDraw = -1, Laps = 1;
         public float RenderScale = 1f;
-        public bool Prepass, CheckCulling, Bake = true;
+        public bool Prepass, CheckCulling, Bake = true, CheckAllocations, ShowAllocating;
         public string? Shots;
     }
 
@@ -59,7 +61,9 @@ internal static class RenderBench
                 case "--frames": o.FramesPerView = int.Parse(args[++i]); break;
                 case "--views": o.MaxViews = int.Parse(args[++i]); break;
                 case "--laps": o.Laps = Math.Max(1, int.Parse(args[++i])); break;
-                case "--smoke": o.FramesPerView = 8; o.MaxViews = 3; break;
+                case "--smoke": o.FramesPerView = 8; o.MaxViews = 3; o.Laps = 2; o.CheckAllocations = true; break;
+                case "--check": o.CheckAllocations = true; break;
+                case "--show-allocating": o.ShowAllocating = true; break;
                 case "--shots": o.Shots = args[++i]; break;
                 case "--lights-per-draw": o.LightsPerDraw = int.Parse(args[++i]); break;
                 case "--prepass": o.Prepass = true; break;
@@ -110,13 +114,33 @@ internal static class RenderBench
         if (o.Shots != null) Directory.CreateDirectory(o.Shots);
         using var renderer = new SceneRenderer(runtime) { DepthPrepass = o.Prepass, RenderScale = o.RenderScale, BakeStaticLights = o.Bake };
         if (o.LightsPerDraw >= 0) renderer.MaxLightsPerDraw = o.LightsPerDraw;
+        // The game compiles its lighting forms over its first second, on the consent screen; so does the benchmark
+        // before its first scene, so that a short first lap does not leave some to the lap measured.
+        while (renderer.CompilingPrograms)
+        {
+            BeginDrawing();
+            renderer.Draw();
+            EndDrawing();
+        }
         Console.WriteLine($"window {o.Width}x{o.Height}, {o.FramesPerView} frames per view, measured on lap {o.Laps}");
         Console.WriteLine("scene      views  frame ms (median / p95)  bare ms (median / p95)  ratio  draws  triangles  light slots per triangle  load ms  bytes per frame");
+        int allocating = 0;
         foreach (var name in o.Scenes)
         {
             if (!runtime.Scenes.Exists(name)) { Console.Error.WriteLine($"there is no scene \"{name}\""); return 2; }
             var sample = RunScene(runtime, renderer, name, o, out int views);
             Report(name, views, sample);
+            if (o.ShowAllocating || o.CheckAllocations)
+            {
+                var output = o.CheckAllocations ? Console.Error : Console.Out;
+                foreach (var where in sample.AllocatingFrames) output.WriteLine($"{name,-10} {where}");
+            }
+            if (sample.AllocatingFrames.Count > 0) allocating++;
+        }
+        if (o.CheckAllocations && allocating > 0)
+        {
+            Console.Error.WriteLine($"{allocating} of {o.Scenes.Count} scenes allocated in steady frames (listed above)");
+            return 1;
         }
         return 0;
     }
@@ -133,6 +157,8 @@ internal static class RenderBench
         if (views.Count > o.MaxViews) views.RemoveRange(o.MaxViews, views.Count - o.MaxViews);
         viewCount = views.Count;
         var sample = new Sample();
+        var trace = new AllocationTrace();
+        runtime.AllocationTrace = trace;
         int frame = 0;
         for (int lap = 1; lap <= o.Laps; lap++)
         for (int v = 0; v < views.Count; v++)
@@ -144,6 +170,7 @@ internal static class RenderBench
                 camera.Transform.Position = view.Eye;
                 camera.Transform.Rotation = LevelBuilder.Yaw(view.Yaw + 360f * f / o.FramesPerView);
                 runtime.Tick(Dt);
+                long tickBytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
                 // The player's torch hangs under the player's camera once the scene has started: the flight takes it along.
                 if (frame == 0) runtime.Find(HeadTorch.ObjectName)?.GetComponent<HeadTorch>()?.HangUnder(camera.Transform);
                 long t0 = Stopwatch.GetTimestamp();
@@ -173,9 +200,21 @@ internal static class RenderBench
                 sample.LightSlotTriangles += stats.LightSlotTriangles;
                 sample.Allocated += bytes;
                 sample.Frames++;
+                if (bytes > 0) sample.AllocatingFrames.Add(Where(trace, view, lap, f, bytes, tickBytes));
             }
         }
         return sample;
+    }
+
+    /// <summary>Where a measured frame allocated: in the game's tick (its part and component that allocated most)
+    /// or in drawing the scene.</summary>
+    private static string Where(AllocationTrace trace, View view, int lap, int f, long bytes, long tickBytes)
+    {
+        string where = $"lap {lap} at {view.Name} frame {f}: {bytes} bytes, {tickBytes} in the game's tick";
+        if (tickBytes > 0) where += $" ({trace.BytesIn(trace.TopPart)} in {AllocationTrace.NameOf(trace.TopPart)}";
+        if (tickBytes > 0 && trace.TopComponent is { } c) where += $", {trace.TopComponentBytes} by {c.GetType().Name} on \"{c.GameObject.Name}\"";
+        if (tickBytes > 0) where += ")";
+        return where + $", {bytes - tickBytes} drawing the scene";
     }
 
     /// <summary>The spawn point facing its way, the middle of every room at eye height, then every upright portal.</summary>

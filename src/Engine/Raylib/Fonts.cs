@@ -209,6 +209,8 @@ public sealed class FontCache : IDisposable
         atlas = FontAtlas.Build(set, em);
         atlas.LastUsedFrame = _frame;
         _atlases[key] = atlas;
+        // Room to free every atlas at once, made now rather than in the frame that first frees some.
+        _evict.EnsureCapacity(_atlases.Count);
         return atlas;
     }
 

@@ -65,6 +65,8 @@ internal sealed class GpuResources : IDisposable
         {
             gpu = new GpuMesh { Mesh = Upload(mesh), Version = mesh.Version, TriangleCount = mesh.Indices.Length / 3 };
             _meshes[mesh.Id] = gpu;
+            // Room for a sweep to free every copy at once, made now rather than in the frame that sweeps.
+            _doomed.EnsureCapacity(_meshes.Count);
         }
         gpu.LastUsedFrame = frame;
         return gpu;
@@ -87,10 +89,38 @@ internal sealed class GpuResources : IDisposable
         {
             gpu = new GpuTexture { Texture = Upload(texture), Version = texture.Version };
             _textures[texture.Id] = gpu;
+            _doomed.EnsureCapacity(_textures.Count);
         }
         gpu.LastUsedFrame = frame;
         return gpu.Texture;
     }
+
+    /// <summary>Marks the uploaded form of <paramref name="mesh"/>, if there is one, as used in <paramref name="frame"/>
+    /// without uploading it.</summary>
+    public void Touch(Mesh mesh, long frame)
+    {
+        if (_meshes.TryGetValue(mesh.Id, out var gpu)) gpu.LastUsedFrame = frame;
+    }
+
+    /// <summary>Marks the uploaded form of <paramref name="texture"/>, if there is one, as used in
+    /// <paramref name="frame"/> without uploading it.</summary>
+    public void Touch(Texture texture, long frame)
+    {
+        if (_textures.TryGetValue(texture.Id, out var gpu)) gpu.LastUsedFrame = frame;
+    }
+
+    /// <summary>Makes room for <paramref name="count"/> meshes and as many textures, so that uploading that many
+    /// does not grow the tables; when they must grow, they grow by half again, so that objects joining a scene a few
+    /// at a time do not grow them each time.</summary>
+    public void Reserve(int count)
+    {
+        if (count <= _reserved) return;
+        _reserved = Math.Max(count, _reserved + _reserved / 2);
+        _meshes.EnsureCapacity(_reserved);
+        _textures.EnsureCapacity(_reserved);
+    }
+
+    private int _reserved;
 
     /// <summary>Frees the GPU copy of one mesh at once (merged chunks that were rebuilt).</summary>
     public void Release(Mesh mesh)

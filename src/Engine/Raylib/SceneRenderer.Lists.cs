@@ -50,6 +50,17 @@ public sealed partial class SceneRenderer
             return ref Items[Count++];
         }
 
+        /// <summary>Makes room for <paramref name="count"/> items, at least doubling the room when it grows, so that a
+        /// scene whose objects join a few at a time does not grow the list each time.</summary>
+        public void Reserve(int count)
+        {
+            if (count <= Items.Length) return;
+            int room = Math.Max(count, Items.Length * 2);
+            Array.Resize(ref Items, room);
+            Array.Resize(ref Keys, room);
+            Array.Resize(ref Order, room);
+        }
+
         /// <summary>Sorts by key, smallest first.</summary>
         public void Sort() => Array.Sort(Keys, Order, 0, Count);
     }

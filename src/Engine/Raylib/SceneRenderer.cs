@@ -30,9 +30,10 @@ public struct RenderStats
 /// portals seen from the eye (<see cref="RoomGraph"/>) and against the distance the fog hides, and each is lit by the
 /// few lights of its rooms that light it most. Opaque surfaces
 /// are drawn near to far, then transparent ones and 3D texts far to near without depth writes. Meshes and textures
-/// are uploaded on first use and when their version changes, and freed after a scene change or a long time unused.
+/// are uploaded when the scene starts (what appears later, on first use) and when their version changes, kept while
+/// the scene draws them and freed after a scene change or a long time unused.
 /// Made and used on the window's thread after the window is open; <see cref="Draw"/> goes between BeginDrawing and
-/// EndDrawing. A frame allocates nothing once everything in view has been uploaded.
+/// EndDrawing. A frame allocates nothing once the scene's first frames are drawn.
 /// </summary>
 public sealed partial class SceneRenderer : IDisposable
 {
@@ -95,6 +96,11 @@ public sealed partial class SceneRenderer : IDisposable
     }
 
     private bool _bakeStaticLights = true;
+
+    /// <summary>Whether forms of the lighting program are still being compiled, one each <see cref="Draw"/> (the first
+    /// frames of a run): a frame that first needs one compiles it then, which allocates and stalls. For benchmarks
+    /// that measure from the first frames on.</summary>
+    public bool CompilingPrograms => _shaders.Warming;
 
     /// <summary>Counts of the last drawn frame.</summary>
     public RenderStats Stats => _stats;
@@ -261,7 +267,9 @@ public sealed partial class SceneRenderer : IDisposable
 
     private void FinishFrame()
     {
+        _shaders.WarmNext();
         // After the first frame of a new scene, what it did not use belonged to the old one.
+        bool started = _sweepPending;
         if (_sweepPending)
         {
             _sweepPending = false;
@@ -270,15 +278,18 @@ public sealed partial class SceneRenderer : IDisposable
         else if (_frame % UnusedFramesBeforeFree == 0)
         {
             // Merged level geometry stays up even while out of sight: uploading it again would stall a turn.
-            for (int i = 0; i < _batcher.Chunks.Count; i++)
+            // (Indexed: a foreach over the read-only list would box its enumerator.)
+            var chunks = _batcher.Chunks;
+            for (int i = 0; i < chunks.Count; i++)
             {
-                var chunk = _batcher.Chunks[i];
-                _gpu.Get(chunk.Mesh, _frame);
-                _gpu.Get(chunk.Shading.Texture, _frame);
+                _gpu.Get(chunks[i].Mesh, _frame);
+                _gpu.Get(chunks[i].Shading.Texture, _frame);
                 if (_staticLighting.MapOf(i) is { } map) _gpu.Get(map.Texture, _frame);
             }
+            KeepSceneUploads();
             _gpu.Sweep(_frame - UnusedFramesBeforeFree);
         }
+        UploadScene(started);
     }
 
     private void RefreshStaticChunks()

@@ -2,9 +2,9 @@ namespace Panselhill.Engine.Raylib;
 
 /// <summary>
 /// The forms of the lighting program, one per light count (up to <see cref="LitShader.MaxLights"/>), number of spot
-/// lights among them, blending and sidedness, compiled on first use (each takes a few milliseconds on a software
-/// renderer), so that a draw never pays for an unused light, a cone its point lights do not have or a turn of the
-/// normal its one-sided surface does not need.
+/// lights among them, blending and sidedness, compiled one a frame after the first few (each takes a few
+/// milliseconds on a software renderer) or on first use if that comes sooner, so that a draw never pays for an
+/// unused light, a cone its point lights do not have or a turn of the normal its one-sided surface does not need.
 /// </summary>
 internal sealed class ShaderLibrary : IDisposable
 {
@@ -14,6 +14,7 @@ internal sealed class ShaderLibrary : IDisposable
     private readonly LitShader?[] _forms = new LitShader?[FormCount];
     private readonly bool[] _failed = new bool[FormCount];
     private readonly Log _log;
+    private int _warmed;
 
     public ShaderLibrary(Log log) { _log = log; }
 
@@ -49,7 +50,7 @@ internal sealed class ShaderLibrary : IDisposable
     }
 
     /// <summary>Compiles the forms most draws need (one-sided, lit by point lights only), so that the first frames
-    /// do not stall; the others follow when first drawn.</summary>
+    /// do not stall; the others follow through <see cref="WarmNext"/>.</summary>
     public void Warm()
     {
         for (int lights = 0; lights <= LitShader.MaxLights; lights++)
@@ -61,6 +62,31 @@ internal sealed class ShaderLibrary : IDisposable
         Get(IndexOf(0, 0, blended: false, twoSided: false, baked: true, vertexFog: true));
         Get(IndexOf(0, 0, blended: false, twoSided: false, baked: true));
         Get(IndexOf(1, 0, blended: false, twoSided: false, baked: true, vertexFog: true));
+    }
+
+    /// <summary>Whether some form has not been compiled yet (see <see cref="WarmNext"/>).</summary>
+    public bool Warming => _warmed < FormCount;
+
+    /// <summary>Compiles the next form not compiled yet, if any. Called once a frame, it has every form ready within
+    /// the first second of a run, so that a light or a cone first reaching a surface in the middle of play does not
+    /// stall that frame compiling its form.</summary>
+    public void WarmNext()
+    {
+        while (_warmed < FormCount)
+        {
+            int index = _warmed++;
+            if (_forms[index] != null || _failed[index] || !Drawn(index)) continue;
+            Get(index);
+            return;
+        }
+    }
+
+    /// <summary>Whether the renderer ever draws with the form at <paramref name="index"/>: light maps are only made
+    /// for opaque one-sided level geometry, and the fog is only worked out per vertex on them.</summary>
+    private static bool Drawn(int index)
+    {
+        bool vertexFog = (index & 8) != 0, baked = (index & 4) != 0, blendedOrTwoSided = (index & 3) != 0;
+        return baked ? !blendedOrTwoSided : !vertexFog;
     }
 
     public void Dispose()

@@ -225,14 +225,24 @@ public sealed class UiRenderer : IDisposable
 
         private readonly Dictionary<int, Entry> _entries = new();
         private readonly List<int> _evict = new();
+        // Entries of unloaded pictures, for the next upload: a panel shown again after a while out of sight uploads
+        // its picture again without making an entry.
+        private readonly Stack<Entry> _spare = new();
         private int _frame;
 
         public Texture2D Get(Texture picture)
         {
             if (!_entries.TryGetValue(picture.Id, out var e))
             {
-                e = new Entry { Gpu = Upload(picture), Version = picture.Version, Width = picture.Width, Height = picture.Height };
+                e = _spare.Count > 0 ? _spare.Pop() : new Entry();
+                e.Gpu = Upload(picture);
+                e.Version = picture.Version;
+                e.Width = picture.Width;
+                e.Height = picture.Height;
                 _entries[picture.Id] = e;
+                // Room to unload every entry at once, made now rather than in the frame that first unloads some.
+                _evict.EnsureCapacity(_entries.Count);
+                _spare.EnsureCapacity(_entries.Count);
             }
             else if (e.Version != picture.Version)
             {
@@ -251,8 +261,9 @@ public sealed class UiRenderer : IDisposable
                 if (_frame - e.LastUsedFrame > UnusedFramesBeforeUnload) _evict.Add(id);
             foreach (int id in _evict)
             {
-                RL.UnloadTexture(_entries[id].Gpu);
-                _entries.Remove(id);
+                _entries.Remove(id, out var e);
+                RL.UnloadTexture(e!.Gpu);
+                _spare.Push(e);
             }
         }
 

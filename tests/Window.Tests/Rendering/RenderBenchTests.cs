@@ -4,18 +4,18 @@ using Xunit.Abstractions;
 namespace Panselhill.Window.Tests.Rendering;
 
 /// <summary>
-/// The window benchmark in a short run: it flies through the scenes and reports sensible counts. Times are not
-/// checked (they depend on the machine); what is drawn is.
+/// The window benchmark in a short run: it flies through the scenes twice and reports sensible counts, and no
+/// frame of the second lap allocates. Times are not checked (they depend on the machine); what is drawn is.
 /// </summary>
 public class RenderBenchTests
 {
     private readonly ITestOutputHelper _out;
     public RenderBenchTests(ITestOutputHelper output) { _out = output; }
 
-    private sealed record Row(string Scene, int Views, double Ratio, int Draws, int Triangles, double SlotsPerTriangle);
+    private sealed record Row(string Scene, int Views, double Ratio, int Draws, int Triangles, double SlotsPerTriangle, double BytesPerFrame);
 
     [Fact]
-    public void A_short_run_draws_every_scene_culled_to_what_is_seen_and_hides_nothing_visible()
+    public void A_short_run_draws_every_scene_culled_to_what_is_seen_hides_nothing_visible_and_allocates_nothing_on_its_second_lap()
     {
         if (!TestDisplay.Require(_out.WriteLine, out var display)) return;
         var r = AppProcess.RunBench(display, TimeSpan.FromSeconds(300), "--render", "--smoke", "--check-culling", "--scenes", "game,game2,testroom");
@@ -28,6 +28,9 @@ public class RenderBenchTests
             Assert.True(row.Draws > 0 && row.Triangles > 0, $"{row.Scene} drew nothing");
             Assert.True(row.Ratio > 0 && double.IsFinite(row.Ratio), $"{row.Scene}: no bare frame to compare with");
             Assert.InRange(row.SlotsPerTriangle, 0, 4);
+            // The second lap sees nothing for the first time: drawing it allocates nothing (the benchmark also
+            // fails then, listing the frames).
+            Assert.True(row.BytesPerFrame == 0, $"{row.Scene} allocated {row.BytesPerFrame} bytes per frame on its second lap");
         }
         // What the rooms and portals leave out is hidden: drawing everything in the frustum changes next to no pixel
         // of the unlit picture (a few may tie in depth).
@@ -47,7 +50,7 @@ public class RenderBenchTests
         {
             var f = line.Split(' ', StringSplitOptions.RemoveEmptyEntries).Where(x => x != "/").ToArray();
             if (f.Length != 12 || !int.TryParse(f[1], out int views)) continue;
-            rows.Add(new Row(f[0], views, D(f[6]), int.Parse(f[7]), int.Parse(f[8]), D(f[9])));
+            rows.Add(new Row(f[0], views, D(f[6]), int.Parse(f[7]), int.Parse(f[8]), D(f[9]), D(f[11])));
         }
         return rows;
     }

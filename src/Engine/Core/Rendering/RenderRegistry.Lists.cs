@@ -22,6 +22,10 @@ public sealed partial class RenderRegistry
     /// merged chunks when it sees a new value.</summary>
     public int StaticVersion { get; private set; }
 
+    /// <summary>Bumped whenever a renderer joins or leaves <see cref="DynamicRenderers"/> or a text joins or leaves
+    /// <see cref="Texts"/>; the renderer uploads the newcomers' meshes when it sees a new value.</summary>
+    public int DrawnVersion { get; private set; }
+
     /// <summary>Asks for the merged static geometry to be rebuilt before the next frame is drawn: call after moving
     /// static objects or editing the arrays of meshes they use.</summary>
     public void MarkStaticChanged() => StaticVersion++;
@@ -54,8 +58,17 @@ public sealed partial class RenderRegistry
 
     internal void AddLight(Light l) { if (!_lights.Contains(l)) _lights.Add(l); }
     internal void RemoveLight(Light l) => _lights.Remove(l);
-    internal void AddText(TextMesh t) { if (!_texts.Contains(t)) _texts.Add(t); }
-    internal void RemoveText(TextMesh t) => _texts.Remove(t);
+    internal void AddText(TextMesh t)
+    {
+        if (_texts.Contains(t)) return;
+        _texts.Add(t);
+        DrawnVersion++;
+    }
+
+    internal void RemoveText(TextMesh t)
+    {
+        if (_texts.Remove(t)) DrawnVersion++;
+    }
 
     private void AddToGroup(MeshRenderer r)
     {
@@ -63,6 +76,7 @@ public sealed partial class RenderRegistry
         r.GroupIndex = list.Count;
         list.Add(r);
         if (r.IsStatic) StaticVersion++;
+        else DrawnVersion++;
     }
 
     private void RemoveFromGroup(MeshRenderer r)
@@ -71,6 +85,7 @@ public sealed partial class RenderRegistry
         SwapRemove(list, r.GroupIndex, static (m, i) => m.GroupIndex = i);
         r.GroupIndex = -1;
         if (r.IsStatic) StaticVersion++;
+        else DrawnVersion++;
     }
 
     private static void SwapRemove(List<MeshRenderer> list, int index, Action<MeshRenderer, int> setIndex)

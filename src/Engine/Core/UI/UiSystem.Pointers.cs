@@ -17,8 +17,19 @@ public sealed partial class UiSystem
         public bool Held;
     }
 
-    private readonly List<PointerState> _pointers = new();
-    private readonly Stack<PointerState> _spareStates = new();
+    /// <summary>Pointers whose state is made with the system (the mouse, the pad's tap and two fingers), so that the
+    /// first tap of a pad or a finger in the middle of play makes none.</summary>
+    private const int ReadyPointers = 4;
+
+    private readonly List<PointerState> _pointers = new(ReadyPointers);
+    private readonly Stack<PointerState> _spareStates = ReadyStates();
+
+    private static Stack<PointerState> ReadyStates()
+    {
+        var spare = new Stack<PointerState>(ReadyPointers);
+        for (int i = 0; i < ReadyPointers; i++) spare.Push(new PointerState());
+        return spare;
+    }
     private readonly List<UiDrawItem> _frameOrder = new(DrawListCapacity);
 
     private static readonly Action<IPointerDownHandler, PointerEventData> DownCall = static (h, e) => h.OnPointerDown(e);
