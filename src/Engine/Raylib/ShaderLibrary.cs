@@ -67,17 +67,21 @@ internal sealed class ShaderLibrary : IDisposable
     /// <summary>Whether some form has not been compiled yet (see <see cref="WarmNext"/>).</summary>
     public bool Warming => _warmed < FormCount;
 
-    /// <summary>Compiles the next form not compiled yet, if any. Called once a frame, it has every form ready within
+    /// <summary>Forms <see cref="WarmNext"/> compiles at a time.</summary>
+    private const int FormsPerFrame = 2;
+
+    /// <summary>Compiles the next forms not compiled yet, if any. Called once a frame, it has every form ready within
     /// the first second of a run, so that a light or a cone first reaching a surface in the middle of play does not
     /// stall that frame compiling its form.</summary>
     public void WarmNext()
     {
-        while (_warmed < FormCount)
+        int compiled = 0;
+        while (_warmed < FormCount && compiled < FormsPerFrame)
         {
             int index = _warmed++;
             if (_forms[index] != null || _failed[index] || !Drawn(index)) continue;
             Get(index);
-            return;
+            compiled++;
         }
     }
 
