@@ -31,7 +31,7 @@ public sealed class StaticLighting
     /// spot's cone.</param>
     /// <param name="skyTexelsPerMetre">The same where only the ambient and the directional light fall, which are the
     /// same all over a flat face: the wide ground outdoors needs few.</param>
-    public StaticLighting(float texelsPerMetre = 8f, float skyTexelsPerMetre = 1f)
+    public StaticLighting(float texelsPerMetre = 6f, float skyTexelsPerMetre = 1f)
     {
         if (!(texelsPerMetre > 0f)) throw new ArgumentOutOfRangeException(nameof(texelsPerMetre), texelsPerMetre, "Texel density must be positive.");
         if (!(skyTexelsPerMetre > 0f)) throw new ArgumentOutOfRangeException(nameof(skyTexelsPerMetre), skyTexelsPerMetre, "Texel density must be positive.");
