@@ -46,6 +46,7 @@ internal sealed class LitShader : IDisposable
         uniform vec3 fogColor;
         uniform vec4 fogTerms;
         out vec3 fragFog;
+        FOG_FUNCTION
         #endif
         #endif
         invariant gl_Position; // the depth pre-pass must land on exactly the same depths
@@ -72,9 +73,7 @@ internal sealed class LitShader : IDisposable
         #ifdef BAKED
             fragTexCoord2 = vertexTexCoord2;
         #ifdef VERTEX_FOG
-            float d = length(world - viewPos);
-            float wd = fogTerms.w * d;
-            float kept = clamp(fogTerms.x + fogTerms.y * d, 0.0, 1.0) * exp2(-fogTerms.z * d - wd * wd);
+            float kept = fogKept(length(world - viewPos));
             fragColor.rgb *= kept;
             fragFog = fogColor * (1.0 - kept) + emission * kept;
         #endif
@@ -106,7 +105,8 @@ internal sealed class LitShader : IDisposable
         uniform vec3 sunDir;         // the way directional light travels
         uniform vec3 sunColor;
         uniform vec3 fogColor;
-        uniform vec4 fogTerms;       // kept colour = clamp(x + y d, 0, 1) * exp2(-z d - (w d)^2) at distance d
+        uniform vec4 fogTerms;
+        FOG_FUNCTION
         #ifdef BAKED
         in vec2 fragTexCoord2;
         #ifdef VERTEX_FOG
@@ -133,12 +133,6 @@ internal sealed class LitShader : IDisposable
             vec3 color = albedo.rgb * light + fragFog;
         #else
             vec3 color = albedo.rgb * light + emission;
-            {
-                float d = length(fragPosition - viewPos);
-                float wd = fogTerms.w * d;
-                float kept = clamp(fogTerms.x + fogTerms.y * d, 0.0, 1.0) * exp2(-fogTerms.z * d - wd * wd);
-                color = mix(fogColor, color, kept);
-            }
         #endif
         #else
             vec3 color = albedo.rgb;
@@ -156,19 +150,24 @@ internal sealed class LitShader : IDisposable
                 color = color * light;
             }
             color += emission;
-            if (fogged == 1)
-            {
-                // One formula for every fog mode (the renderer sets the unused terms to 0): no branches.
-                float d = length(fragPosition - viewPos);
-                float wd = fogTerms.w * d;
-                float kept = clamp(fogTerms.x + fogTerms.y * d, 0.0, 1.0) * exp2(-fogTerms.z * d - wd * wd);
-                color = mix(fogColor, color, kept);
-            }
+        #endif
+        #ifndef VERTEX_FOG
+            if (fogged == 1) color = mix(fogColor, color, fogKept(length(fragPosition - viewPos)));
         #endif
             // A little ordered noise (a low-discrepancy pattern over the pixels) hides the banding of dark gradients
             // in 8-bit colour.
             float noise = fract(dot(gl_FragCoord.xy, vec2(0.7548776662, 0.5698402910)));
             finalColor = vec4(color + (noise - 0.5) * (1.0 / 255.0), albedo.a);
+        }
+        """;
+
+    /// <summary>What the fog keeps of a colour at distance d, given the uniform fogTerms: one formula for every fog
+    /// mode, the renderer setting the unused terms to 0, so no branches.</summary>
+    internal const string FogFunction = """
+        float fogKept(float d)
+        {
+            float wd = fogTerms.w * d;
+            return clamp(fogTerms.x + fogTerms.y * d, 0.0, 1.0) * exp2(-fogTerms.z * d - wd * wd);
         }
         """;
 
@@ -194,10 +193,8 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    private LitShader(Shader shader, int lights, int spots, bool blended, bool twoSided, bool baked, bool vertexFog)
+    private LitShader(Shader shader, int lights, int spots, bool blended, bool twoSided)
     {
-        Baked = baked;
-        VertexFog = vertexFog;
         Shader = shader;
         LightSlots = lights;
         SpotSlots = spots;
@@ -230,10 +227,6 @@ internal sealed class LitShader : IDisposable
     public bool Blended { get; }
     /// <summary>The form for surfaces seen from both sides.</summary>
     public bool TwoSided { get; }
-    /// <summary>The form for surfaces with a light map (second texture): its lights are the ones not in the map.</summary>
-    public bool Baked { get; }
-    /// <summary>With <see cref="Baked"/>: the fog is worked out per vertex (for short triangles only).</summary>
-    public bool VertexFog { get; }
     public int Tint { get; }
     public int Emission { get; }
     public int Lit { get; }
@@ -263,11 +256,13 @@ internal sealed class LitShader : IDisposable
             + (blended ? "#define ALPHA_CLIP\n" : "") + (twoSided ? "#define TWO_SIDED\n" : "")
             + (baked ? "#define BAKED\n" : "") + (vertexFog ? "#define VERTEX_FOG\n" : "");
         string fs = FragmentSource.Replace("#version 330\n", defines).Replace("LIGHT_TERMS", terms.ToString())
+            .Replace("FOG_FUNCTION", FogFunction)
             .Replace("LIGHT_MAP_SCALE", LightMap.Scale.ToString("0.0###", System.Globalization.CultureInfo.InvariantCulture));
-        string vs = VertexSource.Replace("#version 330\n", "#version 330\n" + (baked ? "#define BAKED\n" : "") + (vertexFog ? "#define VERTEX_FOG\n" : ""));
+        string vs = VertexSource.Replace("#version 330\n", "#version 330\n" + (baked ? "#define BAKED\n" : "") + (vertexFog ? "#define VERTEX_FOG\n" : ""))
+            .Replace("FOG_FUNCTION", FogFunction);
         var shader = Raylib_cs.Raylib.LoadShaderFromMemory(vs, fs);
         if (!Raylib_cs.Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault()) return null;
-        return new LitShader(shader, lights, spots, blended, twoSided, baked, vertexFog);
+        return new LitShader(shader, lights, spots, blended, twoSided);
     }
 
     public void Set(int loc, float v) => Raylib_cs.Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Float);

@@ -83,13 +83,13 @@ public sealed partial class SceneRenderer
                 _picked[i] = null!; // do not keep the lights of a finished scene alive
                 var p = l.Transform.Position;
                 _zones[i] = rooms.ZonesAt(p);
-                _strength[i] = l.Intensity * MathF.Max(l.Color.R, MathF.Max(l.Color.G, l.Color.B));
+                _strength[i] = LightSelection.StrengthOf(l);
                 _pos[i] = new Vector4(p, 1f / (l.Range * l.Range));
                 _reach[i] = new Vector4(p, l.Range);
                 _color[i] = new Vector3(l.Color.R, l.Color.G, l.Color.B) * l.Intensity;
                 _dir[i] = l.Type == LightType.Spot ? MathUtil.NormalizeSafe(l.Direction) : Vector3.UnitZ;
                 _cone[i] = l.Type == LightType.Spot ? BakeLight.SpotCone(l.SpotAngle) : new Vector2(0f, 1f);
-                _spot[i] = new Vector4(_dir[i], l.Type == LightType.Spot ? Math.Clamp(l.SpotAngle, 1f, 179f) * 0.5f * MathUtil.Deg2Rad : MathF.PI);
+                _spot[i] = LightSelection.ConeOf(l);
             }
             if (sun != null)
             {

@@ -92,7 +92,8 @@ internal static class SkyPrograms
     /// <summary>Compiles a program; null if the driver refuses it.</summary>
     public static Shader? Compile(string vertex, string fragment)
     {
-        var shader = Raylib_cs.Raylib.LoadShaderFromMemory(vertex, fragment.Replace("SKY_FUNCTION", SkyFunction));
+        var shader = Raylib_cs.Raylib.LoadShaderFromMemory(vertex,
+            fragment.Replace("SKY_FUNCTION", SkyFunction).Replace("FOG_FUNCTION", LitShader.FogFunction));
         if (!Raylib_cs.Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault()) return null;
         return shader;
     }
@@ -250,6 +251,7 @@ internal sealed class WaterShader : IDisposable
         uniform vec3 ambient;
         uniform vec3 fogColor;
         uniform vec4 fogTerms;
+        FOG_FUNCTION
         uniform vec4 waves;   // x: 2 pi / longest ripple, y: strength, z: reflectivity, w: time
         uniform vec3 flowShore;   // xy: drift of the waves, z: sine of the shore's height
         out vec4 finalColor;
@@ -288,9 +290,7 @@ internal sealed class WaterShader : IDisposable
             vec3 reflected = skyColor(r, around) + moonLight(r, 40.0) * 0.8;
             reflected = mix(own * 0.6, reflected, smoothstep(flowShore.z * 0.4, flowShore.z + 1e-3, r.y));
             vec3 color = mix(own, reflected, fresnel * waves.z);
-            float wd = fogTerms.w * d;
-            float kept = clamp(fogTerms.x + fogTerms.y * d, 0.0, 1.0) * exp2(-fogTerms.z * d - wd * wd);
-            color = mix(fogColor, color, kept);
+            color = mix(fogColor, color, fogKept(d));
             float noise = fract(52.9829189 * fract(dot(gl_FragCoord.xy, vec2(0.06711056, 0.00583715))));
             finalColor = vec4(color + (noise - 0.5) / 255.0, 1.0);
         }

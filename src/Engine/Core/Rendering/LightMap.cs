@@ -89,7 +89,7 @@ public readonly struct BakeSky
 /// triangle of the mesh, or pair of triangles making a flat four-sided piece, gets its own rectangle of texels on the
 /// map, with a rim of one texel all round, so that smooth sampling inside a piece never reads another piece. Each texel
 /// holds the light at the point of the piece's plane under its centre (the rim's too, just past the edge), by the same
-/// formula the lighting program uses per pixel, divided by <see cref="Scale"/>. <see cref="Unwrap"/> lays the mesh
+/// formula the lighting program uses per pixel, divided by <see cref="Scale"/>. <c>Unwrap</c> lays the mesh
 /// out (giving each piece its own vertices and their map coordinates in <see cref="Mesh.UV2s"/>);
 /// <see cref="Bake"/> fills the texels.
 /// </summary>

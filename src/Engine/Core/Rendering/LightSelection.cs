@@ -37,19 +37,12 @@ public static class LightSelection
         if (picked.Length < MaxLocalLights) throw new ArgumentException("The output array is too short.", nameof(picked));
         Span<float> keys = stackalloc float[MaxLocalLights];
         int count = 0;
-        directional = null;
-        float bestDirectional = 0f;
+        directional = StrongestDirectional(lights);
         for (int i = 0; i < lights.Count; i++)
         {
             var l = lights[i];
-            float strength = l.Intensity * MathF.Max(l.Color.R, MathF.Max(l.Color.G, l.Color.B));
-            if (strength <= 0f) continue;
-            if (l.Type == LightType.Directional)
-            {
-                if (strength > bestDirectional) { bestDirectional = strength; directional = l; }
-                continue;
-            }
-            if (l.Range <= 0f) continue;
+            float strength = StrengthOf(l);
+            if (strength <= 0f || l.Type == LightType.Directional || l.Range <= 0f) continue;
             var p = l.Transform.Position;
             if (!frustum.Intersects(p, l.Range)) continue;
             float key = MathF.Max(Vector3.Distance(p, viewPosition) - l.Range, 0f);
@@ -72,11 +65,21 @@ public static class LightSelection
         {
             var l = lights[i];
             if (l.Type != LightType.Directional) continue;
-            float strength = l.Intensity * MathF.Max(l.Color.R, MathF.Max(l.Color.G, l.Color.B));
+            float strength = StrengthOf(l);
             if (strength > bestStrength) { bestStrength = strength; best = l; }
         }
         return best;
     }
+
+    /// <summary>A light's brightest colour channel times its intensity: what it adds at most, facing it up close.</summary>
+    public static float StrengthOf(Light l) => l.Intensity * MathF.Max(l.Color.R, MathF.Max(l.Color.G, l.Color.B));
+
+    /// <summary>A light's cone as <see cref="ChooseForDraw"/> takes it: the unit direction and the half angle in
+    /// radians of a spot light, π for a light shining all round.</summary>
+    public static Vector4 ConeOf(Light l)
+        => l.Type == LightType.Spot
+            ? new Vector4(MathUtil.NormalizeSafe(l.Direction), Math.Clamp(l.SpotAngle, 1f, 179f) * 0.5f * MathUtil.Deg2Rad)
+            : new Vector4(Vector3.UnitZ, MathF.PI);
 
     private static int Insert(Light[] picked, Span<float> keys, int count, Light light, float key)
     {

@@ -23,6 +23,7 @@ public sealed class StaticLighting
     private readonly Light?[] _lights = new Light?[MaxBakedLights];
     private readonly Snapshot[] _snapshots = new Snapshot[MaxBakedLights];
     private readonly BakeLight[] _bakeLights = new BakeLight[MaxBakedLights];
+    private readonly ulong[] _zones = new ulong[MaxBakedLights];
     private readonly Dictionary<Light, int> _ids = new();
     private int _lightCount;
     private BakeSky _sky;
@@ -51,8 +52,6 @@ public sealed class StaticLighting
     /// <summary>Texels of all the maps together.</summary>
     public long TexelCount { get; private set; }
 
-    /// <summary>Bumped whenever a map's texels change.</summary>
-    public int Version { get; private set; }
 
     /// <summary>The map of chunk <paramref name="chunk"/> (its index in the list given to <see cref="Build"/>), or null.</summary>
     public LightMap? MapOf(int chunk) => chunk < _maps.Count ? _maps[chunk] : null;
@@ -102,7 +101,6 @@ public sealed class StaticLighting
             MapCount++;
             TexelCount += (long)map.Texture.Width * map.Texture.Height;
         }
-        Version++;
     }
 
     /// <summary>Notices baked lamps that changed, moved or stopped running since they were baked: they leave the
@@ -131,7 +129,6 @@ public sealed class StaticLighting
             _baked[c] &= ~gone;
             if (_maps[c] is { } map) Bake(map, _baked[c]);
         }
-        Version++;
         return true;
     }
 
@@ -146,7 +143,6 @@ public sealed class StaticLighting
         _ids.Clear();
         Array.Clear(_lights);
         _lightCount = 0;
-        Version++;
     }
 
     private static BakeSky SkyOf(RenderEnvironment env, IReadOnlyList<Light> lights)
@@ -167,7 +163,7 @@ public sealed class StaticLighting
         {
             var l = lights[i];
             if (!l.IsStatic || !l.IsActiveAndEnabled || l.Type == LightType.Directional || l.Range <= 0f) continue;
-            if (l.Intensity * MathF.Max(l.Color.R, MathF.Max(l.Color.G, l.Color.B)) <= 0f) continue;
+            if (LightSelection.StrengthOf(l) <= 0f) continue;
             int id = _lightCount++;
             _lights[id] = l;
             _snapshots[id] = Snapshot.Of(l);
@@ -177,8 +173,6 @@ public sealed class StaticLighting
             _ids[l] = id;
         }
     }
-
-    private readonly ulong[] _zones = new ulong[MaxBakedLights];
 
     /// <summary>The lamps in <paramref name="litZones"/> whose reach (a spot's cone too) meets <paramref name="bounds"/>.</summary>
     private ulong LampsReaching(in Bounds bounds, ulong litZones)
@@ -190,11 +184,7 @@ public sealed class StaticLighting
             if (l == null || (_zones[id] & litZones) == 0) continue;
             var p = l.Transform.Position;
             if (bounds.DistanceTo(p) >= l.Range) continue;
-            if (l.Type == LightType.Spot)
-            {
-                var cone = new Vector4(MathUtil.NormalizeSafe(l.Direction), Math.Clamp(l.SpotAngle, 1f, 179f) * 0.5f * MathUtil.Deg2Rad);
-                if (!LightSelection.ConeBoxMeets(p, l.Range, cone, bounds)) continue;
-            }
+            if (!LightSelection.ConeBoxMeets(p, l.Range, LightSelection.ConeOf(l), bounds)) continue;
             mask |= 1UL << id;
         }
         return mask;
